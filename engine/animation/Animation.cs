@@ -1,0 +1,7 @@
+namespace Engine;
+
+/// <summary>Advances the animation state machines of a host once per frame.</summary>
+internal static class Animation
+{
+    internal static void Advance(EngineHost host, float deltaTime) { _ = host; _ = deltaTime; }
+}

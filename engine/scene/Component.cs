@@ -1,0 +1,166 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Base of everything that lives on a <see cref="SceneObject"/>.
+///
+/// The lifecycle, written down once:
+/// <list type="number">
+/// <item><c>OnCreate</c> runs once, when the component is added to an object that is active in a
+///   running scene, or when its object first becomes so (after a scene build, after its fields were
+///   copied by Instantiate). Templates never get it.</item>
+/// <item><c>OnEnable</c>/<c>OnDisable</c> follow "object active in the hierarchy and component enabled".</item>
+/// <item><c>OnStart</c> runs once, before the component's first physics step or frame, also for
+///   components made during a frame (they start before the next step or frame pass).</item>
+/// <item>Each physics step: <c>OnPhysicsStep</c>, then <c>OnVolumeEnter</c> for new contacts.</item>
+/// <item>Each frame: <c>OnFrame</c>, routines, animation, tweens, then <c>OnLateFrame</c>;
+///   the app's drawing pass calls <c>OnImmediateGui</c>.</item>
+/// <item>Destroying calls <c>OnDisable</c> (if enabled) then <c>OnDestroy</c> at once; from then on the
+///   component gets no calls and its volumes take part in no contact. The object leaves the scene at
+///   the end of the frame.</item>
+/// </list>
+/// Hooks may create, activate and destroy objects; additions made during a pass are called from
+/// the next pass on.
+/// </summary>
+public abstract class Component
+{
+    SceneObject? owner;
+    bool enabled = true;
+    bool created;
+    bool registered;
+    List<Routine>? routines;
+
+    public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+    public Node Node => Object.Node;
+    public string Name => Object.Name;
+    public string Tag => Object.Tag;
+    public bool IsDestroyed { get; private set; }
+    internal bool Started { get; set; }
+
+    /// <summary>True while OnEnable has run and OnDisable has not.</summary>
+    public bool IsActiveAndEnabled { get; private set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            UpdateLifecycle();
+        }
+    }
+
+    /// <summary>The host of this component's scene (or the current host for templates).</summary>
+    protected EngineHost Host => owner?.Scene?.Host ?? EngineHost.Current ?? throw new InvalidOperationException("No engine host is running.");
+    protected Scene Scene => owner?.Scene ?? Host.Scene;
+    protected GameClock Clock => Host.Clock;
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnVolumeEnter(TriggerVolume other) { }
+    protected virtual void OnImmediateGui(ImmediateGui gui) { }
+
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallFrame() => OnFrame();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallStart() => OnStart();
+    internal void CallVolumeEnter(TriggerVolume other) => OnVolumeEnter(other);
+    internal void CallImmediateGui(ImmediateGui gui) => OnImmediateGui(gui);
+
+    /// <summary>Starts a timed routine owned by this component; it runs at once up to its first yield.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        var host = Host;
+        routines ??= new List<Routine>(2);
+        routines.RemoveAll(r => !r.IsRunning);
+        var routine = new Routine(this, body);
+        routines.Add(routine);
+        if (!IsDestroyed && Object.Live) host.Routines.Run(routine);
+        else routine.Stop();
+        return routine;
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (routines == null) return;
+        foreach (var r in routines) r.Stop();
+        routines.Clear();
+    }
+
+    public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Object.GetComponentsInChildren<T>(includeInactive);
+
+    public SceneObject Instantiate(SceneObject source, Vector3 position, Quaternion rotation, Node? parent = null) =>
+        Scene.Instantiate(source, position, rotation, parent);
+
+    public T Instantiate<T>(T source, Vector3 position, Quaternion rotation, Node? parent = null) where T : Component =>
+        Scene.Instantiate(source, position, rotation, parent);
+
+    public void Destroy(SceneObject target, float delay = 0f) => Scene.Destroy(target, delay);
+    public void Destroy(Component target) => Scene.Destroy(target);
+
+    internal void Bind(SceneObject obj) => owner = obj;
+
+    internal void SetEnabledRaw(bool value) => enabled = value;
+
+    /// <summary>Brings the hooks in line with the object's state and the enabled flag.</summary>
+    internal void UpdateLifecycle()
+    {
+        if (IsDestroyed || owner == null) return;
+        var live = owner.Live;
+        if (live && !created)
+        {
+            created = true;
+            Register();
+            OnCreate();
+            if (IsDestroyed || !owner.Live) return;
+        }
+        var shouldRun = live && enabled;
+        if (shouldRun && !IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = true;
+            OnEnable();
+            if (!Started && !IsDestroyed) owner.Scene!.Host.QueueStart(this);
+        }
+        else if (!shouldRun && IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = false;
+            if (!live) StopAllRoutines();
+            OnDisable();
+        }
+    }
+
+    void Register()
+    {
+        if (registered) return;
+        registered = true;
+        owner!.Scene!.Host.Register(this);
+    }
+
+    /// <summary>Last calls of a component whose object (or itself) is destroyed.</summary>
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        if (IsActiveAndEnabled)
+        {
+            IsActiveAndEnabled = false;
+            OnDisable();
+        }
+        StopAllRoutines();
+        IsDestroyed = true;
+        owner?.Scene?.Host.NoteDestroyed();
+        if (created) OnDestroy();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// How to copy the authored fields of one type: public instance fields and private ones marked
+/// <see cref="AuthoredAttribute"/>, up to (not including) the engine's base classes. Compiled once
+/// per type, because bullets are copied hundreds of times a second.
+/// </summary>
+internal sealed class CopyPlan
+{
+    static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
+    static readonly MethodInfo RemapMethod = typeof(IReferenceMap).GetMethod(nameof(IReferenceMap.Remap))!;
+
+    readonly Action<object, object, IReferenceMap> copy;
+    readonly Func<object>? create;
+
+    CopyPlan(Type type)
+    {
+        Fields = AuthoredFields(type).ToArray();
+        copy = Compile(type, Fields);
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor != null && !type.IsAbstract)
+            create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+    }
+
+    public FieldInfo[] Fields { get; }
+
+    public static CopyPlan For(Type type) => Plans.GetOrAdd(type, t => new CopyPlan(t));
+
+    public void Copy(object source, object target, IReferenceMap map) => copy(source, target, map);
+
+    /// <summary>A new instance through the type's parameterless constructor.</summary>
+    public object Create(Type type) => create != null
+        ? create()
+        : throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be copied.");
+
+    static IEnumerable<FieldInfo> AuthoredFields(Type type)
+    {
+        var chain = new List<Type>();
+        for (var t = type; t != null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+            chain.Add(t);
+        chain.Reverse();
+        foreach (var t in chain)
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsPublic || f.IsDefined(typeof(AuthoredAttribute), false)) yield return f;
+            }
+    }
+
+    static Action<object, object, IReferenceMap> Compile(Type type, FieldInfo[] fields)
+    {
+        var src = Expression.Parameter(typeof(object), "src");
+        var dst = Expression.Parameter(typeof(object), "dst");
+        var map = Expression.Parameter(typeof(IReferenceMap), "map");
+        var s = Expression.Variable(type, "s");
+        var d = Expression.Variable(type, "d");
+        var body = new List<Expression>
+        {
+            Expression.Assign(s, Expression.Convert(src, type)),
+            Expression.Assign(d, Expression.Convert(dst, type)),
+        };
+        var readOnly = new List<FieldInfo>();
+        foreach (var f in fields)
+        {
+            if (f.IsInitOnly) { readOnly.Add(f); continue; }
+            Expression value = Expression.Field(s, f);
+            if (!IsPlain(f.FieldType))
+                value = Expression.Convert(Expression.Call(map, RemapMethod, Expression.Convert(value, typeof(object))), f.FieldType);
+            body.Add(Expression.Assign(Expression.Field(d, f), value));
+        }
+        var compiled = Expression.Lambda<Action<object, object, IReferenceMap>>(Expression.Block(new[] { s, d }, body), src, dst, map).Compile();
+        if (readOnly.Count == 0) return compiled;
+        var ro = readOnly.ToArray();
+        return (a, b, m) =>
+        {
+            compiled(a, b, m);
+            foreach (var f in ro)
+            {
+                var v = f.GetValue(a);
+                f.SetValue(b, IsPlain(f.FieldType) ? v : m.Remap(v));
+            }
+        };
+    }
+
+    /// <summary>Values copied as they are: primitives, enums, structs and strings.</summary>
+    internal static bool IsPlain(Type t) => t.IsValueType || t == typeof(string);
+}

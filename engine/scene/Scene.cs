@@ -1,0 +1,219 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The loaded scene: its root objects, the searches the game needs, copies and destruction.
+/// Objects destroyed during a frame leave at the end of it.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<SceneObject> roots = new();
+    readonly List<SceneObject> removed = new();
+    readonly List<(SceneObject Target, double At)> delayed = new();
+    readonly ObjectCopier copier = new();
+
+    internal Scene(EngineHost host, int index)
+    {
+        Host = host;
+        Index = index;
+    }
+
+    public EngineHost Host { get; }
+    public int Index { get; }
+    public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>False while the scene is being built (calls wait) and after it was unloaded.</summary>
+    public bool IsRunning { get; private set; }
+    public bool IsUnloaded { get; private set; }
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null) =>
+        parent != null ? new SceneObject(name, parent) : new SceneObject(name, this);
+
+    /// <summary>Number of live (not destroyed) objects in the scene.</summary>
+    public int ObjectCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in roots) r.Walk(o => { if (!o.IsDestroyed) n++; });
+            return n;
+        }
+    }
+
+    /// <summary>The first active object with the tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var r in roots)
+        {
+            var found = FindTag(r, tag);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    static SceneObject? FindTag(SceneObject o, string tag)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return null;
+        if (o.CompareTag(tag)) return o;
+        for (var i = 0; i < o.Node.ChildCount; i++)
+        {
+            var f = FindTag(o.Node.GetChild(i).Object, tag);
+            if (f != null) return f;
+        }
+        return null;
+    }
+
+    /// <summary>Every active object with the tag, depth first.</summary>
+    public List<SceneObject> FindObjectsWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var r in roots) CollectTag(r, tag, list);
+        return list;
+    }
+
+    static void CollectTag(SceneObject o, string tag, List<SceneObject> list)
+    {
+        if (o.IsDestroyed || !o.ActiveSelf) return;
+        if (o.CompareTag(tag)) list.Add(o);
+        for (var i = 0; i < o.Node.ChildCount; i++) CollectTag(o.Node.GetChild(i).Object, tag, list);
+    }
+
+    /// <summary>The first component of type T on an active object (and, unless asked, inactive ones are skipped).</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var r in roots)
+        {
+            if (r.IsDestroyed) continue;
+            var c = r.GetComponentInChildren<T>(includeInactive);
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in roots)
+            if (!r.IsDestroyed) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>Copies a template (or a live object) into this scene at a world placement.</summary>
+    public SceneObject Instantiate(SceneObject source, Vector3 position, Quaternion rotation, Node? parent = null)
+    {
+        var copy = copier.Copy(source, this);
+        Place(copy, parent, keepWorld: true);
+        copy.Node.Position = position;
+        copy.Node.Rotation = rotation;
+        Activate(copy);
+        return copy;
+    }
+
+    /// <summary>Copies a source under <paramref name="parent"/>, keeping the source's local placement.</summary>
+    public SceneObject Instantiate(SceneObject source, Node? parent = null)
+    {
+        var copy = copier.Copy(source, this);
+        Place(copy, parent, keepWorld: false);
+        Activate(copy);
+        return copy;
+    }
+
+    /// <summary>Copies the object of a component and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T source, Vector3 position, Quaternion rotation, Node? parent = null) where T : Component
+    {
+        var copy = copier.Copy(source.Object, this, out var map);
+        Place(copy, parent, keepWorld: true);
+        copy.Node.Position = position;
+        copy.Node.Rotation = rotation;
+        var result = (T)map[source];
+        Activate(copy);
+        return result;
+    }
+
+    void Place(SceneObject copy, Node? parent, bool keepWorld)
+    {
+        if (parent != null)
+        {
+            if (parent.Object.Scene != this) throw new InvalidOperationException($"'{parent.Object.Name}' is not in this scene.");
+            copy.Node.SetParentQuiet(parent, keepWorld);
+        }
+        else AddRoot(copy);
+    }
+
+    void Activate(SceneObject copy) => copy.RefreshLive();
+
+    /// <summary>Destroys an object and its children now (end of frame removal), or after a delay of game time.</summary>
+    public void Destroy(SceneObject? target, float delay = 0f)
+    {
+        if (target == null || target.IsDestroyed) return;
+        if (delay > 0f)
+        {
+            delayed.Add((target, Host.Clock.Time + (double)delay));
+            return;
+        }
+        target.MarkDestroyed(removed);
+    }
+
+    /// <summary>Destroys one component now; the object stays.</summary>
+    public void Destroy(Component? target)
+    {
+        if (target == null || target.IsDestroyed) return;
+        target.DestroyNow();
+        target.Object.RemoveComponent(target);
+    }
+
+    internal void AddRoot(SceneObject obj)
+    {
+        roots.Add(obj);
+    }
+
+    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+
+    /// <summary>Runs delayed destructions that are due, then takes destroyed objects out.</summary>
+    internal void EndFrame()
+    {
+        if (delayed.Count > 0)
+        {
+            var now = (double)Host.Clock.Time + 1e-6;
+            var kept = 0;
+            for (var i = 0; i < delayed.Count; i++)
+            {
+                var d = delayed[i];
+                if (d.Target.IsDestroyed) continue;
+                if (d.At <= now) d.Target.MarkDestroyed(removed);
+                else delayed[kept++] = d;
+            }
+            delayed.RemoveRange(kept, delayed.Count - kept);
+        }
+        if (removed.Count == 0) return;
+        var anyRoot = false;
+        for (var i = 0; i < removed.Count; i++)
+        {
+            var o = removed[i];
+            var parent = o.Node.Parent;
+            if (parent == null) anyRoot = true;
+            else if (!parent.Object.IsDestroyed) parent.RemoveChild(o.Node);
+        }
+        // One pass over the roots, not one search per destroyed bullet.
+        if (anyRoot) roots.RemoveAll(static o => o.IsDestroyed);
+        removed.Clear();
+    }
+
+    internal void BeginRun()
+    {
+        IsRunning = true;
+        // By index: OnCreate of one object may add roots.
+        for (var i = 0; i < roots.Count; i++) roots[i].RefreshLive();
+    }
+
+    internal void Unload()
+    {
+        foreach (var r in roots.ToArray()) r.MarkDestroyed(removed);
+        IsRunning = false;
+        IsUnloaded = true;
+        roots.Clear();
+        removed.Clear();
+        delayed.Clear();
+    }
+}

@@ -1,0 +1,132 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Engine;
+
+/// <summary>
+/// Typed key-value settings that survive the program (the stored level number among them), kept in
+/// <c>preferences.json</c>. Every change is saved at once and atomically; a broken file is kept
+/// aside with a warning and play goes on from defaults.
+/// </summary>
+public sealed class StoredPreferences
+{
+    public const string FileName = "preferences.json";
+
+    readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
+    readonly Logger log;
+
+    /// <summary>Preferences kept in <paramref name="folder"/>; null keeps them in memory only.</summary>
+    public StoredPreferences(string? folder, Logger log)
+    {
+        this.log = log;
+        FilePath = folder == null ? null : Path.Combine(folder, FileName);
+        Load();
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>The last save failed (for example a read-only folder); values stay in memory.</summary>
+    public string? LastSaveError { get; private set; }
+
+    public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
+    public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public void SetInt(string key, int value) { Remove(key); ints[key] = value; Save(); }
+    public void SetFloat(string key, float value) { Remove(key); floats[key] = value; Save(); }
+    public void SetString(string key, string value) { Remove(key); strings[key] = value; Save(); }
+
+    public void DeleteKey(string key)
+    {
+        if (Remove(key)) Save();
+    }
+
+    public void DeleteAll()
+    {
+        ints.Clear(); floats.Clear(); strings.Clear();
+        Save();
+    }
+
+    bool Remove(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
+
+    void Load()
+    {
+        if (FilePath == null || !File.Exists(FilePath)) return;
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+                ?? throw new JsonException("the file does not hold a JSON object");
+            ReadSection(root, "ints", ints, n => n.GetValue<int>());
+            ReadSection(root, "floats", floats, n => n.GetValue<float>());
+            ReadSection(root, "strings", strings, n => n.GetValue<string>());
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            ints.Clear(); floats.Clear(); strings.Clear();
+            var aside = KeepAside(FilePath);
+            log.Warning($"Stored preferences in {FilePath} could not be read ({e.Message}); starting from defaults" +
+                        (aside != null ? $", the broken file is kept as {aside}." : "."));
+        }
+    }
+
+    static void ReadSection<T>(JsonObject root, string name, Dictionary<string, T> dict, Func<JsonNode, T> read)
+    {
+        if (!root.TryGetPropertyValue(name, out var node) || node == null) return;
+        if (node is not JsonObject section) throw new JsonException($"\"{name}\" is not an object");
+        foreach (var (key, value) in section)
+        {
+            if (value == null) throw new JsonException($"\"{name}.{key}\" is null");
+            dict[key] = read(value);
+        }
+    }
+
+    static string? KeepAside(string path)
+    {
+        for (var i = 0; i < 100; i++)
+        {
+            var aside = path + (i == 0 ? ".corrupt" : $".corrupt{i}");
+            if (File.Exists(aside)) continue;
+            try
+            {
+                File.Move(path, aside);
+                return aside;
+            }
+            catch (IOException) { return null; }
+            catch (UnauthorizedAccessException) { return null; }
+        }
+        return null;
+    }
+
+    void Save()
+    {
+        if (FilePath == null) return;
+        var root = new JsonObject
+        {
+            ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
+            ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
+            ["strings"] = ToObject(strings, v => JsonValue.Create(v)),
+        };
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            LastSaveError = null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A failed save keeps the old file whole; the values live on in memory.
+            LastSaveError = e.Message;
+            log.Warning($"Stored preferences could not be saved to {FilePath}: {e.Message}");
+        }
+    }
+
+    static JsonObject ToObject<T>(Dictionary<string, T> dict, Func<T, JsonNode?> make)
+    {
+        var o = new JsonObject();
+        foreach (var (k, v) in dict.OrderBy(p => p.Key, StringComparer.Ordinal)) o[k] = make(v);
+        return o;
+    }
+}

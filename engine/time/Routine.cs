@@ -1,0 +1,42 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A timed routine: an iterator that yields <see cref="Wait"/>s (or null for the next frame).
+/// It belongs to a component and ends with it: when the component's object is destroyed or leaves
+/// the active hierarchy, or when the owner stops it.
+/// </summary>
+public sealed class Routine
+{
+    readonly IEnumerator body;
+    internal double ResumeAt;
+    internal WaitHandle? Handle;
+
+    internal Routine(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        this.body = body;
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+
+    public void Stop() => IsRunning = false;
+
+    /// <summary>Runs the body up to its next yield and returns what it yielded.</summary>
+    internal bool MoveNext(out object? yielded)
+    {
+        yielded = null;
+        if (!IsRunning) return false;
+        if (!body.MoveNext())
+        {
+            IsRunning = false;
+            return false;
+        }
+        yielded = body.Current;
+        return true;
+    }
+
+    internal bool OwnerAlive => !Owner.IsDestroyed && Owner.Object.ActiveInHierarchy;
+}

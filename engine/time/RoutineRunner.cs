@@ -1,0 +1,116 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// Keeps the waiting routines of a host in lists by what they wait for, and resumes them at the
+/// points of the frame that the host calls. Lists are swapped, so a routine that yields again while
+/// being resumed waits for the next occasion, not the current one.
+/// </summary>
+public sealed class RoutineRunner
+{
+    readonly GameClock clock;
+    List<Routine> frame = new(), frameNext = new();
+    List<Routine> physics = new(), physicsNext = new();
+    readonly List<Routine> timed = new();
+    readonly List<Routine> handles = new();
+    readonly List<Routine> scratch = new();
+
+    internal RoutineRunner(GameClock clock) => this.clock = clock;
+
+    public int WaitingCount => frame.Count + frameNext.Count + physics.Count + physicsNext.Count + timed.Count + handles.Count;
+
+    /// <summary>Runs a new routine at once, up to its first yield.</summary>
+    internal void Run(Routine routine) => Advance(routine);
+
+    /// <summary>Runs a routine to its next yield and files it under what it waits for.</summary>
+    void Advance(Routine routine)
+    {
+        if (!routine.OwnerAlive) { routine.Stop(); return; }
+        if (!routine.MoveNext(out var yielded)) return;
+        switch (yielded)
+        {
+            case null:
+                frameNext.Add(routine);
+                break;
+            case WaitForPhysicsStep:
+                physicsNext.Add(routine);
+                break;
+            case WaitForSeconds s:
+                routine.ResumeAt = clock.Time + (double)s.Duration;
+                timed.Add(routine);
+                break;
+            case WaitHandle h:
+                routine.Handle = h;
+                handles.Add(routine);
+                break;
+            case IEnumerator nested:
+                // A nested routine runs on its own; the outer one waits for the next frame.
+                routine.Owner.StartRoutine(nested);
+                frameNext.Add(routine);
+                break;
+            default:
+                frameNext.Add(routine);
+                break;
+        }
+    }
+
+    /// <summary>Resumes every routine that waited for a physics step.</summary>
+    internal void ResumePhysics()
+    {
+        (physics, physicsNext) = (physicsNext, physics);
+        var list = physics;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.IsRunning) Advance(r);
+        }
+        list.Clear();
+    }
+
+    /// <summary>Resumes the routines waiting for the next frame, for game seconds or for a handle.</summary>
+    internal void ResumeFrame()
+    {
+        (frame, frameNext) = (frameNext, frame);
+        var list = frame;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (r.IsRunning) Advance(r);
+        }
+        list.Clear();
+
+        scratch.Clear();
+        var now = (double)clock.Time;
+        var kept = 0;
+        for (var i = 0; i < timed.Count; i++)
+        {
+            var r = timed[i];
+            if (!r.IsRunning || !r.OwnerAlive) { r.Stop(); continue; }
+            if (r.ResumeAt <= now + 1e-6) scratch.Add(r);
+            else timed[kept++] = r;
+        }
+        timed.RemoveRange(kept, timed.Count - kept);
+        kept = 0;
+        for (var i = 0; i < handles.Count; i++)
+        {
+            var r = handles[i];
+            if (!r.IsRunning || !r.OwnerAlive) { r.Stop(); continue; }
+            if (r.Handle!.IsComplete) scratch.Add(r);
+            else handles[kept++] = r;
+        }
+        handles.RemoveRange(kept, handles.Count - kept);
+        for (var i = 0; i < scratch.Count; i++)
+        {
+            var r = scratch[i];
+            r.Handle = null;
+            if (r.IsRunning) Advance(r);
+        }
+        scratch.Clear();
+    }
+
+    internal void Clear()
+    {
+        frame.Clear(); frameNext.Clear(); physics.Clear(); physicsNext.Clear(); timed.Clear(); handles.Clear();
+    }
+}

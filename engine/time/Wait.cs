@@ -1,0 +1,13 @@
+namespace Engine;
+
+/// <summary>
+/// What a routine yields to say when it wants to go on. Yielding <c>null</c> waits for the next frame.
+/// </summary>
+public abstract class Wait
+{
+    /// <summary>Resume after the next physics step (shared, allocation-free).</summary>
+    public static readonly Wait PhysicsStep = new WaitForPhysicsStep();
+
+    /// <summary>Resume after <paramref name="seconds"/> of game time.</summary>
+    public static Wait Seconds(float seconds) => new WaitForSeconds(seconds);
+}
