@@ -11,6 +11,10 @@ namespace Engine;
 /// state fading out keeps its time for posing but fires nothing.
 /// </para>
 /// <para>
+/// The machine enters <see cref="defaultState"/> (or the first state) when it first runs and keeps
+/// its state and time while disabled; a copy made by Instantiate starts afresh in that state.
+/// </para>
+/// <para>
 /// The app poses models from <see cref="CurrentStateName"/>, <see cref="ClipTime"/> and, during a
 /// cross-fade, <see cref="PreviousStateName"/>, <see cref="PreviousClipTime"/> and <see cref="CrossFadeWeight"/>.
 /// </para>
