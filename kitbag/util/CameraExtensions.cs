@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Kitbag;
 
@@ -20,6 +21,18 @@ public static class CameraExtensions
         var a = Vector3.Dot(rayDirection, normal);
         var t = FloatCompare.Approximately(a, 0f) ? 0f : (-Vector3.Dot(rayOrigin, normal) - planeDistance) / a;
         return rayOrigin + t * rayDirection;
+    }
+
+    /// <summary>The point on the plane of constant world Z = <paramref name="z"/> under a screen position (pixels).</summary>
+    public static Vector3 GetWorldPositionOnPlane(this Camera camera, Vector3 screenPosition, float z) =>
+        camera.GetWorldPositionOnPlane(screenPosition, Vector3.UnitZ, new Vector3(0f, 0f, z));
+
+    /// <summary>The point on a plane under a screen position (pixels), on the camera's ray through it.</summary>
+    public static Vector3 GetWorldPositionOnPlane(this Camera camera, Vector3 screenPosition, Vector3 inNormal, Vector3 inPoint)
+    {
+        var host = camera.Object.Scene?.Host ?? EngineHost.Current;
+        var ray = camera.ScreenPointToRay(new Vector2(screenPosition.X, screenPosition.Y), host?.ScreenWidth ?? 1, host?.ScreenHeight ?? 1);
+        return PointOnPlane(ray.Origin, ray.Direction, inNormal, inPoint);
     }
 
     /// <summary>The same on the plane of constant world Z = <paramref name="z"/>.</summary>

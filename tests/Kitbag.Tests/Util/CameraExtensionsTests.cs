@@ -27,4 +27,18 @@ public class CameraExtensionsTests
         Assert.Equal(5f, hit.X, 4);
         Assert.Equal(0f, hit.Y, 4);
     }
+
+    [Fact]
+    public void ScreenCentreOfACameraLookingAlongZMeetsThePlaneOnItsAxis()
+    {
+        using var host = new Engine.HeadlessHost();
+        Engine.Camera? camera = null;
+        host.Load(s => camera = s.CreateObject("camera").AddComponent<Engine.Camera>());
+        camera!.Node.Position = new System.Numerics.Vector3(1, 2, -10);
+        var centre = new System.Numerics.Vector3(host.Engine.ScreenWidth / 2f, host.Engine.ScreenHeight / 2f, 0);
+        var p = camera.GetWorldPositionOnPlane(centre, 5f);
+        Assert.Equal(1f, p.X, 3);
+        Assert.Equal(2f, p.Y, 3);
+        Assert.Equal(5f, p.Z, 3);
+    }
 }
