@@ -97,7 +97,7 @@ public class DataController<T> where T : class, IData, new()
     {
         // The worker sees the caller's host (the execution context flows into it), so its log
         // lines and data folder are the caller's. Its failures end it and are not rethrown here.
-        var worker = new Thread(() =>
+        var worker = new System.Threading.Thread(() =>
         {
             try { work(); }
             catch (Exception) { }
