@@ -10,7 +10,9 @@ internal sealed class PointerState
     public PointerEventData Data { get; }
     /// <summary>False until the first report with a position.</summary>
     public bool Known { get; set; }
-    public SceneObject? Hover { get; set; }
+    /// <summary>The pointer target under the pointer at its last report.</summary>
+    public Graphic? HoverGraphic { get; set; }
+    public SceneObject? Hover => HoverGraphic?.Object;
     public bool Pressed { get; set; }
     /// <summary>The pointer target hit by the press; null for a press on nothing.</summary>
     public Graphic? PressGraphic { get; set; }
@@ -18,7 +20,7 @@ internal sealed class PointerState
 
     public void Forget()
     {
-        Hover = null;
+        HoverGraphic = null;
         Pressed = false;
         PressGraphic = null;
         Data.PressTarget = null;

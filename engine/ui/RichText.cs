@@ -90,13 +90,13 @@ public static class RichText
             if (text[j] == '<' || text[j] == '\n') return false;
         }
         if (close < 0) return false;
-        var body = text.AsSpan(start + 1, close - start - 1).Trim();
+        var body = text.AsSpan(start + 1, close - start - 1);
         end = close;
         if (body.Equals("b", StringComparison.OrdinalIgnoreCase)) { tag = Tag.Bold; return true; }
         if (body.Equals("/b", StringComparison.OrdinalIgnoreCase)) { tag = Tag.EndBold; return true; }
         if (body.Equals("/color", StringComparison.OrdinalIgnoreCase)) { tag = Tag.EndColor; return true; }
         if (!body.StartsWith("color=", StringComparison.OrdinalIgnoreCase)) return false;
-        var value = body[6..].Trim().Trim('"');
+        var value = body[6..].Trim('"');
         if (value.Length is not (7 or 9) || value[0] != '#' || !Color.TryParseHex(value, out color)) return false;
         tag = Tag.Color;
         return true;

@@ -17,7 +17,7 @@ public sealed partial class UiSystem
                 data.Position = input.Position;
                 state.Known = true;
                 var hit = Raycast(input.Position);
-                Hover(state, hit?.Object);
+                Hover(state, hit);
                 state.Pressed = true;
                 state.PressGraphic = hit;
                 state.LastDragPosition = input.Position;
@@ -33,7 +33,7 @@ public sealed partial class UiSystem
                 if (state.Known && data.Position == input.Position) break;
                 data.Position = input.Position;
                 state.Known = true;
-                Hover(state, Raycast(input.Position)?.Object);
+                Hover(state, Raycast(input.Position));
                 if (PressAlive(state) is { } press)
                 {
                     data.Delta = input.Position - state.LastDragPosition;
@@ -47,7 +47,7 @@ public sealed partial class UiSystem
                 data.Position = input.Position;
                 state.Known = true;
                 var hit = Raycast(input.Position);
-                Hover(state, hit?.Object);
+                Hover(state, hit);
                 Release(state, hit, click: true);
                 break;
             }
@@ -106,13 +106,17 @@ public sealed partial class UiSystem
         return null;
     }
 
-    /// <summary>Moves the hover; the handler of the object left gets exit unless the new object shares it.</summary>
-    void Hover(PointerState state, SceneObject? now)
+    /// <summary>
+    /// Moves the hover; the handler of the object left gets exit unless the new object shares it.
+    /// A target turned off under the pointer is left without an exit: it receives nothing.
+    /// </summary>
+    void Hover(PointerState state, Graphic? hit)
     {
-        var old = state.Hover;
-        state.Hover = now;
-        if (old == null || old == now) return;
-        var exit = FindHandler<IPointerExitHandler>(old);
+        var old = state.HoverGraphic;
+        var now = hit?.Object;
+        state.HoverGraphic = hit;
+        if (old == null || old == hit || !old.IsPointerTarget) return;
+        var exit = FindHandler<IPointerExitHandler>(old.Object);
         if (exit == null || (now != null && FindHandler<IPointerExitHandler>(now) == exit)) return;
         Send<IPointerExitHandler>(exit, state.Data, static (h, d) => h.OnPointerExit(d));
     }
