@@ -38,13 +38,15 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
         foreach (var listener in bound) target.AddBound(Retarget(listener, map));
     }
 
-    static TDelegate Retarget(TDelegate listener, IReferenceMap map)
+    /// <summary>The listener with each part whose target is a copied object, node or component aimed at the copy.</summary>
+    public static TDelegate Retarget(TDelegate listener, IReferenceMap map)
     {
         Delegate? result = null;
         foreach (var part in listener.GetInvocationList())
         {
             var moved = part;
-            if (part.Target is Component or SceneObject or Node)
+            if (part.Target is IRetargetable wrapper) moved = wrapper.Retarget(map);
+            else if (part.Target is Component or SceneObject or Node)
             {
                 var target = map.Remap(part.Target);
                 if (target != null && !ReferenceEquals(target, part.Target))

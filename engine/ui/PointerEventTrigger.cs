@@ -10,7 +10,12 @@ public sealed class PointerEventTrigger : Component,
     public List<PointerTriggerEntry> triggers = new();
 
     /// <summary>Binds <paramref name="listener"/> to the entry of <paramref name="kind"/>, made if missing.</summary>
-    public void Bind(PointerEventKind kind, Action<PointerEventData> listener)
+    public void Bind(PointerEventKind kind, Action<PointerEventData> listener) => EntryFor(kind).callback.AddBoundListener(listener);
+
+    /// <summary>Binds a scene operation that takes no argument.</summary>
+    public void Bind(PointerEventKind kind, Action listener) => EntryFor(kind).callback.AddBoundListener(listener);
+
+    PointerTriggerEntry EntryFor(PointerEventKind kind)
     {
         var entry = triggers.Find(t => t.kind == kind);
         if (entry == null)
@@ -18,7 +23,7 @@ public sealed class PointerEventTrigger : Component,
             entry = new PointerTriggerEntry { kind = kind };
             triggers.Add(entry);
         }
-        entry.callback.AddBoundListener(listener);
+        return entry;
     }
 
     public void OnPointerDown(PointerEventData eventData) => Raise(PointerEventKind.PointerDown, eventData);

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// A serialisable event without an argument. Listeners bound when the scene is built are copied
-/// with the object by Instantiate (aimed at the copies); listeners added at run time are not.
+/// with the object by Instantiate, aimed at the copies when they are methods of copied components
+/// (a lambda's target is its closure, which stays as it is); listeners added at run time are not copied.
 /// </summary>
 public class UiEvent : ICopyOnInstantiate
 {

@@ -11,6 +11,9 @@ public class UiEvent<T> : ICopyOnInstantiate
     /// <summary>Binds a listener as part of the scene, the way an editor would store it.</summary>
     public void AddBoundListener(Action<T> listener) => listeners.AddBound(listener);
 
+    /// <summary>Binds a method that takes no argument (a scene operation such as a start tap); copies aim it at the copy too.</summary>
+    public void AddBoundListener(Action listener) => listeners.AddBound(new ArgumentDropper<T>(listener).Call);
+
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
