@@ -1,3 +1,7 @@
 namespace Engine;
 
-public interface IAlphaTarget { float Alpha { get; set; } }
+/// <summary>Something whose opacity a fade can drive (an image widget).</summary>
+public interface IAlphaTarget
+{
+    float Alpha { get; set; }
+}
