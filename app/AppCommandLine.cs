@@ -14,20 +14,17 @@ public static class AppCommandLine
 
     public static Result Parse(string[] args, TextWriter? output = null)
     {
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator.", HelpName = "N", CustomParser = r => Whole(r, "--seed") };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator.", HelpName = "N", CustomParser = r => Whole(r, "--seed", int.MinValue, int.MaxValue) };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, saves, analytics and screenshots.", HelpName = "DIR" };
         var levels = new Option<string?>("--levels") { Description = "Level file to play instead of the shipped one.", HelpName = "FILE" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play." };
-        var frames = new Option<int?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N", CustomParser = r => Whole(r, "--frames") };
+        var frames = new Option<int?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N", CustomParser = r => Whole(r, "--frames", 1, int.MaxValue) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to FILE (PNG).", HelpName = "FILE" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultWidth, CustomParser = r => Whole(r, "--width") ?? 0 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height") ?? 0 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultWidth, CustomParser = r => Whole(r, "--width", 64, 16384) ?? 0 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
 
-        frames.Validators.Add(r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); });
-        width.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 64 or > 16384) r.AddError("--width must be between 64 and 16384."); });
-        height.Validators.Add(r => { if (r.GetValueOrDefault<int>() is < 64 or > 16384) r.AddError("--height must be between 64 and 16384."); });
         screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
@@ -59,11 +56,14 @@ public static class AppCommandLine
         }, null, null);
     }
 
-    static int? Whole(ArgumentResult result, string name)
+    static int? Whole(ArgumentResult result, string name, int min, int max)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
-        result.AddError($"{name} needs a whole number, not '{text}'.");
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            result.AddError($"{name} needs a whole number, not '{text}'.");
+        else if (value < min || value > max)
+            result.AddError(max == int.MaxValue ? $"{name} must be {min} or more." : $"{name} must be between {min} and {max}.");
+        else return value;
         return null;
     }
 }

@@ -41,7 +41,9 @@ public static class Program
         if (options.Headless)
         {
             var launch = GameLaunch.Start(host, options);
-            return HeadlessRunner.Run(host, launch, options, Console.Out);
+            var stop = false;
+            Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
+            return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
         }
 
         // The window comes first: scene builders may load fonts or ask for the screen size.
