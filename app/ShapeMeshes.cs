@@ -13,9 +13,9 @@ public static class ShapeMeshes
     public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(ShapeKind kind) => kind switch
     {
         ShapeKind.Cube => [(Cube(), float.MaxValue)],
-        ShapeKind.Sphere => [(IcoSphere(0, flatten: true), 6f), (IcoSphere(0), 16f), (IcoSphere(1), 40f), (IcoSphere(2), float.MaxValue)],
+        ShapeKind.Sphere => [(IcoSphere(0, flatten: true), 12f), (IcoSphere(0), 32f), (IcoSphere(1), 90f), (IcoSphere(2), float.MaxValue)],
         ShapeKind.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
-        ShapeKind.Capsule => [(Capsule(6, 4), 24f), (Capsule(8, 6), 60f), (Capsule(16, 10), float.MaxValue)],
+        ShapeKind.Capsule => [(Capsule(6, 2), 30f), (Capsule(8, 4), 70f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
         ShapeKind.Plane => [(Plane(), float.MaxValue)],
         ShapeKind.Quad => [(Quad(), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
@@ -182,7 +182,10 @@ public static class ShapeMeshes
             for (var i = 0; i < slices; i++)
             {
                 var j = (i + 1) % slices;
-                b.Quad(lower[i], upper[i], upper[j], lower[j]);
+                // Next to a pole one corner pair meets in a point: one triangle, not a flat quad.
+                if (k == 0) b.Triangle(lower[i], upper[i], lower[j]);
+                else if (k == rows.Count - 2) b.Triangle(lower[i], upper[i], upper[j]);
+                else b.Quad(lower[i], upper[i], upper[j], lower[j]);
             }
         }
         return b;
