@@ -1,13 +1,165 @@
 namespace Engine;
 
-/// <summary>The trigger world of a host: finds new overlaps of enabled volumes at each physics step.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The trigger world of a host. At each physics step it finds the pairs of enabled volumes on
+/// active objects that overlap now and did not at the previous step, and calls
+/// <c>OnVolumeEnter(other)</c> on the components of both objects, pairs in the order their volumes
+/// were registered. A volume that moved is tested along its path from the previous step, so a fast
+/// bullet cannot cross a thin gate unseen; pairs of which neither volume moved keep their state
+/// without a test.
+///
+/// Contacts go to both sides of a pair unless the receiving side has been destroyed by then; a
+/// volume that was destroyed or disabled takes part in no later pair, also later in the same step.
+/// Volumes of one object never meet each other.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    readonly EngineHost host;
+    readonly List<TriggerVolume> volumes = new();
+    readonly Broadphase broadphase = new();
+    readonly List<IndexPair> candidates = new();
+    readonly List<ContactPair> entering = new();
+    // The pair sets of the previous step and of this one, swapped at every step.
+    List<ContactPair> touching = new(), touchingNext = new();
+    HashSet<long> touchingKeys = new(), touchingKeysNext = new();
+    VolumeShape[] before = Array.Empty<VolumeShape>();
+    VolumeShape[] now = Array.Empty<VolumeShape>();
+    Aabb[] bounds = Array.Empty<Aabb>();
+    bool[] moved = Array.Empty<bool>();
+    int nextId = 1;
 
-    internal PhysicsWorld(EngineHost host) => this.host = host;
+    internal PhysicsWorld(EngineHost host) => Host = host;
 
-    internal void Step() { _ = host; }
-    internal void Sweep() { }
-    internal void Clear() { }
+    public EngineHost Host { get; }
+
+    /// <summary>Number of volumes taking part in contacts now.</summary>
+    public int VolumeCount => volumes.Count;
+
+    /// <summary>Number of overlapping pairs found at the last step.</summary>
+    public int ContactCount => touching.Count;
+
+    internal void Add(TriggerVolume v)
+    {
+        if (v.slot >= 0) return;
+        v.slot = volumes.Count;
+        // A fresh id on every registration: a re-enabled volume enters its overlaps again.
+        v.id = nextId++;
+        v.hasLast = false;
+        volumes.Add(v);
+    }
+
+    internal void Remove(TriggerVolume v)
+    {
+        var slot = v.slot;
+        if (slot < 0 || slot >= volumes.Count || volumes[slot] != v) return;
+        var last = volumes[^1];
+        volumes[slot] = last;
+        last.slot = slot;
+        volumes.RemoveAt(volumes.Count - 1);
+        v.slot = -1;
+    }
+
+    internal void Step()
+    {
+        var n = volumes.Count;
+        TakePoses(n);
+        broadphase.FindPairs(n, bounds, moved, candidates);
+
+        touchingNext.Clear();
+        touchingKeysNext.Clear();
+        // Pairs of which neither side moved cannot have changed.
+        foreach (var p in touching)
+        {
+            if (!Valid(p.First, p.FirstId) || !Valid(p.Second, p.SecondId)) continue;
+            if (moved[p.First.slot] || moved[p.Second.slot]) continue;
+            touchingNext.Add(p);
+            touchingKeysNext.Add(p.Key);
+        }
+        foreach (var (i, j) in candidates)
+        {
+            var a = volumes[i];
+            var b = volumes[j];
+            if (a.Object == b.Object) continue;
+            if (!ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
+            var pair = new ContactPair(a, b);
+            touchingNext.Add(pair);
+            touchingKeysNext.Add(pair.Key);
+        }
+        candidates.Clear();
+
+        entering.Clear();
+        foreach (var p in touchingNext)
+            if (!touchingKeys.Contains(p.Key)) entering.Add(p);
+        (touching, touchingNext) = (touchingNext, touching);
+        (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
+        touchingNext.Clear();
+
+        entering.Sort();
+        // By index and count as it stands: hooks may add volumes, which take part from the next step.
+        for (var k = 0; k < entering.Count; k++) Dispatch(entering[k]);
+        entering.Clear();
+    }
+
+    void TakePoses(int n)
+    {
+        if (now.Length < n)
+        {
+            var size = Math.Max(n, now.Length * 2);
+            Array.Resize(ref before, size);
+            Array.Resize(ref now, size);
+            Array.Resize(ref bounds, size);
+            Array.Resize(ref moved, size);
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var v = volumes[i];
+            var cur = v.WorldShape();
+            // A new volume has no path yet: it is tested where it stands.
+            var prev = v.hasLast ? v.last : cur;
+            now[i] = cur;
+            before[i] = prev;
+            moved[i] = !v.hasLast || !cur.SamePose(prev);
+            bounds[i] = moved[i] ? Aabb.Union(Aabb.Around(prev), Aabb.Around(cur)) : Aabb.Around(cur);
+            v.last = cur;
+            v.hasLast = true;
+        }
+    }
+
+    static bool Valid(TriggerVolume v, int id) => v.slot >= 0 && v.id == id && !v.IsDestroyed && !v.Object.IsDestroyed;
+
+    static void Dispatch(in ContactPair p)
+    {
+        if (!Valid(p.First, p.FirstId) || !Valid(p.Second, p.SecondId)) return;
+        Deliver(p.First, p.Second);
+        Deliver(p.Second, p.First);
+    }
+
+    static void Deliver(TriggerVolume own, TriggerVolume other)
+    {
+        var obj = own.Object;
+        var components = obj.Components;
+        var n = components.Count;
+        for (var i = 0; i < n && i < components.Count; i++)
+        {
+            if (own.IsDestroyed || obj.IsDestroyed) return;
+            var c = components[i];
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
+            if ((Hooks.Of(c.GetType()) & HookMask.VolumeEnter) == 0) continue;
+            c.CallVolumeEnter(other);
+        }
+    }
+
+    /// <summary>Drops the last step's pairs that hold destroyed volumes, so they can be collected.</summary>
+    internal void Sweep() => touching.RemoveAll(static p => p.First.IsDestroyed || p.Second.IsDestroyed);
+
+    internal void Clear()
+    {
+        foreach (var v in volumes) v.slot = -1;
+        volumes.Clear();
+        touching.Clear();
+        touchingNext.Clear();
+        touchingKeys.Clear();
+        touchingKeysNext.Clear();
+        entering.Clear();
+        candidates.Clear();
+    }
 }

@@ -2,8 +2,42 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Base of the trigger shapes. Its centre is in the node's local frame.</summary>
+/// <summary>
+/// Base of the trigger shapes. Its centre is in the node's local frame and its size follows the
+/// node's world scale. It takes part in contacts while it is enabled on an active object.
+/// </summary>
 public abstract class TriggerVolume : Component
 {
     public Vector3 center;
+
+    // Runtime state of the world, not authored (copies start unregistered).
+    internal int slot = -1;
+    internal int id;
+    internal bool hasLast;
+    internal VolumeShape last;
+    PhysicsWorld? world;
+
+    private protected TriggerVolume() { }
+
+    /// <summary>True while the volume is in its host's trigger world.</summary>
+    public bool IsRegistered => slot >= 0;
+
+    /// <summary>The shape in world space as the node stands now.</summary>
+    internal abstract VolumeShape WorldShape();
+
+    protected override void OnEnable()
+    {
+        world = Host.Physics;
+        world.Add(this);
+    }
+
+    protected override void OnDisable() => Leave();
+
+    protected override void OnDestroy() => Leave();
+
+    void Leave()
+    {
+        world?.Remove(this);
+        world = null;
+    }
 }

@@ -47,13 +47,10 @@ public class GameManager : MonoSingleton<GameManager>
     /// <summary>Bound to the start tap on the drag surface.</summary>
     public void StartGame()
     {
-        var level = LevelManager.Instance.currentLevel;
-        if (level == null)
-        {
-            // No level could be placed (the play order was empty): there is nothing to start.
-            Log.Error("The game cannot start: no level is placed.");
-            return;
-        }
+        var levels = LevelManager.Instance;
+        var level = levels.currentLevel;
+        // A tap during the fade, before the start screen is up, would start a level under it.
+        if (level == null || !levels.IsReady) return;
         Log.Info("Level Started");
         Analytics.SendLevelStart(StoredLevelText());
         level.StartCurrentWave();

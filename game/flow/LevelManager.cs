@@ -12,6 +12,9 @@ public class LevelManager : MonoSingleton<LevelManager>
     List<LevelObject> shuffledLevels = new();
     public LevelObject? currentLevel;
 
+    /// <summary>True once the level-change routine has shown the start screen; taps before that are ignored.</summary>
+    public bool IsReady { get; private set; }
+
     protected override void OnStart()
     {
         BuildPlayOrder();
@@ -47,6 +50,7 @@ public class LevelManager : MonoSingleton<LevelManager>
     IEnumerator LevelChange()
     {
         var ui = UIManager.Instance;
+        IsReady = false;
         if (currentLevel != null)
             yield return ui.Fade(FadeType.In, 0.5f, Ease.InOutSine);
         ui.HidePanel(PanelType.All);
@@ -64,5 +68,6 @@ public class LevelManager : MonoSingleton<LevelManager>
         GameManager.Instance.OnLevelReset();
         yield return ui.Fade(FadeType.Out, 0.5f, Ease.InOutSine);
         ui.ShowPanel(PanelType.TapToPlay, true);
+        IsReady = true;
     }
 }

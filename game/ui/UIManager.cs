@@ -5,6 +5,8 @@ using Kitbag;
 /// <summary>Shows and hides the screens by type, runs the full-screen fade and writes the screen texts.</summary>
 public class UIManager : MonoSingleton<UIManager>
 {
+    // Written by the scene as it is built (Authoring.Set), not by code: hence no assignment here.
+#pragma warning disable CS0649
     [Authored] Image? fadeImage;
     [Authored] List<Panel> panels;
     [Authored] TextLabel? winLevelText;
@@ -13,6 +15,7 @@ public class UIManager : MonoSingleton<UIManager>
     [Authored] TextLabel? completedWaveText;
     public TextLabel? levelWonPanelText;
     [Authored] TextLabel? errorText;
+#pragma warning restore CS0649
 
     public UIManager() => panels = new List<Panel>();
 

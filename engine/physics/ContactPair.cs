@@ -1,0 +1,25 @@
+namespace Engine;
+
+/// <summary>Two volumes in contact; the key orders pairs by the registration of both sides.</summary>
+internal readonly struct ContactPair : IComparable<ContactPair>
+{
+    public readonly long Key;
+    /// <summary>The side registered first.</summary>
+    public readonly TriggerVolume First;
+    public readonly TriggerVolume Second;
+
+    public ContactPair(TriggerVolume a, TriggerVolume b)
+    {
+        if (a.id > b.id) (a, b) = (b, a);
+        First = a;
+        Second = b;
+        Key = KeyOf(a.id, b.id);
+    }
+
+    public static long KeyOf(int lowId, int highId) => ((long)lowId << 32) | (uint)highId;
+
+    public int FirstId => (int)(Key >> 32);
+    public int SecondId => (int)(uint)Key;
+
+    public int CompareTo(ContactPair other) => Key.CompareTo(other.Key);
+}
