@@ -21,6 +21,10 @@ public static class HudContent
             s.referenceResolution = new Vector2(1080, 1920);
             s.matchWidthOrHeight = 1f;
         });
+        // Widens the reference with the window's aspect, so the layout keeps its proportions.
+        canvas.AddComponent<CanvasReferenceScaler>()
+            .Set("mainReferenceResolution", new Vector2(1080, 1920))
+            .Set("matchWidthOrHeight", 1f);
 
         // The drag surface: catches every touch that no control above it takes.
         var surface = Widgets.Fill(canvas, "Drag Surface");
