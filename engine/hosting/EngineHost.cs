@@ -14,7 +14,7 @@ namespace Engine;
 /// </summary>
 public sealed class EngineHost
 {
-    static readonly AsyncLocal<EngineHost?> CurrentHost = new();
+    static readonly System.Threading.AsyncLocal<EngineHost?> CurrentHost = new();
 
     readonly Dictionary<int, Action<Scene>> builders = new();
     readonly ComponentList physicsStep = new(), frame = new(), lateFrame = new(), gui = new();

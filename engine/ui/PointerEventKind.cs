@@ -1,0 +1,10 @@
+namespace Engine;
+
+public enum PointerEventKind
+{
+    PointerDown,
+    PointerUp,
+    Drag,
+    PointerExit,
+    PointerClick,
+}

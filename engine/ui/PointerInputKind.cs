@@ -1,0 +1,10 @@
+namespace Engine;
+
+internal enum PointerInputKind
+{
+    Down,
+    Move,
+    Up,
+    Left,
+    Drag,
+}

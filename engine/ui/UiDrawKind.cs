@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum UiDrawKind
+{
+    Image,
+    Text,
+    Slider,
+}

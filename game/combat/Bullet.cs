@@ -1,0 +1,81 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Kitbag;
+
+/// <summary>A bullet: flies straight, bounces off walls, pierces enemies, explodes when spent.</summary>
+public class Bullet : Component
+{
+    public string id = "Bullet_Big";
+    float posX;
+    public float forwardSpeed;
+    public Vector3 size;
+    float bulletPiercingValue;
+    float bulletLifeTime;
+    public SceneObject? wallSpark;
+    public SceneObject? explosiveparticle;
+    public SceneObject? explosive;
+
+    protected override void OnStart()
+    {
+        var game = GameManager.Instance;
+        game.bulletCount += 1;
+        Node.LocalScale = size;
+        bulletPiercingValue = game.bulletPiercingValue;
+        bulletLifeTime = game.bulletRange;
+        StartRoutine(MoveRoutine());
+        Destroy(Object, bulletLifeTime);
+    }
+
+    IEnumerator MoveRoutine()
+    {
+        var step = new Vector3(0, 0, forwardSpeed / 50f);
+        while (true)
+        {
+            Node.Translate(step);
+            yield return Wait.PhysicsStep;
+        }
+    }
+
+    protected override void OnVolumeEnter(TriggerVolume other)
+    {
+        var hit = other.Object;
+        if (hit.CompareTag("Wall")) OnWall();
+        if (hit.CompareTag("Enemy")) OnEnemy();
+    }
+
+    void OnWall()
+    {
+        posX = Node.Position.X;
+        var normal = posX >= 0 ? Vector3.UnitX : -Vector3.UnitX;
+        var d = Node.Forward;
+        Node.SetForward(d - 2 * Vector3.Dot(d, normal) * normal);
+        // The spark is shown once: after its first showing it no longer hangs under the bullet.
+        if (wallSpark != null && !wallSpark.IsDestroyed && wallSpark.Parent == Object)
+        {
+            wallSpark.Show();
+            wallSpark.Node.SetParent(null);
+            Destroy(wallSpark, 2f);
+        }
+    }
+
+    void OnEnemy()
+    {
+        bulletPiercingValue -= 1;
+        if (bulletPiercingValue > 0) return;
+        var volume = GetComponent<TriggerVolume>();
+        if (volume != null) volume.Enabled = false;
+        if (explosive != null)
+        {
+            explosive.Show();
+            explosive.Node.SetParent(null);
+        }
+        if (explosiveparticle != null)
+        {
+            explosiveparticle.Show();
+            explosiveparticle.Node.SetParent(null);
+            Destroy(explosiveparticle, 2f);
+        }
+        Destroy(Object);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+
+/// <summary>A gate that swallows each bullet flying into it and lets out a fan of new ones.</summary>
+public class Multiplier : Component
+{
+    float angle;
+    public int count;
+    public float bulletAngle = 5;
+    Bullet? bulletPrefab;
+    public TextLabel? mText;
+    float collider;
+    readonly HashSet<string> warnedKinds = new(StringComparer.Ordinal);
+
+    protected override void OnStart()
+    {
+        if (mText != null) mText.text = "x" + count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected override void OnVolumeEnter(TriggerVolume other)
+    {
+        var entering = other.Object;
+        if (!entering.CompareTag("Bullet")) return;
+        var bullet = entering.GetComponent<Bullet>();
+        if (bullet == null) return;
+        bulletPrefab = null;
+        foreach (var template in GameManager.Instance.bulletPrefabs)
+        {
+            if (string.Equals(template.id, bullet.id, StringComparison.Ordinal))
+            {
+                bulletPrefab = template;
+                break;
+            }
+        }
+        if (bulletPrefab == null)
+        {
+            // No template of this kind: the bullet flies on unchanged rather than vanishing.
+            if (warnedKinds.Add(bullet.id))
+                Log.Warning($"Gate '{Name}' has no bullet template of kind \"{bullet.id}\"; such bullets pass through unchanged.");
+            return;
+        }
+        var p = entering.Node.Position;
+        var q = entering.Node.Rotation;
+        Destroy(entering);
+        for (var i = 0; i < count; i++)
+        {
+            angle = (i - (count - 1) / 2f) * bulletAngle;
+            collider = 0.1f * i;
+            var rotation = q * Euler.Yaw(angle);
+            Instantiate(bulletPrefab, new Vector3(p.X + collider, p.Y, p.Z + 0.5f), rotation);
+        }
+        angle = 0;
+        collider = 0;
+        Node.Rotation = Quaternion.Identity;
+    }
+}

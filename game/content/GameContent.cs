@@ -1,0 +1,54 @@
+using Engine;
+
+/// <summary>
+/// The game's one scene, as a scene editor would hold it: the arena, the player, the turrets, the
+/// managers, the screens and the level templates. Registered as scene 0.
+/// </summary>
+public static class GameContent
+{
+    public const int SceneIndex = 0;
+
+    /// <summary>Registers the game scene on a host and loads it.</summary>
+    public static void Start(EngineHost host, LevelsFile levels, GameOptions? options = null)
+    {
+        host.RegisterScene(SceneIndex, scene => Build(scene, levels, options ?? new GameOptions()));
+        host.LoadSceneNow(SceneIndex);
+    }
+
+    public static void Build(Scene scene, LevelsFile file, GameOptions options)
+    {
+        var t = file.Tuning;
+        var templates = new Templates(file);
+        var arena = ArenaContent.Build(scene);
+        var player = PlayerContent.Build(scene, t, templates.Bullet);
+        var turrets = TurretContent.Build(scene, templates.BulletObject);
+        var camera = ArenaContent.Camera(scene, player.Node);
+        _ = arena;
+        _ = camera;
+
+        var managers = scene.CreateObject("Managers");
+        var game = new SceneObject("GameManager", managers).AddComponent<GameManager>(g =>
+        {
+            g.sensitivity = t.Sensitivity;
+            g.player = player;
+            g.multipleBullet = t.MultipleBullet;
+            g.bulletPiercingValue = t.BulletPiercingValue;
+            g.bulletRange = t.BulletRange;
+            g.fireRateValue = t.FireRateValue;
+            g.turretBulletSpawn = t.TurretBulletSpawn;
+            g.turretFireRate = t.TurretFireRate;
+            g.turretObjects = turrets;
+            g.explosiveParticleRadius = t.ExplosiveParticleRadius;
+            g.explosiveUpgradeRadius = t.ExplosiveUpgradeRadius;
+            g.bulletPrefabs = new List<Bullet> { templates.Bullet };
+        });
+        var levels = new SceneObject("LevelManager", managers).AddComponent<LevelManager>(l =>
+            l.levels = file.Levels.Select((spec, i) => LevelContent.Build(spec, i, templates)).ToList());
+        var upgrades = new SceneObject("UpgradeManager", managers).AddComponent<UpgradeManager>();
+        upgrades.upgrades = UpgradePool.Create(t);
+        var hud = HudContent.Build(scene, managers, game, levels, upgrades);
+        player.healthBar = hud.HealthBar;
+        DebugContent.Build(scene, managers);
+        if (options.Autoplay) new SceneObject("Autopilot", managers).AddComponent<Autopilot>();
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine;
+using Kitbag;
+
+/// <summary>
+/// The screen: the drag surface at the bottom (with the start tap), the wave counter and health
+/// bar, the panels, the full-screen fade overlay on top. Laid out for a 9:16 portrait screen 1920
+/// units tall, anchored so it holds on other shapes.
+/// </summary>
+public static class HudContent
+{
+    public sealed record Hud(Image HealthBar, SceneObject Canvas);
+
+    public static Hud Build(Scene scene, SceneObject managers, GameManager game, LevelManager levels, UpgradeManager upgrades)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        canvas.AddComponent<CanvasScaler>(s =>
+        {
+            s.uiScaleMode = ScaleMode.ScaleWithScreenSize;
+            s.referenceResolution = new Vector2(1080, 1920);
+            s.matchWidthOrHeight = 1f;
+        });
+        // Widens the reference with the window's aspect, so the layout keeps its proportions.
+        canvas.AddComponent<CanvasReferenceScaler>()
+            .Set("mainReferenceResolution", new Vector2(1080, 1920))
+            .Set("matchWidthOrHeight", 1f);
+
+        // The drag surface: catches every touch that no control above it takes.
+        var surface = Widgets.Fill(canvas, "Drag Surface");
+        Widgets.Image(surface, Color.Clear, pointerTarget: true);
+        surface.AddComponent<InputPanel>();
+        var startTap = surface.AddComponent<PointerEventTrigger>();
+        startTap.Bind(PointerEventKind.PointerDown, _ => game.StartGame());
+        // Once the tap has started play (the trigger is gone), the start screen goes.
+        startTap.Bind(PointerEventKind.PointerDown, _ =>
+        {
+            if (surface.GetComponent<PointerEventTrigger>() == null) UIManager.Instance.HidePanel(PanelType.TapToPlay);
+        });
+
+        // Always on screen while playing: wave counter and health.
+        var waveText = Widgets.Label(Widgets.Band(canvas, "Wave Text", 0f, 110, dy: 90), "Wave 1/5", 72, Palette.Text);
+        var barBack = Widgets.At(canvas, "Health Bar", 0.5f, 0f, 620, 44, dy: 185);
+        Widgets.Image(barBack, Palette.BarBack, sprite: Sprites.Bar);
+        var barFill = Widgets.Rect(barBack, "Fill", Vector2.Zero, Vector2.One, new Vector2(-12, -12), Vector2.Zero);
+        var healthBar = Widgets.Image(barFill, Color.Green, sprite: Sprites.Bar);
+
+        var panels = new List<Panel>();
+        SceneObject NewPanel(string name, PanelType type, bool dim)
+        {
+            var p = Widgets.Fill(canvas, name);
+            if (dim) Widgets.Image(p, Palette.Panel);
+            panels.Add(new Panel { panelObject = p, panelType = type });
+            return p;
+        }
+
+        var tap = NewPanel("TapToPlay", PanelType.TapToPlay, dim: false);
+        Widgets.Label(Widgets.Band(tap, "Title", 0.30f, 200), "RINGFIRE", 150, Palette.Gold);
+        var levelLine = Widgets.Band(tap, "Level", 0.30f, 90, dy: 150);
+        levelLine.AddComponent<LevelNumberLabel>().label = Widgets.Label(levelLine, "", 64, Palette.Text);
+        Widgets.Label(Widgets.Band(tap, "Tap", 0.62f, 120), "Tap to play", 88, Palette.Text);
+        Widgets.Label(Widgets.Band(tap, "Hint", 0.62f, 90, dy: 110), "Drag left and right to aim", 52, Palette.Text.WithAlpha(0.75f));
+
+        var gameplay = NewPanel("Gameplay", PanelType.Gameplay, dim: false);
+        Widgets.Label(Widgets.Band(gameplay, "Hint", 0.9f, 80), "Your fire is automatic", 46, Palette.Text.WithAlpha(0.7f));
+
+        var tutorial = NewPanel("Tutorial", PanelType.Tutorial, dim: true);
+        Widgets.Label(Widgets.Band(tutorial, "Text", 0.45f, 400), "Drag sideways to turn.\nBullets bounce off the walls.\nGreen gates multiply them, red barriers eat them.", 56, Palette.Text);
+
+        var upgrade = NewPanel("Upgrade", PanelType.Upgrade, dim: true);
+        var completed = Widgets.Label(Widgets.Band(upgrade, "Completed", 0.26f, 120), "", 84, Palette.Gold);
+        Widgets.Label(Widgets.Band(upgrade, "Choose", 0.26f, 90, dy: 120), "Choose an upgrade", 60, Palette.Text);
+        var left = UpgradeCard(upgrade, "Left", -1, upgrades.OnLeftClick);
+        var middle = UpgradeCard(upgrade, "Middle", 0, upgrades.OnMiddleClick);
+        var right = UpgradeCard(upgrade, "Right", 1, upgrades.OnRightClick);
+        upgrades.leftUpgradeButtonUI = left;
+        upgrades.middleUpgradeButtonUI = middle;
+        upgrades.rightUpgradeButtonUI = right;
+
+        var win = NewPanel("Win", PanelType.Win, dim: true);
+        var winLevel = Widgets.Label(Widgets.Band(win, "Level", 0.28f, 130), "", 92, Palette.Gold);
+        var details = Widgets.Label(Widgets.Band(win, "Details", 0.46f, 330, margin: 180), "", 60, Palette.Text, TextAlignment.MiddleLeft);
+        Widgets.Button(win, "Next Level", "Next Level", Palette.ButtonGreen, levels.NextLevel, 0.5f, 0.7f, 560, 150);
+
+        var lose = NewPanel("Lose", PanelType.Lose, dim: true);
+        var loseLevel = Widgets.Label(Widgets.Band(lose, "Level", 0.34f, 130), "", 92, Palette.ButtonRed);
+        Widgets.Label(Widgets.Band(lose, "Hint", 0.34f, 90, dy: 130), "The enemies got through", 56, Palette.Text);
+        Widgets.Button(lose, "Try Again", "Try Again", Palette.Button, levels.RestartLevel, 0.5f, 0.62f, 560, 150);
+
+        var errorObject = Widgets.Band(canvas, "Error", 0.5f, 500);
+        var error = Widgets.Label(errorObject, "", 54, new Color(1f, 0.45f, 0.4f));
+        errorObject.SetActive(false);
+
+        // Starts opaque, so the first level fades in from black.
+        var fade = Widgets.Fill(canvas, "Fade");
+        var fadeImage = Widgets.Image(fade, Color.Black);
+
+        var ui = new SceneObject("UIManager", managers).AddComponent<UIManager>();
+        ui.Set("fadeImage", fadeImage)
+          .Set("panels", panels)
+          .Set("winLevelText", winLevel)
+          .Set("loseLevelText", loseLevel)
+          .Set("waveText", waveText)
+          .Set("completedWaveText", completed)
+          .Set("errorText", error);
+        ui.levelWonPanelText = details;
+        return new Hud(healthBar, canvas);
+    }
+
+    static UpgradeUi UpgradeCard(SceneObject panel, string name, int column, Action onClick)
+    {
+        var card = Widgets.At(panel, name + " Upgrade", 0.5f, 0.55f, 320, 520, dx: column * 345);
+        Widgets.Image(card, Palette.UpgradeCard, pointerTarget: true, sprite: Sprites.RoundedPlate);
+        card.AddComponent<Button>().onClick.AddBoundListener(onClick);
+        var icon = Widgets.Image(Widgets.At(card, "Icon", 0.5f, 0.28f, 170, 170), Color.White);
+        var text = Widgets.Label(Widgets.Rect(card, "Description", new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(-30, -30), Vector2.Zero), "", 40, Palette.Text);
+        return new UpgradeUi { iconImage = icon, descriptionText = text };
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>A level template from its description: the gates, and the waves with their spawners.</summary>
+public static class LevelContent
+{
+    public const float GateThickness = 0.2f;
+    public const float GateHeight = 1.4f;
+
+    public static LevelObject Build(LevelSpec spec, int index, Templates templates)
+    {
+        var root = new SceneObject($"Level {index + 1} ({spec.Name})");
+        foreach (var gate in spec.Gates) Gate(root, gate);
+        var waves = new List<Wave>();
+        for (var w = 0; w < spec.Waves.Count; w++)
+        {
+            var waveObject = new SceneObject($"Wave {w + 1}", root);
+            foreach (var s in spec.Waves[w].Spawners)
+            {
+                var spawner = new SceneObject("Spawner " + s.Enemy, waveObject);
+                spawner.Node.Position = new Vector3(s.X, 0, s.Z);
+                spawner.Node.Rotation = Euler.Yaw(180);
+                spawner.AddComponent<EnemySpawner>(e =>
+                {
+                    e.enemyPrefab = templates.Enemies[s.Enemy];
+                    e.count = s.Count;
+                    e.step = s.Step;
+                    e.radius = s.Radius;
+                });
+            }
+            waves.Add(waveObject.AddComponent<Wave>());
+        }
+        return root.AddComponent<LevelObject>(l => l.waves = waves);
+    }
+
+    static void Gate(SceneObject level, GateSpec spec)
+    {
+        var multiplier = spec.Kind == GateKind.Multiplier;
+        var gate = new SceneObject(multiplier ? $"Gate x{spec.Count}" : $"Barrier -{spec.Count}", level);
+        gate.Node.Position = new Vector3(spec.X, 0, spec.Z);
+        gate.AddComponent<BoxVolume>(b =>
+        {
+            b.size = new Vector3(spec.Width, GateHeight, GateThickness);
+            b.center = new Vector3(0, GateHeight / 2, 0);
+        });
+        Shapes.Mesh(gate, "Pane", MeshShape.Cube, multiplier ? Palette.Multiplier : Palette.Barrier,
+            new Vector3(0, GateHeight / 2, 0), new Vector3(spec.Width, GateHeight, GateThickness));
+        var labelObject = new SceneObject("Label", gate);
+        labelObject.Node.LocalPosition = new Vector3(0, GateHeight + 0.45f, 0);
+        var label = Widgets.Label(labelObject, "", 30, Color.White);
+        if (multiplier)
+            gate.AddComponent<Multiplier>(m =>
+            {
+                m.count = (int)spec.Count;
+                m.mText = label;
+            });
+        else
+            gate.AddComponent<SubtractionMultiplier>(m =>
+            {
+                m.count = spec.Count;
+                m.txt = label;
+            });
+        if (spec.SlideTo is Vector2 to)
+            gate.AddComponent<PingPong>(p =>
+            {
+                p.targetPosition = new Vector3(to.X, 0, to.Y);
+                p.speed = spec.SlideSpeed;
+            });
+    }
+}

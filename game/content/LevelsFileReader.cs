@@ -1,0 +1,255 @@
+using System.Numerics;
+using System.Text.Json;
+using Engine;
+
+/// <summary>
+/// Reads and checks a levels file. Anything that would make a level unplayable (a wrong type, a
+/// value out of range, an unknown field or enemy kind, a wave without enemies) is refused with one
+/// error naming the file, the field path and the problem.
+/// </summary>
+public static class LevelsFileReader
+{
+    public const float ArenaHalfWidth = 6f;
+    public const float ArenaDepth = 40f;
+    const long MaxFileBytes = 4 * 1024 * 1024;
+
+    public static LevelsFile Load(string path)
+    {
+        var name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) throw new LevelsFileException(name, "", $"the file {path} does not exist");
+            if (info.Length > MaxFileBytes) throw new LevelsFileException(name, "", $"the file is larger than {MaxFileBytes / 1024 / 1024} MB");
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelsFileException(name, "", $"the file cannot be read ({e.Message})");
+        }
+        return Parse(text, name);
+    }
+
+    public static LevelsFile Parse(string json, string fileName)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 32 });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelsFileException(fileName, "", $"not valid JSON ({e.Message})");
+        }
+        using (doc)
+        {
+            var r = new Walker(fileName);
+            var root = r.Object(doc.RootElement, "", "tuning", "enemies", "levels");
+            var tuning = root.TryGetProperty("tuning", out var t) ? ReadTuning(r, t, "tuning") : new Tuning();
+            var enemies = ReadEnemies(r, r.Required(root, "enemies", ""), "enemies");
+            var levels = ReadLevels(r, r.Required(root, "levels", ""), "levels", enemies);
+            return new LevelsFile(tuning, enemies, levels);
+        }
+    }
+
+    static Tuning ReadTuning(Walker r, JsonElement e, string path)
+    {
+        var d = new Tuning();
+        var o = r.Object(e, path, "sensitivity", "multipleBullet", "bulletPiercingValue", "bulletRange", "bulletSpeed", "bulletSize",
+            "fireRateValue", "fireSpeed", "shotsPerSecond", "turretBulletSpawn", "turretFireRate", "explosiveParticleRadius",
+            "explosiveUpgradeRadius", "playerHealth");
+        return new Tuning
+        {
+            Sensitivity = r.Float(o, "sensitivity", path, d.Sensitivity, 0.01f, 10f),
+            MultipleBullet = r.Int(o, "multipleBullet", path, d.MultipleBullet, 1, 20),
+            BulletPiercingValue = r.Float(o, "bulletPiercingValue", path, d.BulletPiercingValue, 0f, 100f),
+            BulletRange = r.Float(o, "bulletRange", path, d.BulletRange, 0.1f, 30f),
+            BulletSpeed = r.Float(o, "bulletSpeed", path, d.BulletSpeed, 1f, 100f),
+            BulletSize = r.Float(o, "bulletSize", path, d.BulletSize, 0.05f, 2f),
+            FireRateValue = r.Float(o, "fireRateValue", path, d.FireRateValue, 0.1f, 10f),
+            FireSpeed = r.Float(o, "fireSpeed", path, d.FireSpeed, 0.05f, 20f),
+            ShotsPerSecond = r.Int(o, "shotsPerSecond", path, d.ShotsPerSecond, 1, 20),
+            TurretBulletSpawn = r.Float(o, "turretBulletSpawn", path, d.TurretBulletSpawn, 0.02f, 10f),
+            TurretFireRate = r.Float(o, "turretFireRate", path, d.TurretFireRate, -10f, 10f),
+            ExplosiveParticleRadius = r.Float(o, "explosiveParticleRadius", path, d.ExplosiveParticleRadius, 0f, 20f),
+            ExplosiveUpgradeRadius = r.Float(o, "explosiveUpgradeRadius", path, d.ExplosiveUpgradeRadius, 0f, 20f),
+            PlayerHealth = r.Float(o, "playerHealth", path, d.PlayerHealth, 1f, 10000f),
+        };
+    }
+
+    static Dictionary<string, EnemyKind> ReadEnemies(Walker r, JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw r.Fail(path, "must be an object of enemy kinds by name");
+        var kinds = new Dictionary<string, EnemyKind>(StringComparer.Ordinal);
+        foreach (var p in e.EnumerateObject())
+        {
+            var at = $"{path}.{p.Name}";
+            if (p.Name.Length == 0) throw r.Fail(at, "an enemy kind needs a name");
+            var o = r.Object(p.Value, at, "health", "speed", "size", "color");
+            var colorText = r.String(o, "color", at, "#E04040");
+            if (!Color.TryParseHex(colorText, out var color)) throw r.Fail($"{at}.color", $"\"{colorText}\" is not a colour like \"#RRGGBB\"");
+            kinds[p.Name] = new EnemyKind(p.Name,
+                r.Float(o, "health", at, 10f, 1f, 1000f, required: true),
+                r.Int(o, "speed", at, 5, 0, 40, required: true),
+                r.Float(o, "size", at, 0.2f, 0.01f, 2f, required: true),
+                color);
+        }
+        if (kinds.Count == 0) throw r.Fail(path, "needs at least one enemy kind");
+        return kinds;
+    }
+
+    static List<LevelSpec> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw r.Fail(path, "must be a list of levels");
+        var levels = new List<LevelSpec>();
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            var at = $"{path}[{i++}]";
+            var o = r.Object(item, at, "name", "gates", "waves");
+            var name = r.String(o, "name", at, $"Level {i}");
+            var gates = new List<GateSpec>();
+            if (o.TryGetProperty("gates", out var g))
+            {
+                if (g.ValueKind != JsonValueKind.Array) throw r.Fail($"{at}.gates", "must be a list");
+                var j = 0;
+                foreach (var gate in g.EnumerateArray()) gates.Add(ReadGate(r, gate, $"{at}.gates[{j++}]"));
+            }
+            var w = r.Required(o, "waves", at);
+            if (w.ValueKind != JsonValueKind.Array) throw r.Fail($"{at}.waves", "must be a list of waves");
+            var waves = new List<WaveSpec>();
+            var k = 0;
+            foreach (var wave in w.EnumerateArray()) waves.Add(ReadWave(r, wave, $"{at}.waves[{k++}]", enemies));
+            if (waves.Count == 0) throw r.Fail($"{at}.waves", "a level needs at least one wave");
+            levels.Add(new LevelSpec(name, gates, waves));
+        }
+        if (levels.Count == 0) throw r.Fail(path, "needs at least one level");
+        return levels;
+    }
+
+    static GateSpec ReadGate(Walker r, JsonElement e, string at)
+    {
+        var o = r.Object(e, at, "kind", "count", "x", "z", "width", "slideTo", "slideSpeed");
+        var kindText = r.String(o, "kind", at, "", required: true);
+        var kind = kindText switch
+        {
+            "multiplier" => GateKind.Multiplier,
+            "barrier" => GateKind.Barrier,
+            _ => throw r.Fail($"{at}.kind", $"\"{kindText}\" is not a gate kind (use \"multiplier\" or \"barrier\")"),
+        };
+        var count = kind == GateKind.Multiplier
+            ? r.Int(o, "count", at, 2, 0, 10, required: true)
+            : r.Float(o, "count", at, 10, 0.5f, 10000f, required: true);
+        Vector2? slide = null;
+        if (o.TryGetProperty("slideTo", out var s) && s.ValueKind != JsonValueKind.Null)
+        {
+            var so = r.Object(s, $"{at}.slideTo", "x", "z");
+            slide = new Vector2(r.Float(so, "x", $"{at}.slideTo", 0, -ArenaHalfWidth, ArenaHalfWidth, required: true),
+                                r.Float(so, "z", $"{at}.slideTo", 0, 1f, ArenaDepth, required: true));
+        }
+        return new GateSpec(kind, count,
+            r.Float(o, "x", at, 0, -ArenaHalfWidth, ArenaHalfWidth, required: true),
+            r.Float(o, "z", at, 7, 1f, ArenaDepth, required: true),
+            r.Float(o, "width", at, 3, 0.5f, 2 * ArenaHalfWidth),
+            slide,
+            r.Float(o, "slideSpeed", at, 2.5f, 0.1f, 50f));
+    }
+
+    static WaveSpec ReadWave(Walker r, JsonElement e, string at, Dictionary<string, EnemyKind> enemies)
+    {
+        var o = r.Object(e, at, "spawners");
+        var s = r.Required(o, "spawners", at);
+        if (s.ValueKind != JsonValueKind.Array) throw r.Fail($"{at}.spawners", "must be a list of spawners");
+        var spawners = new List<SpawnerSpec>();
+        var i = 0;
+        foreach (var item in s.EnumerateArray())
+        {
+            var sp = $"{at}.spawners[{i++}]";
+            var so = r.Object(item, sp, "enemy", "x", "z", "count", "step", "radius");
+            var enemy = r.String(so, "enemy", sp, "", required: true);
+            if (!enemies.ContainsKey(enemy))
+                throw r.Fail($"{sp}.enemy", $"\"{enemy}\" is not an enemy kind of this file (known: {string.Join(", ", enemies.Keys)})");
+            spawners.Add(new SpawnerSpec(enemy,
+                r.Float(so, "x", sp, 0, -ArenaHalfWidth, ArenaHalfWidth, required: true),
+                r.Float(so, "z", sp, 24, 5f, ArenaDepth, required: true),
+                r.Int(so, "count", sp, 3, 0, 50, required: true),
+                r.Int(so, "step", sp, 1, 0, 6, required: true),
+                r.Float(so, "radius", sp, 1, 0f, 10f, required: true)));
+        }
+        var wave = new WaveSpec(spawners);
+        // A wave is cleared only when its last enemy leaves: one without enemies would never end.
+        if (wave.EnemyCount == 0) throw r.Fail($"{at}.spawners", "the wave places no enemy (count and step must both be at least 1 somewhere), so it could never be cleared");
+        if (wave.EnemyCount > 2000) throw r.Fail($"{at}.spawners", $"the wave places {wave.EnemyCount} enemies; at most 2000 are allowed");
+        return wave;
+    }
+
+    /// <summary>Typed reads with the field path of every value, for the error messages.</summary>
+    sealed class Walker(string file)
+    {
+        public LevelsFileException Fail(string path, string problem) => new(file, path, problem);
+
+        public JsonElement Object(JsonElement e, string path, params string[] known)
+        {
+            if (e.ValueKind != JsonValueKind.Object) throw Fail(path, $"must be an object, not {Describe(e)}");
+            foreach (var p in e.EnumerateObject())
+                if (Array.IndexOf(known, p.Name) < 0)
+                    throw Fail(Join(path, p.Name), $"unknown field (known here: {string.Join(", ", known)})");
+            return e;
+        }
+
+        public JsonElement Required(JsonElement o, string name, string path)
+        {
+            if (!o.TryGetProperty(name, out var v)) throw Fail(Join(path, name), "is missing");
+            return v;
+        }
+
+        public float Float(JsonElement o, string name, string path, float fallback, float min, float max, bool required = false)
+        {
+            var at = Join(path, name);
+            if (!o.TryGetProperty(name, out var v))
+                return required ? throw Fail(at, "is missing") : fallback;
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
+                throw Fail(at, $"must be a number, not {Describe(v)}");
+            if (d < min || d > max) throw Fail(at, $"{d} is out of range ({min} to {max})");
+            return (float)d;
+        }
+
+        public int Int(JsonElement o, string name, string path, int fallback, int min, int max, bool required = false)
+        {
+            var at = Join(path, name);
+            if (!o.TryGetProperty(name, out var v))
+                return required ? throw Fail(at, "is missing") : fallback;
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
+                throw Fail(at, $"must be a whole number, not {Describe(v)}");
+            if (i < min || i > max) throw Fail(at, $"{i} is out of range ({min} to {max})");
+            return i;
+        }
+
+        public string String(JsonElement o, string name, string path, string fallback, bool required = false)
+        {
+            var at = Join(path, name);
+            if (!o.TryGetProperty(name, out var v))
+                return required ? throw Fail(at, "is missing") : fallback;
+            if (v.ValueKind != JsonValueKind.String) throw Fail(at, $"must be a text, not {Describe(v)}");
+            var s = v.GetString()!;
+            if (s.Length > 200) throw Fail(at, "is longer than 200 characters");
+            return s;
+        }
+
+        static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
+
+        static string Describe(JsonElement e) => e.ValueKind switch
+        {
+            JsonValueKind.String => $"the text \"{Truncate(e.GetString() ?? "")}\"",
+            JsonValueKind.Number => $"the number {e.GetRawText()}",
+            JsonValueKind.True or JsonValueKind.False => $"{e.GetRawText()}",
+            JsonValueKind.Null => "null",
+            JsonValueKind.Array => "a list",
+            JsonValueKind.Object => "an object",
+            _ => e.ValueKind.ToString(),
+        };
+
+        static string Truncate(string s) => s.Length <= 30 ? s : s[..30] + "…";
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The player at the origin facing +Z: a body and a gun on a rig that carries the animation
+/// states and the shot, a muzzle, and the aiming laser.
+/// </summary>
+public static class PlayerContent
+{
+    public const float MuzzleHeight = 0.6f;
+
+    public static Player Build(Scene scene, Tuning t, Bullet bullet)
+    {
+        var root = scene.CreateObject("Player");
+        root.Tag = "Player";
+        root.AddComponent<SphereVolume>(v =>
+        {
+            v.radius = 0.7f;
+            v.center = new Vector3(0, MuzzleHeight, 0);
+        });
+
+        var rig = new SceneObject("Rig", root);
+        Shapes.Mesh(rig, "Body", MeshShape.Capsule, Palette.Player, new Vector3(0, 0.75f, 0), new Vector3(0.7f, 0.75f, 0.7f));
+        Shapes.Mesh(rig, "Head", MeshShape.Sphere, Palette.PlayerDark, new Vector3(0, 1.65f, 0), new Vector3(0.45f, 0.45f, 0.45f));
+        var gun = Shapes.Mesh(rig, "Gun", MeshShape.Cube, Palette.Gun, new Vector3(0, MuzzleHeight, 0.45f), new Vector3(0.22f, 0.22f, 0.8f));
+        var muzzle = new SceneObject("Muzzle", rig);
+        muzzle.Node.LocalPosition = new Vector3(0, MuzzleHeight, 0.95f);
+        var laser = Shapes.Mesh(rig, "Laser", MeshShape.Cube, Palette.Laser, new Vector3(0, MuzzleHeight, 7f), new Vector3(0.05f, 0.05f, 12f));
+        laser.SetActive(false);
+
+        var animator = rig.AddComponent<AnimationStateMachine>(a =>
+        {
+            a.AddParameter("FireSpeed", t.FireSpeed);
+            a.AddState("AimIdle", new AnimationClip("AimIdle", 1f, loop: true));
+            var shots = Enumerable.Range(0, t.ShotsPerSecond)
+                .Select(i => new AnimationEvent((i + 0.5f) / t.ShotsPerSecond, nameof(PlayerFire.AnimSync)))
+                .ToArray();
+            a.AddState("Firing", new AnimationClip("Firing", 1f, loop: true, shots), "FireSpeed");
+            a.AddState("Death", new AnimationClip("Death", 1.2f));
+            a.AddState("Cheer", new AnimationClip("Cheer", 0.8f, loop: true));
+            a.defaultState = "AimIdle";
+        });
+        rig.AddComponent<PlayerFire>(f =>
+        {
+            f.anim = animator;
+            f.animSpeedControl = t.FireSpeed;
+            f.bulletPrefab = bullet;
+            f.bulletPoint = muzzle;
+        });
+        var weapon = gun.AddComponent<Weapon>(w =>
+        {
+            w.laser = laser;
+            w.stick = rig;
+            w.bulletPos = muzzle.Node.LocalPosition;
+        });
+        return root.AddComponent<Player>(p =>
+        {
+            p.maxHealth = t.PlayerHealth;
+            p.currentWeapon = weapon;
+        });
+    }
+}

@@ -1,0 +1,7 @@
+namespace Kitbag;
+
+public enum SaveType
+{
+    Binary = 0,
+    Json = 1,
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests;
+
+public class NodeTests
+{
+    static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void PositiveYawTurnsForwardTowardsPlusX()
+    {
+        var o = new SceneObject("o");
+        o.Node.EulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, o.Node.Forward);
+        Near(-Vector3.UnitZ, o.Node.Right);
+    }
+
+    [Theory]
+    [InlineData(10, 30, 0)]
+    [InlineData(0, 200, 45)]
+    [InlineData(350, 90, 10)]
+    public void EulerAnglesRoundTrip(float x, float y, float z)
+    {
+        var q = Euler.ToQuaternion(x, y, z);
+        var back = Euler.ToQuaternion(Euler.FromQuaternion(q));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, back)) > 0.9999f);
+    }
+
+    [Fact]
+    public void EulerAppliesRollThenPitchThenYaw()
+    {
+        // z first, then x, then y: roll 90 turns +X into +Y, pitch 90 then turns +Y into +Z, yaw 90 turns +Z into +X.
+        var q = Euler.ToQuaternion(90, 90, 90);
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, q));
+    }
+
+    [Fact]
+    public void LookRotationMatchesTheConvention()
+    {
+        var f = Vector3.Normalize(new Vector3(1, 0, 1));
+        var q = Euler.LookRotation(f, Vector3.UnitY);
+        Near(f, Vector3.Transform(Vector3.UnitZ, q));
+        Near(new Vector3(f.Z, 0, -f.X), Vector3.Transform(Vector3.UnitX, q));
+    }
+
+    [Fact]
+    public void ReparentingKeepsOrKeepsNotTheWorldPlacement()
+    {
+        var parent = new SceneObject("p");
+        parent.Node.Position = new Vector3(10, 0, 0);
+        parent.Node.EulerAngles = new Vector3(0, 90, 0);
+        parent.Node.LocalScale = new Vector3(2, 2, 2);
+        var a = new SceneObject("a");
+        a.Node.Position = new Vector3(1, 2, 3);
+        a.Node.SetParent(parent.Node, keepWorld: true);
+        Near(new Vector3(1, 2, 3), a.Node.Position);
+        Near(Vector3.One, a.Node.LossyScale);
+
+        var b = new SceneObject("b");
+        b.Node.LocalPosition = new Vector3(0, 0, 1);
+        b.Node.SetParent(parent.Node, keepWorld: false);
+        Near(new Vector3(12, 0, 0), b.Node.Position); // +Z local, turned 90° to +X, scaled by 2
+    }
+
+    [Fact]
+    public void TranslateMovesInTheNodesOwnFrame()
+    {
+        var o = new SceneObject("o");
+        o.Node.EulerAngles = new Vector3(0, -90, 0);
+        o.Node.Translate(new Vector3(0, 0, 2));
+        Near(new Vector3(-2, 0, 0), o.Node.Position);
+        o.Node.LookAt(new Vector3(-2, 0, 5));
+        Near(Vector3.UnitZ, o.Node.Forward);
+    }
+
+    [Fact]
+    public void ChildFollowsItsParent()
+    {
+        var parent = new SceneObject("p");
+        var child = new SceneObject("c", parent);
+        child.Node.LocalPosition = new Vector3(0, 1, 0);
+        parent.Node.Position = new Vector3(3, 0, 0);
+        Near(new Vector3(3, 1, 0), child.Node.Position);
+        Assert.Throws<InvalidOperationException>(() => parent.Node.SetParent(child.Node));
+    }
+}

@@ -1,0 +1,91 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public class PreferencesTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "prefs-" + Guid.NewGuid().ToString("N"));
+    readonly Logger log = new() { ToConsole = false };
+    readonly List<LogEntry> lines = new();
+
+    public PreferencesTests()
+    {
+        Directory.CreateDirectory(folder);
+        log.AddListener(lines.Add);
+    }
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    [Fact]
+    public void ValuesSurviveAReloadAndDeleteWorks()
+    {
+        var p = new StoredPreferences(folder, log);
+        p.SetInt("Level", 3);
+        p.SetFloat("Volume", 0.25f);
+        p.SetString("Name", "ann");
+        p.SetInt("Gone", 1);
+        p.DeleteKey("Gone");
+        var q = new StoredPreferences(folder, log);
+        Assert.Equal(3, q.GetInt("Level"));
+        Assert.Equal(0.25f, q.GetFloat("Volume"));
+        Assert.Equal("ann", q.GetString("Name"));
+        Assert.False(q.HasKey("Gone"));
+        Assert.Equal(7, q.GetInt("Missing", 7));
+        q.DeleteAll();
+        Assert.False(new StoredPreferences(folder, log).HasKey("Level"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"ints\": {\"Level\": \"three\"}}")]
+    [InlineData("")]
+    public void CorruptFileIsKeptAsideWithAWarning(string content)
+    {
+        var path = Path.Combine(folder, StoredPreferences.FileName);
+        File.WriteAllText(path, content);
+        var p = new StoredPreferences(folder, log);
+        Assert.Equal(0, p.GetInt("Level"));
+        Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("could not be read"));
+        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+        p.SetInt("Level", 1);
+        Assert.Equal(1, new StoredPreferences(folder, log).GetInt("Level"));
+    }
+
+    [Fact]
+    public void SaveInterruptedBeforeTheRenameLeavesTheOldFile()
+    {
+        var p = new StoredPreferences(folder, log);
+        p.SetInt("Level", 2);
+        AtomicFile.BeforeRename = _ => throw new IOException("power cut");
+        try { p.SetInt("Level", 5); }
+        finally { AtomicFile.BeforeRename = null; }
+        Assert.Equal(2, new StoredPreferences(folder, log).GetInt("Level"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp", SearchOption.AllDirectories).Concat(Directory.GetFiles(folder, ".*.tmp")));
+        Assert.Contains(lines, l => l.Level == LogLevel.Warning && l.Text.Contains("could not be saved"));
+    }
+
+    [Fact]
+    public void DataFolderHonoursOptionThenEnvironmentThenXdg()
+    {
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "/xdg" };
+        string? Get(string k) => env.TryGetValue(k, out var v) ? v : null;
+        Assert.Equal("/opt/x", DataFolder.Resolve("/opt/x", Get));
+        if (OperatingSystem.IsLinux()) Assert.Equal("/xdg/Ringfire", DataFolder.Resolve(null, Get));
+        env[DataFolder.EnvironmentVariable] = "/env/dir";
+        Assert.Equal("/env/dir", DataFolder.Resolve(null, Get));
+    }
+
+    [Fact]
+    public void RandomDrawsHonourTheirBounds()
+    {
+        var r = new GameRandom(5);
+        for (var i = 0; i < 2000; i++)
+        {
+            Assert.InRange(r.Range(0, 3), 0, 2);
+            Assert.InRange(r.Range(1f, 2f), 1f, 2f);
+        }
+        Assert.Equal(4, r.Range(4, 4));
+        Assert.Equal(new GameRandom(9).Range(0, 1000), new GameRandom(9).Range(0, 1000));
+    }
+}

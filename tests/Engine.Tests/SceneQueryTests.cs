@@ -1,0 +1,68 @@
+using Engine;
+
+namespace Engine.Tests;
+
+public class SceneQueryTests
+{
+    sealed class Marker : Component { public int id; }
+
+    [Fact]
+    public void FindsSkipInactiveUnlessAskedAndWalkDepthFirst()
+    {
+        using var host = new HeadlessHost();
+        SceneObject? root = null;
+        host.Load(s =>
+        {
+            root = s.CreateObject("root");
+            var a = s.CreateObject("a", root);
+            a.AddComponent<Marker>(m => m.id = 1);
+            var a1 = s.CreateObject("a1", a);
+            a1.AddComponent<Marker>(m => m.id = 2);
+            var b = s.CreateObject("b", root);
+            b.AddComponent<Marker>(m => m.id = 3);
+            b.Tag = "Enemy";
+            b.SetActive(false);
+            var c = s.CreateObject("c", root);
+            c.AddComponent<Marker>(m => m.id = 4);
+            c.Tag = "Enemy";
+        });
+        Assert.Equal(new[] { 1, 2, 4 }, root!.GetComponentsInChildren<Marker>().Select(m => m.id));
+        Assert.Equal(new[] { 1, 2, 3, 4 }, root.GetComponentsInChildren<Marker>(includeInactive: true).Select(m => m.id));
+        Assert.Equal("c", host.Scene.FindWithTag("Enemy")!.Name);
+        Assert.Single(host.Scene.FindObjectsWithTag("Enemy"));
+        Assert.Equal(1, host.Scene.FindObjectOfType<Marker>()!.id);
+        host.Scene.Destroy(root.Node.GetChild(0).Object);
+        Assert.Equal(new[] { 4 }, host.Scene.FindObjectsOfType<Marker>().Select(m => m.id));
+    }
+
+    [Fact]
+    public void TemplatesGetNoCalls()
+    {
+        using var host = new HeadlessHost();
+        host.Load(_ => { });
+        var template = new SceneObject("t");
+        var c = template.AddComponent<Counter>();
+        host.Step(3);
+        Assert.Equal(0, c.frames);
+        var copy = host.Scene.Instantiate(template, parent: null).GetComponent<Counter>()!;
+        host.Step(3);
+        Assert.Equal(3, copy.frames);
+        Assert.Equal(0, c.frames);
+    }
+
+    sealed class Counter : Component
+    {
+        public int frames;
+        protected override void OnFrame() => frames++;
+    }
+
+    [Fact]
+    public void StallIsCappedSoFewStepsRun()
+    {
+        using var host = new HeadlessHost();
+        host.Load(_ => { });
+        host.Engine.Frame(5f);
+        Assert.True(host.Clock.PhysicsStepCount <= host.Clock.MaxStepsPerFrame);
+        Assert.Equal(host.Clock.MaxFrameTime, host.Clock.DeltaTime, 5);
+    }
+}
