@@ -128,7 +128,7 @@ public sealed class AppWindow : IDisposable
     void HandleKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     void SaveScreenshotToDataFolder()
