@@ -23,6 +23,7 @@ public sealed class AppWindow : IDisposable
     readonly SpriteDrawer sprites;
     readonly WidgetDrawer widgets;
     readonly PointerFeed pointers;
+    readonly KeyPresses keys = new();
     int appliedFrameRate = int.MinValue;
     bool pausedByKey;
     bool pausedByFocus;
@@ -43,7 +44,7 @@ public sealed class AppWindow : IDisposable
         widgets = new WidgetDrawer(text, sprites);
         // Layout measures with the font that draws.
         host.Ui.MeasureText = text.Measure;
-        pointers = new PointerFeed(sink ?? new EnginePointerSink(host));
+        pointers = new PointerFeed(sink ?? new EnginePointerSink(host), keys);
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
@@ -107,7 +108,7 @@ public sealed class AppWindow : IDisposable
         if (Paused) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+        if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
         Raylib.EndDrawing();
         // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
         if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);
@@ -127,8 +128,9 @@ public sealed class AppWindow : IDisposable
 
     void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        keys.Poll();
+        if (keys.WasPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
+        if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     void SaveScreenshotToDataFolder()

@@ -24,7 +24,13 @@ public sealed class PointerFeed
     Vector2 mouseLast;
     bool keyTapping;
 
-    public PointerFeed(IPointerSink sink) => this.sink = sink;
+    readonly KeyPresses keys;
+
+    public PointerFeed(IPointerSink sink, KeyPresses keys)
+    {
+        this.sink = sink;
+        this.keys = keys;
+    }
 
     public void Poll(float realDelta, int width, int height)
     {
@@ -96,6 +102,12 @@ public sealed class PointerFeed
         var centre = new Vector2(width / 2f, height / 2f);
         if (tap && !keyTapping) sink.Down(KeyPointerId, centre, 0);
         else if (!tap && keyTapping) sink.Up(KeyPointerId, centre);
+        else if (!tap && (keys.WasPressed(KeyboardKey.Space) || keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter)))
+        {
+            // Pressed and released within one frame: still a tap.
+            sink.Down(KeyPointerId, centre, 0);
+            sink.Up(KeyPointerId, centre);
+        }
         keyTapping = tap;
     }
 }
