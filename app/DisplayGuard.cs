@@ -20,7 +20,7 @@ public static class DisplayGuard
     static string? lastScreenshot;
 
     /// <summary>The file raylib's own screen capture wrote last (it writes into the working folder).</summary>
-    public static string? TakeRaylibScreenshot() => Interlocked.Exchange(ref lastScreenshot, null);
+    public static string? TakeRaylibScreenshot() => System.Threading.Interlocked.Exchange(ref lastScreenshot, null);
 
     /// <summary>True when no X or Wayland display is named at all (the window cannot open).</summary>
     public static bool NoDisplayNamed() =>
