@@ -20,6 +20,12 @@ public static class Program
             return AppCommandLine.UsageExitCode;
         }
 
+        if (options.LevelsFile != null && !File.Exists(options.LevelsFile))
+        {
+            Console.Error.WriteLine($"--levels: no file at {Path.GetFullPath(options.LevelsFile)}. (try --help)");
+            return AppCommandLine.UsageExitCode;
+        }
+
         if (!options.Headless)
         {
             // Before anything else: no display means one line and exit 2, not a crash.
@@ -40,7 +46,7 @@ public static class Program
 
         if (options.Headless)
         {
-            var launch = GameLaunch.Start(host, options);
+            if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
             var stop = false;
             Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
             return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
@@ -48,7 +54,20 @@ public static class Program
 
         // The window comes first: scene builders may load fonts or ask for the screen size.
         using var window = new AppWindow(host, options);
-        GameLaunch.Start(host, options);
+        if (Launch(host, options) == null) return AppCommandLine.UsageExitCode;
         return window.Run();
+    }
+
+    /// <summary>Registers and loads the scenes; a levels file the game rejects is a bad value: one line, no trace.</summary>
+    static GameLaunch? Launch(EngineHost host, AppOptions options)
+    {
+        if (options.LevelsFile == null) return GameLaunch.Start(host, options);
+        try { return GameLaunch.Start(host, options); }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException or System.Text.Json.JsonException
+            || e.GetType().Name.EndsWith("FileException", StringComparison.Ordinal))
+        {
+            Console.Error.WriteLine($"--levels: {e.Message}");
+            return null;
+        }
     }
 }
