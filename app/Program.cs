@@ -61,10 +61,8 @@ public static class Program
     /// <summary>Registers and loads the scenes; a levels file the game rejects is a bad value: one line, no trace.</summary>
     static GameLaunch? Launch(EngineHost host, AppOptions options)
     {
-        if (options.LevelsFile == null) return GameLaunch.Start(host, options);
         try { return GameLaunch.Start(host, options); }
-        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException or System.Text.Json.JsonException
-            || e.GetType().Name.EndsWith("FileException", StringComparison.Ordinal))
+        catch (LevelsFileException e)
         {
             Console.Error.WriteLine($"--levels: {e.Message}");
             return null;

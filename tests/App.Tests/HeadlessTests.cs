@@ -36,4 +36,34 @@ public sealed class HeadlessTests
         Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("--levels", run.Error);
     }
+
+    [Theory]
+    [InlineData("{ \"enemies\": { \"walker\": { \"health\": \"lots\", \"speed\": 5, \"size\": 0.2, \"color\": \"#B45CFF\" } }, \"levels\": [] }", "enemies.walker.health")]
+    [InlineData("{ not json", "not valid JSON")]
+    public void A_levels_file_the_game_rejects_is_one_line_naming_file_and_field_and_exit_code_2(string json, string expected)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"ringfire-bad-levels-{Guid.NewGuid():N}.json");
+        File.WriteAllText(file, json);
+        try
+        {
+            var run = AppProcess.Run(["--headless", "--frames", "1", "--levels", file, "--data-dir", Path.Combine(Path.GetTempPath(), "ringfire-headless-" + Guid.NewGuid().ToString("N"))]);
+            Assert.Equal(2, run.ExitCode);
+            var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("--levels: " + Path.GetFileName(file), line);
+            Assert.Contains(expected, line);
+            Assert.DoesNotContain("Exception", run.Error + run.Output);
+        }
+        finally { File.Delete(file); }
+    }
+
+    [Fact]
+    public void Without_the_demo_flag_the_game_runs()
+    {
+        var host = new EngineHost(new EngineHostOptions { Seed = 3, LogToConsole = false, DataFolder = Path.Combine(Path.GetTempPath(), "ringfire-headless-" + Guid.NewGuid().ToString("N")) });
+        var launch = GameLaunch.Start(host, new AppOptions { Headless = true, Autoplay = true });
+        HeadlessRunner.Run(host, launch, 600, TextWriter.Null);
+        Assert.True(launch.IsGame);
+        Assert.Equal("playing", launch.Status(host).Outcome);
+        Assert.NotNull(host.Scene.FindObjectOfType<LevelManager>());
+    }
 }
