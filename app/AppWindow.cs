@@ -22,6 +22,8 @@ public sealed class AppWindow : IDisposable
     readonly SceneDrawer scene;
     readonly SpriteDrawer sprites;
     readonly WidgetDrawer widgets;
+    readonly WorldLabelDrawer worldLabels;
+    readonly GizmoDrawer gizmos = new();
     readonly PointerFeed pointers;
     readonly KeyPresses keys = new();
     int appliedFrameRate = int.MinValue;
@@ -42,6 +44,7 @@ public sealed class AppWindow : IDisposable
         scene = new SceneDrawer(shapes);
         sprites = new SpriteDrawer(host.Resources.Folder ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         widgets = new WidgetDrawer(text, sprites);
+        worldLabels = new WorldLabelDrawer(text);
         // Layout measures with the font that draws.
         host.Ui.MeasureText = text.Measure;
         pointers = new PointerFeed(sink ?? new EnginePointerSink(host), keys);
@@ -101,6 +104,8 @@ public sealed class AppWindow : IDisposable
         shapes.Begin(camera, height);
         scene.Collect(host.Scene);
         shapes.Draw(width, height);
+        if (scene.Gizmos is VolumeGizmos shown) gizmos.Draw(scene.Volumes, camera, shown.color, width, height);
+        worldLabels.Draw(scene.WorldLabels, Camera.Main(host.Scene), camera, width, height);
         widgets.DrawWidgets(host.Ui);
         host.RunGuiPass();
         widgets.DrawGui(host.Gui);
@@ -131,6 +136,8 @@ public sealed class AppWindow : IDisposable
         keys.Poll();
         if (keys.WasPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
         if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (keys.WasPressed(KeyboardKey.F1)) DebugKeys.ToggleDebugPanel(host.Scene);
+        if (keys.WasPressed(KeyboardKey.F3)) DebugKeys.ToggleFrameCounter(host.Scene);
     }
 
     void SaveScreenshotToDataFolder()

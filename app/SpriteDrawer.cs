@@ -32,12 +32,15 @@ public sealed class SpriteDrawer : IDisposable
         switch (sprite?.Shape ?? SpriteShape.Rectangle)
         {
             case SpriteShape.RoundedRectangle:
-                if (fill >= 1f) Raylib.DrawRectangleRounded(full, 0.35f, 8, c);
+                // Corners of one modest radius, whatever the size: a big sheet is not a pill.
+                var side = MathF.Min(rect.Width, rect.Height);
+                var roundness = Math.Clamp(2f * MathF.Min(side * 0.2f, 16f) / side, 0f, 1f);
+                if (fill >= 1f) Raylib.DrawRectangleRounded(full, roundness, 8, c);
                 else
                 {
                     // A rounded bar filled in part: clip the rounded shape to the filled width.
                     Raylib.BeginScissorMode((int)part.X, (int)part.Y, (int)MathF.Ceiling(part.Width), (int)MathF.Ceiling(part.Height));
-                    Raylib.DrawRectangleRounded(full, 0.35f, 8, c);
+                    Raylib.DrawRectangleRounded(full, roundness, 8, c);
                     Raylib.EndScissorMode();
                 }
                 break;

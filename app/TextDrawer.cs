@@ -12,8 +12,17 @@ public sealed class TextDrawer
     public const float LineSpacing = 1.15f;
 
     readonly FontCache fonts;
+    readonly List<PlacedRun> placed = new();
+    readonly List<float> lineWidths = new();
 
-    public TextDrawer(FontCache fonts) => this.fonts = fonts;
+    readonly Func<string, bool, float> measurePiece;
+    float measureSize;
+
+    public TextDrawer(FontCache fonts)
+    {
+        this.fonts = fonts;
+        measurePiece = (piece, bold) => Raylib.MeasureTextEx(fonts.Get(measureSize, bold), piece, MathF.Round(measureSize), Spacing(measureSize)).X;
+    }
 
     static float Spacing(float size) => MathF.Round(size) / 40f;
     static float TabStop(float size) => MathF.Round(size) * 2.2f;
@@ -45,48 +54,37 @@ public sealed class TextDrawer
     }
 
     /// <summary>Draws runs (with their line numbers) in <paramref name="rect"/>; a run without a colour takes <paramref name="color"/>.</summary>
-    public void Draw(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment)
+    public void Draw(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment) =>
+        Draw(runs, rect, size, color, alignment, null);
+
+    /// <summary>
+    /// Draws runs with a dark rim around every glyph (the text copied at eight offsets first), so that
+    /// it reads over any background.
+    /// </summary>
+    public void DrawOutlined(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment, Color outline, float thickness)
+    {
+        var t = MathF.Max(1f, MathF.Round(thickness));
+        for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0)
+                    Draw(runs, rect with { X = rect.X + dx * t, Y = rect.Y + dy * t }, size, color, alignment, outline with { A = outline.A * color.A });
+        Draw(runs, rect, size, color, alignment, null);
+    }
+
+    void Draw(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment, Color? only)
     {
         if (runs.Count == 0 || size <= 0.5f) return;
+        var px = MathF.Round(size);
+        measureSize = size;
+        TextLayout.Layout(runs, rect.Width, measurePiece, px * 0.8f, placed, lineWidths);
         var (ax, ay) = Fractions(alignment);
-        var lineCount = 0;
-        foreach (var r in runs) lineCount = Math.Max(lineCount, r.Line + 1);
-        var lineHeight = MathF.Round(size) * LineSpacing;
-        var y = rect.Y + (rect.Height - lineHeight * lineCount) * ay + (lineHeight - MathF.Round(size)) / 2f;
-        var start = 0;
-        for (var line = 0; line < lineCount; line++)
+        var lineHeight = px * LineSpacing;
+        var top = rect.Y + (rect.Height - lineHeight * lineWidths.Count) * ay + (lineHeight - px) / 2f;
+        foreach (var p in placed)
         {
-            var end = start;
-            var width = 0f;
-            while (end < runs.Count && runs[end].Line == line)
-            {
-                width += Advance(runs[end].Text, size, runs[end].Bold, width);
-                end++;
-            }
-            var x0 = rect.X + (rect.Width - width) * ax;
-            var x = 0f;
-            for (var i = start; i < end; i++)
-            {
-                var r = runs[i];
-                var tint = Colors.ToRaylib(r.Color ?? color);
-                var font = fonts.Get(size, r.Bold);
-                // Tabs move to the next stop; the pieces between them are drawn as they are.
-                var from = 0;
-                for (var k = 0; k <= r.Text.Length; k++)
-                {
-                    if (k < r.Text.Length && r.Text[k] != '\t') continue;
-                    if (k > from)
-                    {
-                        var piece = r.Text[from..k];
-                        Raylib.DrawTextEx(font, piece, new Vector2(MathF.Round(x0 + x), MathF.Round(y)), MathF.Round(size), Spacing(size), tint);
-                        x += Raylib.MeasureTextEx(font, piece, MathF.Round(size), Spacing(size)).X;
-                    }
-                    if (k < r.Text.Length) x = (MathF.Floor(x / TabStop(size)) + 1) * TabStop(size);
-                    from = k + 1;
-                }
-            }
-            start = end;
-            y += lineHeight;
+            var x0 = rect.X + (rect.Width - lineWidths[p.Line]) * ax;
+            var at = new Vector2(MathF.Round(x0 + p.X), MathF.Round(top + p.Line * lineHeight));
+            Raylib.DrawTextEx(fonts.Get(size, p.Bold), p.Text, at, px, Spacing(size), Colors.ToRaylib(only ?? p.Color ?? color));
         }
     }
 

@@ -60,11 +60,16 @@ public sealed class WidgetDrawer
         Raylib.DrawCircleV(at, r.Height / 2f, Colors.ToRaylib(handle));
     }
 
+    /// <summary>Behind the immediate-mode labels (the value watcher), so that they read over the game and the screens.</summary>
+    static readonly Raylib_cs.Color GuiLabelBacking = new(8, 10, 16, 190);
+    static readonly Raylib_cs.Color GuiButtonEdge = new(235, 240, 250, 200);
+
     public void DrawGui(ImmediateGui gui)
     {
         foreach (var c in gui.Commands)
         {
             var r = c.Rect;
+            var box = new Rectangle(r.X, r.Y, r.Width, r.Height);
             if (c.Texture != null)
             {
                 var back = c.Kind == GuiCommandKind.Button && c.Held ? Darker(Color.White) : Color.White;
@@ -74,7 +79,17 @@ public sealed class WidgetDrawer
             }
             else if (c.Kind == GuiCommandKind.Button)
             {
-                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), c.Held ? new Raylib_cs.Color(60, 60, 70, 230) : new Raylib_cs.Color(90, 90, 105, 220));
+                Raylib.DrawRectangleRec(box, c.Held ? new Raylib_cs.Color(60, 60, 70, 230) : new Raylib_cs.Color(90, 90, 105, 220));
+            }
+            else if (!string.IsNullOrEmpty(c.Text))
+            {
+                Raylib.DrawRectangleRec(box, GuiLabelBacking);
+            }
+            // A button's edge, so a plain texture (the watcher's black square) reads as something to press.
+            if (c.Kind == GuiCommandKind.Button)
+            {
+                var inset = c.Held ? 3f : 1f;
+                Raylib.DrawRectangleLinesEx(new Rectangle(r.X + inset, r.Y + inset, r.Width - 2 * inset, r.Height - 2 * inset), c.Held ? 3f : 2f, GuiButtonEdge);
             }
             if (string.IsNullOrEmpty(c.Text)) continue;
             var p = c.Padding;
