@@ -38,7 +38,7 @@ public static class DebugContent
         // never move the slider.
         var panel = Widgets.Fill(canvas, "Debug Panel");
         Widgets.Image(panel, new Color(0.02f, 0.03f, 0.06f, 0.35f), pointerTarget: true);
-        var sheet = Widgets.Rect(panel, "Sheet", new Vector2(0, 0.115f), new Vector2(1, 0.475f), new Vector2(-40, 0), Vector2.Zero);
+        var sheet = Widgets.At(panel, "Sheet", 0.5f, 0.295f, 1040, 690);
         Widgets.Image(sheet, new Color(0.05f, 0.06f, 0.10f, 0.92f), pointerTarget: true, sprite: Sprites.RoundedPlate);
         var debug = new SceneObject("DebugManager", managers).AddComponent<DebugManager>();
         Widgets.Label(Widgets.Band(sheet, "Title", 0f, 80, margin: 40, dy: 50), "Debug", 60, Palette.Gold);
@@ -56,7 +56,7 @@ public static class DebugContent
         });
         Widgets.Button(sheet, "Reset Saved Data", "Reset Saved Data", Palette.ButtonRed, debug.ResetSavedData, 0.5f, 0.78f, 440, 110, dx: -240, captionSize: 40);
         Widgets.Button(sheet, "Close", "Close", Palette.ButtonGreen, debug.CloseDebugMenu, 0.5f, 0.78f, 440, 110, dx: 240, captionSize: 44);
-        var lastAction = Widgets.Label(Widgets.Band(sheet, "Last Action", 0.93f, 90, margin: 40), "Last Action\n-", 30, Palette.Text.WithAlpha(0.8f));
+        var lastAction = Widgets.Label(Widgets.Band(sheet, "Last Action", 0.93f, 90, margin: 40), "Last Action\n-", 32, Palette.Text.WithAlpha(0.8f));
         panel.SetActive(false);
 
         debug.gizmosText = gizmoButton.Object.GetComponentInChildren<TextLabel>(includeInactive: true)!;

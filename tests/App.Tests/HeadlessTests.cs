@@ -66,4 +66,29 @@ public sealed class HeadlessTests
         Assert.Equal("playing", launch.Status(host).Outcome);
         Assert.NotNull(host.Scene.FindObjectOfType<LevelManager>());
     }
+
+    [Fact]
+    public void Debug_keys_open_and_close_the_panel_and_show_and_hide_the_frame_counter()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        GameLaunch.Start(host.Engine, new AppOptions { Headless = true });
+        host.Step(2);
+        var panel = DebugKeys.FindPanel(host.Scene)!;
+        var counter = host.Scene.FindObjectOfType<Kitbag.FPSCounter>(includeInactive: true)!.Object;
+        Assert.False(panel.ActiveSelf);
+        Assert.True(counter.ActiveSelf);
+
+        Assert.True(DebugKeys.ToggleDebugPanel(host.Scene));
+        Assert.True(panel.ActiveSelf);
+        Assert.True(host.Scene.FindObjectOfType<Slider>(includeInactive: true)!.interactable, "opened through the manager");
+        Assert.True(DebugKeys.ToggleDebugPanel(host.Scene));
+        Assert.False(panel.ActiveSelf);
+
+        Assert.True(DebugKeys.ToggleFrameCounter(host.Scene));
+        Assert.False(counter.ActiveSelf);
+        host.Step();
+        Assert.True(DebugKeys.ToggleFrameCounter(host.Scene));
+        Assert.True(counter.ActiveSelf);
+        Assert.Empty(host.Errors);
+    }
 }
