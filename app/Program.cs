@@ -40,7 +40,13 @@ public static class Program
 
         if (options.Headless)
         {
-            var launch = GameLaunch.Start(host, options);
+            GameLaunch launch;
+            try { launch = GameLaunch.Start(host, options); }
+            catch (Exception e) when (GameLaunch.IsLevelsFileError(e))
+            {
+                Console.Error.WriteLine(e.Message);
+                return AppCommandLine.UsageExitCode;
+            }
             var stop = false;
             Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
             return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
@@ -48,7 +54,12 @@ public static class Program
 
         // The window comes first: scene builders may load fonts or ask for the screen size.
         using var window = new AppWindow(host, options);
-        GameLaunch.Start(host, options);
+        try { GameLaunch.Start(host, options); }
+        catch (Exception e) when (GameLaunch.IsLevelsFileError(e))
+        {
+            Console.Error.WriteLine(e.Message);
+            return AppCommandLine.UsageExitCode;
+        }
         return window.Run();
     }
 }
