@@ -61,7 +61,7 @@ public sealed class StoredPreferences
             var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
             ReadSection(root, "ints", ints, n => n.GetValue<int>());
-            ReadSection(root, "floats", floats, n => n.GetValue<float>());
+            ReadSection(root, "floats", floats, ReadFloat);
             ReadSection(root, "strings", strings, n => n.GetValue<string>());
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
@@ -72,6 +72,10 @@ public sealed class StoredPreferences
                         (aside != null ? $", the broken file is kept as {aside}." : "."));
         }
     }
+
+    // A number too large for a float reads as infinity, which no save could write back.
+    static float ReadFloat(JsonNode node) =>
+        node.GetValue<float>() is var value && float.IsFinite(value) ? value : throw new JsonException($"{node.ToJsonString()} is too large for a float");
 
     static void ReadSection<T>(JsonObject root, string name, Dictionary<string, T> dict, Func<JsonNode, T> read)
     {

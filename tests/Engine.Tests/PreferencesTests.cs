@@ -40,6 +40,7 @@ public class PreferencesTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": {\"Level\": \"three\"}}")]
     [InlineData("")]
+    [InlineData("{\"floats\": {\"Volume\": 1e39}}")] // would read as infinity, which no later save can write
     public void CorruptFileIsKeptAsideWithAWarning(string content)
     {
         var path = Path.Combine(folder, StoredPreferences.FileName);
