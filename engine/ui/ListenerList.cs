@@ -18,7 +18,12 @@ internal sealed class ListenerList<TDelegate> where TDelegate : Delegate
     public void Add(TDelegate listener) => Change(runtime).Add(listener);
 
     /// <summary>Removes every run-time registration of the listener; bound ones stay.</summary>
-    public void Remove(TDelegate listener) => Change(runtime).RemoveAll(d => d.Equals(listener));
+    /// <summary>Removes the last run-time registration of the listener, as every listener list of the game does.</summary>
+    public void Remove(TDelegate listener)
+    {
+        var i = runtime.FindLastIndex(d => d.Equals(listener));
+        if (i >= 0) Change(runtime).RemoveAt(i);
+    }
 
     public void ClearRuntime() => Change(runtime).Clear();
 

@@ -21,12 +21,22 @@ public static class HudContent
             s.referenceResolution = new Vector2(1080, 1920);
             s.matchWidthOrHeight = 1f;
         });
+        // Widens the reference with the window's aspect, so the layout keeps its proportions.
+        canvas.AddComponent<CanvasReferenceScaler>()
+            .Set("mainReferenceResolution", new Vector2(1080, 1920))
+            .Set("matchWidthOrHeight", 1f);
 
         // The drag surface: catches every touch that no control above it takes.
         var surface = Widgets.Fill(canvas, "Drag Surface");
         Widgets.Image(surface, Color.Clear, pointerTarget: true);
         surface.AddComponent<InputPanel>();
-        surface.AddComponent<PointerEventTrigger>().Bind(PointerEventKind.PointerDown, _ => game.StartGame());
+        var startTap = surface.AddComponent<PointerEventTrigger>();
+        startTap.Bind(PointerEventKind.PointerDown, _ => game.StartGame());
+        // Once the tap has started play (the trigger is gone), the start screen goes.
+        startTap.Bind(PointerEventKind.PointerDown, _ =>
+        {
+            if (surface.GetComponent<PointerEventTrigger>() == null) UIManager.Instance.HidePanel(PanelType.TapToPlay);
+        });
 
         // Always on screen while playing: wave counter and health.
         var waveText = Widgets.Label(Widgets.Band(canvas, "Wave Text", 0f, 110, dy: 90), "Wave 1/5", 72, Palette.Text);

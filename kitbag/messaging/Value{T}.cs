@@ -55,7 +55,7 @@ public sealed class Value<T>
     public void SetAndDontUpdate(T value) => Store(value);
 
     /// <summary>True when a value is held and equals <paramref name="value"/>; false when nothing is held.</summary>
-    public bool Is(T value) => currentValue != null && currentValue.Equals(value);
+    public bool Is(T value) => currentValue != null && EqualityComparer<T>.Default.Equals(currentValue, value);
 
     void Store(T value)
     {

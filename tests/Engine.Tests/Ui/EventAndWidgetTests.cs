@@ -32,11 +32,11 @@ public class EventAndWidgetTests
         e.AddListener(twice);
         e.AddListener(twice);
         e.Invoke(1);
-        e.RemoveListener(twice);   // every registration of it
+        e.RemoveListener(twice);   // the last registration of it
         e.Invoke(2);
         e.RemoveAllListeners();    // run-time ones only
         e.Invoke(3);
-        Assert.Equal(new[] { "bound 1", "run1 1", "run2 1", "run2 1", "bound 2", "run1 2", "bound 3" }, log);
+        Assert.Equal(new[] { "bound 1", "run1 1", "run2 1", "run2 1", "bound 2", "run1 2", "run2 2", "bound 3" }, log);
     }
 
     [Fact]

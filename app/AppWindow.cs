@@ -1,0 +1,148 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Ringfire.App;
+
+/// <summary>
+/// The window and its loop: real time into the engine's frame, the scene, the widgets and the
+/// immediate-mode GUI drawn, devices fed in, pause on Esc or when the window loses focus.
+/// </summary>
+public sealed class AppWindow : IDisposable
+{
+    public const string Title = "Ringfire";
+
+    readonly EngineHost host;
+    readonly AppOptions options;
+    readonly RealClock clock = new();
+    readonly FontCache fonts;
+    readonly TextDrawer text;
+    readonly ShapeRenderer shapes;
+    readonly SceneDrawer scene;
+    readonly PointerFeed pointers;
+    int appliedFrameRate = int.MinValue;
+    bool pausedByKey;
+    bool pausedByFocus;
+    bool wasFocused;
+
+    public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null)
+    {
+        this.host = host;
+        this.options = options;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        DisplayGuard.OpenWindow(options.Width, options.Height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        fonts = new FontCache(FontCache.DefaultFolder);
+        text = new TextDrawer(fonts);
+        shapes = new ShapeRenderer();
+        scene = new SceneDrawer(shapes, text);
+        pointers = new PointerFeed(sink ?? new NullPointerSink());
+    }
+
+    public bool Paused => pausedByKey || pausedByFocus;
+
+    /// <summary>Time from the process start to the end of the first frame, when one was drawn.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
+
+    /// <summary>Runs until the window closes or the asked number of frames is done; returns the exit code.</summary>
+    public int Run()
+    {
+        long frame = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            var last = options.Frames is int n && frame + 1 >= n;
+            Step(last ? options.Screenshot : null);
+            frame++;
+            if (FirstFrameAfterStart == null)
+            {
+                FirstFrameAfterStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                if (Environment.GetEnvironmentVariable("RINGFIRE_REPORT_STARTUP") == "1")
+                    Console.WriteLine(FormattableString.Invariant($"first frame after {FirstFrameAfterStart.Value.TotalMilliseconds:0} ms"));
+            }
+            if (last) break;
+        }
+        return 0;
+    }
+
+    void Step(string? screenshotPath)
+    {
+        ApplyFrameRate();
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        host.ScreenWidth = width;
+        host.ScreenHeight = height;
+
+        HandleKeys();
+        var focused = Raylib.IsWindowFocused();
+        // Only a loss of focus pauses: a window that never had it (a bare X server) keeps running.
+        if (wasFocused && !focused) pausedByFocus = true;
+        if (focused) pausedByFocus = false;
+        wasFocused = focused;
+
+        var delta = clock.Tick();
+        if (Paused) clock.Skip();
+        else
+        {
+            pointers.Poll(delta, width, height);
+            host.Frame(delta);
+        }
+
+        Raylib.BeginDrawing();
+        var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
+        Raylib.ClearBackground(Colors.ToRaylib(clear));
+        shapes.Begin(camera, height);
+        scene.Collect(host.Scene);
+        shapes.Draw(width, height);
+        var scale = CanvasScale(width, height);
+        scene.DrawOverlay(width, height, scale);
+        host.RunGuiPass();
+        if (Paused) DrawPaused(width, height, scale);
+        if (screenshotPath != null && !Screenshot.Save(screenshotPath))
+            Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+        Raylib.EndDrawing();
+        // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
+        if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);
+    }
+
+    /// <summary>Width-or-height matched scale against the 540×960 reference: the same for a window of the reference shape.</summary>
+    public static float CanvasScale(int width, int height) =>
+        MathF.Sqrt(width / (float)AppOptions.DefaultWidth * (height / (float)AppOptions.DefaultHeight));
+
+    void ApplyFrameRate()
+    {
+        var target = host.Clock.TargetFrameRate;
+        if (target == appliedFrameRate) return;
+        appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    void HandleKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+    }
+
+    void SaveScreenshotToDataFolder()
+    {
+        var folder = host.DataFolder ?? Environment.CurrentDirectory;
+        var path = Screenshot.NameIn(folder);
+        Console.WriteLine(Screenshot.Save(path) ? $"screenshot saved to {path}" : $"could not save the screenshot to {path}");
+    }
+
+    void DrawPaused(int width, int height, float scale)
+    {
+        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 150));
+        var rect = new Rectangle(0, height * 0.4f, width, 80 * scale);
+        text.Draw("Paused", rect, 64 * scale, Engine.Color.White, bold: true);
+        var hint = pausedByFocus && !pausedByKey ? "Click the window to resume" : "Press Esc to resume";
+        text.Draw(hint, new Rectangle(0, rect.Y + rect.Height, width, 40 * scale), 26 * scale, new Engine.Color(0.85f, 0.88f, 0.95f));
+    }
+
+    public void Dispose()
+    {
+        shapes.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Ringfire.App;
+
+/// <summary>
+/// Builds the unit shapes: a cube of side 1, a sphere of diameter 1, a cylinder and a capsule of
+/// diameter 1 and height 2, a plane of 1×1 in XZ facing +Y, a quad of 1×1 in XY facing −Z. Every
+/// shape has levels of detail, fewest triangles first, so that far and tiny shapes stay cheap.
+/// </summary>
+public static class ShapeMeshes
+{
+    /// <summary>Levels of detail per shape with the largest on-screen diameter (pixels) each serves.</summary>
+    public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(ShapeKind kind) => kind switch
+    {
+        ShapeKind.Cube => [(Cube(), float.MaxValue)],
+        ShapeKind.Sphere => [(IcoSphere(0, flatten: true), 12f), (IcoSphere(0), 32f), (IcoSphere(1), 90f), (IcoSphere(2), float.MaxValue)],
+        ShapeKind.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
+        ShapeKind.Capsule => [(Capsule(6, 2), 30f), (Capsule(8, 4), 70f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
+        ShapeKind.Plane => [(Plane(), float.MaxValue)],
+        ShapeKind.Quad => [(Quad(), float.MaxValue)],
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    public static MeshBuilder Cube()
+    {
+        var b = new MeshBuilder();
+        // Each face: normal n, two axes u and v with u × v = n, so the corners run counter-clockwise from outside.
+        Face(b, Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
+        Face(b, -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
+        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        Face(b, -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
+        Face(b, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
+        Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        return b;
+    }
+
+    static void Face(MeshBuilder b, Vector3 n, Vector3 u, Vector3 v)
+    {
+        var c = n * 0.5f;
+        var a = b.Vertex(c - u * 0.5f - v * 0.5f, n);
+        var bb = b.Vertex(c + u * 0.5f - v * 0.5f, n);
+        var cc = b.Vertex(c + u * 0.5f + v * 0.5f, n);
+        var d = b.Vertex(c - u * 0.5f + v * 0.5f, n);
+        b.Quad(a, bb, cc, d);
+    }
+
+    public static MeshBuilder Plane()
+    {
+        var b = new MeshBuilder();
+        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        return Shift(b, new Vector3(0, -0.5f, 0));
+    }
+
+    public static MeshBuilder Quad()
+    {
+        var b = new MeshBuilder();
+        Face(b, -Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
+        return Shift(b, new Vector3(0, 0, 0.5f));
+    }
+
+    static MeshBuilder Shift(MeshBuilder source, Vector3 by)
+    {
+        var b = new MeshBuilder();
+        for (var i = 0; i < source.VertexCount; i++) b.Vertex(source.Positions[i] + by, source.Normals[i]);
+        for (var i = 0; i < source.Indices.Count; i += 3) b.Triangle(source.Indices[i], source.Indices[i + 1], source.Indices[i + 2]);
+        return b;
+    }
+
+    /// <summary>An icosahedron subdivided <paramref name="subdivisions"/> times (20, 80, 320 triangles); flattened: an octahedron of 8.</summary>
+    public static MeshBuilder IcoSphere(int subdivisions, bool flatten = false)
+    {
+        List<Vector3> verts;
+        List<(int, int, int)> tris;
+        if (flatten)
+        {
+            verts = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+            tris = [(2, 4, 0), (2, 0, 5), (2, 5, 1), (2, 1, 4), (3, 0, 4), (3, 5, 0), (3, 1, 5), (3, 4, 1)];
+        }
+        else
+        {
+            var t = (1f + MathF.Sqrt(5f)) / 2f;
+            verts =
+            [
+                new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+                new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+                new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+            ];
+            tris =
+            [
+                (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11),
+                (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
+                (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9),
+                (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
+            ];
+        }
+        for (var i = 0; i < verts.Count; i++) verts[i] = Vector3.Normalize(verts[i]);
+        for (var s = 0; s < subdivisions; s++)
+        {
+            var mid = new Dictionary<(int, int), int>();
+            int Mid(int a, int b)
+            {
+                var key = a < b ? (a, b) : (b, a);
+                if (mid.TryGetValue(key, out var m)) return m;
+                verts.Add(Vector3.Normalize(verts[a] + verts[b]));
+                return mid[key] = verts.Count - 1;
+            }
+            var next = new List<(int, int, int)>();
+            foreach (var (a, b, c) in tris)
+            {
+                int ab = Mid(a, b), bc = Mid(b, c), ca = Mid(c, a);
+                next.Add((a, ab, ca)); next.Add((b, bc, ab)); next.Add((c, ca, bc)); next.Add((ab, bc, ca));
+            }
+            tris = next;
+        }
+        var builder = new MeshBuilder();
+        foreach (var v in verts) builder.Vertex(v * 0.5f, v);
+        foreach (var (a, b, c) in tris) builder.Triangle(a, b, c);
+        return builder;
+    }
+
+    public static MeshBuilder Cylinder(int slices)
+    {
+        var b = new MeshBuilder();
+        var top = new int[slices];
+        var bottom = new int[slices];
+        var sideTop = new int[slices];
+        var sideBottom = new int[slices];
+        for (var i = 0; i < slices; i++)
+        {
+            var a = i * MathF.Tau / slices;
+            var dir = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            var p = dir * 0.5f;
+            sideTop[i] = b.Vertex(p + Vector3.UnitY, dir);
+            sideBottom[i] = b.Vertex(p - Vector3.UnitY, dir);
+            top[i] = b.Vertex(p + Vector3.UnitY, Vector3.UnitY);
+            bottom[i] = b.Vertex(p - Vector3.UnitY, -Vector3.UnitY);
+        }
+        for (var i = 0; i < slices; i++)
+        {
+            var j = (i + 1) % slices;
+            // Angles grow from +X towards +Z: seen from outside that runs clockwise, hence this order.
+            b.Quad(sideBottom[i], sideTop[i], sideTop[j], sideBottom[j]);
+        }
+        for (var i = 1; i < slices - 1; i++)
+        {
+            b.Triangle(top[0], top[i + 1], top[i]);
+            b.Triangle(bottom[0], bottom[i], bottom[i + 1]);
+        }
+        return b;
+    }
+
+    /// <summary>A sphere split at its equator and stretched apart into a capsule of height 2.</summary>
+    public static MeshBuilder Capsule(int slices, int stacks)
+    {
+        if (stacks % 2 != 0) stacks++;
+        var b = new MeshBuilder();
+        var rows = new List<int[]>();
+        for (var s = 0; s <= stacks; s++)
+        {
+            var phi = MathF.PI * s / stacks;
+            var y = MathF.Cos(phi);
+            var r = MathF.Sin(phi);
+            // The equator appears twice, once for each half, so the straight part between has its own row.
+            var copies = s == stacks / 2 ? 2 : 1;
+            for (var c = 0; c < copies; c++)
+            {
+                var shift = s < stacks / 2 || (s == stacks / 2 && c == 0) ? 0.5f : -0.5f;
+                var row = new int[slices];
+                for (var i = 0; i < slices; i++)
+                {
+                    var a = i * MathF.Tau / slices;
+                    var n = new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a));
+                    row[i] = b.Vertex(n * 0.5f + new Vector3(0, shift, 0), n);
+                }
+                rows.Add(row);
+            }
+        }
+        for (var k = 0; k < rows.Count - 1; k++)
+        {
+            var upper = rows[k];
+            var lower = rows[k + 1];
+            for (var i = 0; i < slices; i++)
+            {
+                var j = (i + 1) % slices;
+                // Next to a pole one corner pair meets in a point: one triangle, not a flat quad.
+                if (k == 0) b.Triangle(lower[i], upper[i], lower[j]);
+                else if (k == rows.Count - 2) b.Triangle(lower[i], upper[i], upper[j]);
+                else b.Quad(lower[i], upper[i], upper[j], lower[j]);
+            }
+        }
+        return b;
+    }
+}

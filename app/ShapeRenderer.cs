@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ringfire.App;
+
+/// <summary>
+/// Draws lit shapes in batches: every shape (and level of detail) is one instanced draw call for
+/// all its opaque instances and one for its see-through ones, whatever their colours. Add
+/// instances during a frame, then <see cref="Draw"/>.
+/// </summary>
+public sealed class ShapeRenderer : IDisposable
+{
+    sealed class Lod
+    {
+        public Mesh Mesh;
+        public float MaxPixels;
+        public int Triangles;
+        public readonly Batch Opaque = new();
+        public readonly Batch Clear = new();
+    }
+
+    sealed class Batch
+    {
+        public Matrix4x4[] Transforms = new Matrix4x4[64];
+        public int Count;
+
+        public void Add(in Matrix4x4 m)
+        {
+            if (Count == Transforms.Length) Array.Resize(ref Transforms, Count * 2);
+            Transforms[Count++] = m;
+        }
+    }
+
+    readonly Lod[][] lods;
+    readonly Shader shader;
+    Material material;
+    readonly int viewProjectionLoc, lightDirLoc, lightColorLoc, ambientLoc;
+    ViewCamera camera;
+    float pixelsPerUnitAtOne;
+    Vector3 cameraForward;
+
+    public ShapeRenderer()
+    {
+        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        if (shader.Id == 0) throw new InvalidOperationException("The lit shader did not compile.");
+        unsafe
+        {
+            // raylib 5.5 feeds instance transforms through the model-matrix location.
+            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
+        }
+        viewProjectionLoc = Raylib.GetShaderLocation(shader, "viewProjection");
+        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDirection");
+        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
+        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+
+        var kinds = Enum.GetValues<ShapeKind>();
+        lods = new Lod[kinds.Length][];
+        foreach (var kind in kinds)
+        {
+            lods[(int)kind] = ShapeMeshes.Build(kind)
+                .Select(l => new Lod { Mesh = l.Mesh.Upload(), MaxPixels = l.MaxPixels, Triangles = l.Mesh.TriangleCount })
+                .ToArray();
+        }
+        LightDirection = Vector3.Normalize(new Vector3(0.35f, 1f, -0.55f));
+    }
+
+    /// <summary>Direction towards the light (world).</summary>
+    public Vector3 LightDirection { get; set; }
+    public Vector3 LightColor { get; set; } = new(0.75f, 0.72f, 0.68f);
+    public Vector3 AmbientColor { get; set; } = new(0.38f, 0.4f, 0.46f);
+
+    /// <summary>Triangles submitted by the last <see cref="Draw"/>.</summary>
+    public int LastTriangles { get; private set; }
+    public int LastDrawCalls { get; private set; }
+
+    /// <summary>Starts a frame seen through <paramref name="view"/> on a screen <paramref name="screenHeight"/> pixels high.</summary>
+    public void Begin(in ViewCamera view, float screenHeight)
+    {
+        camera = view;
+        cameraForward = view.Forward;
+        pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        foreach (var shape in lods)
+            foreach (var l in shape) { l.Opaque.Count = 0; l.Clear.Count = 0; }
+    }
+
+    /// <summary>Queues one shape with a world transform (row-vector form, as System.Numerics builds it).</summary>
+    public void Add(ShapeKind kind, in Matrix4x4 world, Engine.Color color)
+    {
+        var levels = lods[(int)kind];
+        var lod = levels[^1];
+        if (levels.Length > 1)
+        {
+            var position = world.Translation;
+            var depth = Vector3.Dot(position - camera.Position, cameraForward);
+            if (depth <= camera.Near) return;
+            var size = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            var pixels = size * pixelsPerUnitAtOne / depth;
+            for (var i = 0; i < levels.Length; i++)
+                if (pixels <= levels[i].MaxPixels) { lod = levels[i]; break; }
+        }
+        // Column-vector form for GL, with the colour in the bottom row the shader reads back.
+        var m = Matrix4x4.Transpose(world);
+        m.M41 = color.R;
+        m.M42 = color.G;
+        m.M43 = color.B;
+        m.M44 = color.A;
+        (color.A < 0.999f ? lod.Clear : lod.Opaque).Add(m);
+    }
+
+    public void Add(ShapeKind kind, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color) =>
+        Add(kind, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), color);
+
+    /// <summary>Draws everything queued since <see cref="Begin"/>, opaque first. Call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var viewProjection = Matrix4x4.Transpose(camera.ViewProjection(screenWidth / (float)Math.Max(1, screenHeight)));
+        Raylib.SetShaderValueMatrix(shader, viewProjectionLoc, viewProjection);
+        Raylib.SetShaderValue(shader, lightDirLoc, Vector3.Normalize(LightDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, lightColorLoc, LightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, ambientLoc, AmbientColor, ShaderUniformDataType.Vec3);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        // The mirrored projection turns the winding around: outside faces now run clockwise.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        var triangles = 0;
+        var calls = 0;
+        foreach (var shape in lods)
+            foreach (var l in shape)
+                if (l.Opaque.Count > 0)
+                {
+                    Raylib.DrawMeshInstanced(l.Mesh, material, l.Opaque.Transforms, l.Opaque.Count);
+                    triangles += l.Triangles * l.Opaque.Count;
+                    calls++;
+                }
+        Rlgl.DisableDepthMask();
+        foreach (var shape in lods)
+            foreach (var l in shape)
+                if (l.Clear.Count > 0)
+                {
+                    Raylib.DrawMeshInstanced(l.Mesh, material, l.Clear.Transforms, l.Clear.Count);
+                    triangles += l.Triangles * l.Clear.Count;
+                    calls++;
+                }
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        LastTriangles = triangles;
+        LastDrawCalls = calls;
+    }
+
+    public void Dispose()
+    {
+        foreach (var shape in lods)
+            foreach (var l in shape) Raylib.UnloadMesh(l.Mesh);
+        Raylib.UnloadShader(shader);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using Ringfire.App;
+
+namespace Bench;
+
+/// <summary>
+/// Frame times at 540×960 of moving bullets and enemies drawn by the app's instanced renderer,
+/// against one immediate raylib call per shape, in the same window and run.
+/// </summary>
+public sealed class DrawBench : IBenchmark
+{
+    public string Name => "draw";
+    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies, instanced vs one call per shape";
+
+    const int Width = 540, Height = 960, Enemies = 300;
+
+    public void Run(TextWriter output, string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 300;
+        using var display = new DrawDisplay();
+        DisplayGuard.Install();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        DisplayGuard.OpenWindow(Width, Height, "Ringfire draw bench");
+        Raylib.SetTargetFPS(0);
+        using var renderer = new ShapeRenderer();
+        output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row");
+        output.WriteLine();
+        output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
+        output.WriteLine("|---:|---:|---|---:|---:|---:|---:|---:|");
+        foreach (var bullets in new[] { 300, 1000, 3000 })
+        {
+            var world = new DrawWorld(bullets, Enemies);
+            Row(output, bullets, "instanced", Measure(world, frames, () => DrawInstanced(renderer, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+            // The naive way is slow: a short run says enough.
+            Row(output, bullets, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + Enemies + 3);
+        }
+        Raylib.CloseWindow();
+        output.WriteLine();
+        DrawStartup.Run(output);
+    }
+
+    static void Row(TextWriter output, int bullets, string technique, (double Mean, double P95) t, int? triangles, int calls) =>
+        output.WriteLine(FormattableString.Invariant(
+            $"| {bullets:N0} | {Enemies} | {technique} | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {(triangles is int n ? n.ToString("N0") : "—")} | {calls:N0} |"));
+
+    static (double Mean, double P95) Measure(DrawWorld world, int frames, Action draw)
+    {
+        for (var i = 0; i < 20; i++) Frame(world, draw);
+        var times = new double[frames];
+        var watch = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            watch.Restart();
+            Frame(world, draw);
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        return (times.Average(), times[(int)Math.Ceiling(frames * 0.95) - 1]);
+    }
+
+    static void Frame(DrawWorld world, Action draw)
+    {
+        world.Step(1f / 60f);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Raylib_cs.Color(25, 30, 40, 255));
+        draw();
+        Raylib.DrawFPS(10, 10);
+        Raylib.EndDrawing();
+    }
+
+    static void DrawInstanced(ShapeRenderer renderer, DrawWorld world)
+    {
+        renderer.Begin(DrawWorld.Camera, Height);
+        foreach (var (position, scale, kind, colour) in world.Statics) renderer.Add(kind, position, Quaternion.Identity, scale, colour);
+        var bulletScale = new Vector3(DrawWorld.BulletSize);
+        for (var i = 0; i < world.Bullets.Length; i++) renderer.Add(ShapeKind.Sphere, world.Bullets[i], Quaternion.Identity, bulletScale, DrawWorld.BulletColour);
+        var enemyScale = new Vector3(DrawWorld.EnemySize, DrawWorld.EnemySize * 0.5f, DrawWorld.EnemySize);
+        for (var i = 0; i < world.Enemies.Length; i++) renderer.Add(ShapeKind.Capsule, world.Enemies[i], Quaternion.Identity, enemyScale, DrawWorld.EnemyColours[i % DrawWorld.EnemyColours.Length]);
+        renderer.Draw(Width, Height);
+    }
+
+    static void DrawNaive(DrawWorld world)
+    {
+        var c = DrawWorld.Camera;
+        var camera = new Camera3D(c.Position, c.Position + c.Forward, Vector3.UnitY, c.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(camera);
+        foreach (var (position, scale, _, colour) in world.Statics) Raylib.DrawCubeV(position, scale, Colors.ToRaylib(colour));
+        var bullet = Colors.ToRaylib(DrawWorld.BulletColour);
+        for (var i = 0; i < world.Bullets.Length; i++) Raylib.DrawSphere(world.Bullets[i], DrawWorld.BulletSize / 2, bullet);
+        var half = DrawWorld.EnemySize * 0.25f;
+        for (var i = 0; i < world.Enemies.Length; i++)
+        {
+            var p = world.Enemies[i];
+            Raylib.DrawCapsule(p - new Vector3(0, half, 0), p + new Vector3(0, half, 0), DrawWorld.EnemySize / 2, 8, 4,
+                Colors.ToRaylib(DrawWorld.EnemyColours[i % DrawWorld.EnemyColours.Length]));
+        }
+        Raylib.EndMode3D();
+    }
+}

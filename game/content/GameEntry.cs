@@ -1,0 +1,33 @@
+using Engine;
+
+/// <summary>What the program calls: register the game's scene, and read how the game stands.</summary>
+public static class GameEntry
+{
+    /// <summary>
+    /// Reads the levels file (the shipped one unless <paramref name="levelsFile"/> names another) and
+    /// registers the game scene. A bad file throws <see cref="LevelsFileException"/> before anything starts.
+    /// </summary>
+    public static void RegisterScenes(EngineHost host, string? levelsFile, bool autoplay)
+    {
+        var levels = levelsFile == null ? LevelsFile.LoadShipped() : LevelsFileReader.Load(levelsFile);
+        var options = new GameOptions { LevelsPath = levelsFile, Autoplay = autoplay };
+        host.RegisterScene(GameContent.SceneIndex, scene => GameContent.Build(scene, levels, options));
+    }
+
+    /// <summary>The level shown (stored progress + 1), the wave shown, and "start", "playing", "won" or "lost".</summary>
+    public static (int Level, int Wave, string Outcome) Status(EngineHost host)
+    {
+        var level = host.Preferences.GetInt(LevelManager.PrefsLevelKey, 0) + 1;
+        var manager = host.Scene.FindObjectOfType<LevelManager>();
+        var current = manager?.currentLevel;
+        if (current == null) return (level, 0, "start");
+        var wave = Math.Min(current.currentWaveIndex + 1, current.waves.Count);
+        var player = host.Scene.FindObjectOfType<GameManager>()?.player;
+        string outcome;
+        if (player != null && player.currentHealth <= 0) outcome = "lost";
+        else if (current.currentWaveIndex >= current.waves.Count) outcome = "won";
+        else if (host.Scene.FindObjectOfType<Kitbag.InputPanel>()?.GetComponent<PointerEventTrigger>() != null) outcome = "start";
+        else outcome = "playing";
+        return (level, wave, outcome);
+    }
+}

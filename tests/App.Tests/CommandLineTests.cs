@@ -1,0 +1,52 @@
+namespace Ringfire.App.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Every_option_reaches_the_options()
+    {
+        var r = AppCommandLine.Parse(["--seed", "42", "--data-dir", "d", "--levels", "l.json", "--autoplay", "--frames", "9",
+            "--screenshot", "s.png", "--width", "600", "--height", "800", "--headless"]);
+        Assert.Null(r.Error);
+        var o = r.Options!;
+        Assert.Equal((42, "d", "l.json", true, 9), (o.Seed, o.DataDir, o.LevelsFile, o.Autoplay, o.Frames));
+        Assert.Equal(Path.GetFullPath("s.png"), o.Screenshot);
+        Assert.Equal((600, 800, true), (o.Width, o.Height, o.Headless));
+    }
+
+    [Fact]
+    public void Defaults_are_a_portrait_window_that_runs_until_closed()
+    {
+        var o = AppCommandLine.Parse([]).Options!;
+        Assert.Equal((540, 960, null, false, false), (o.Width, o.Height, o.Frames, o.Headless, o.Autoplay));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seed", "x")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--width", "wide")]
+    [InlineData("--height", "10")]
+    [InlineData("--seed")]
+    [InlineData("--screenshot", " ")]
+    public void Bad_command_lines_give_one_line_and_exit_code_2(params string[] args)
+    {
+        var r = AppCommandLine.Parse(args);
+        Assert.Equal(2, r.ExitCode);
+        Assert.Null(r.Options);
+        Assert.False(string.IsNullOrWhiteSpace(r.Error));
+        Assert.DoesNotContain('\n', r.Error!);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        var output = new StringWriter();
+        var r = AppCommandLine.Parse(["--help"], output);
+        Assert.Equal(0, r.ExitCode);
+        Assert.Null(r.Options);
+        foreach (var name in new[] { "--seed", "--data-dir", "--levels", "--autoplay", "--frames", "--screenshot", "--width", "--height", "--headless" })
+            Assert.Contains(name, output.ToString());
+    }
+}

@@ -1,0 +1,31 @@
+using Engine;
+
+namespace Ringfire.App.Tests;
+
+public sealed class HeadlessTests
+{
+    [Fact]
+    public void Headless_frames_run_on_the_game_clock_and_end_with_the_summary_line()
+    {
+        using var temp = new HeadlessHost();
+        var host = new EngineHost(new EngineHostOptions { Seed = 3, LogToConsole = false });
+        var launch = GameLaunch.Start(host, new AppOptions { Demo = true, Headless = true });
+        var output = new StringWriter();
+
+        var code = HeadlessRunner.Run(host, launch, 120, output);
+
+        Assert.Equal(0, code);
+        Assert.Equal(120, host.Clock.FrameCount);
+        Assert.Equal(2f, host.Clock.Time, 3);
+        Assert.Equal("level 0, wave 0, outcome demo, game seconds 2.00", output.ToString().Trim());
+    }
+
+    [Fact]
+    public void A_headless_process_prints_one_summary_line()
+    {
+        var run = AppProcess.Run(["--headless", "--demo", "--frames", "30", "--data-dir", Path.Combine(Path.GetTempPath(), "ringfire-headless-" + Guid.NewGuid().ToString("N"))],
+            new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Matches(@"^level \d+, wave \d+, outcome \w+, game seconds 0\.50$", run.Output.Trim());
+    }
+}
