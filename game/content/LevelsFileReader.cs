@@ -247,7 +247,12 @@ public static class LevelsFileReader
             return s;
         }
 
-        static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
+        // A field named "" is shown as "" so that the path still names it.
+        static string Join(string path, string name)
+        {
+            if (name.Length == 0) name = "\"\"";
+            return path.Length == 0 ? name : $"{path}.{name}";
+        }
 
         static string Describe(JsonElement e) => e.ValueKind switch
         {
