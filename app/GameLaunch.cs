@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Engine;
 
 namespace Ringfire.App;
@@ -32,7 +33,12 @@ public sealed class GameLaunch
         GameLaunch launch;
         if (register != null)
         {
-            register.Invoke(null, [host, options.LevelsFile, options.Autoplay]);
+            try { register.Invoke(null, [host, options.LevelsFile, options.Autoplay]); }
+            catch (TargetInvocationException e) when (e.InnerException != null)
+            {
+                // The game's own error (a broken levels file, say), not the reflection wrapper.
+                ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+            }
             launch = new GameLaunch(true, entry!.GetMethod("Status", BindingFlags.Public | BindingFlags.Static, [typeof(EngineHost)]));
         }
         else

@@ -7,7 +7,6 @@ public sealed class HeadlessTests
     [Fact]
     public void Headless_frames_run_on_the_game_clock_and_end_with_the_summary_line()
     {
-        using var temp = new HeadlessHost();
         var host = new EngineHost(new EngineHostOptions { Seed = 3, LogToConsole = false });
         var launch = GameLaunch.Start(host, new AppOptions { Demo = true, Headless = true });
         var output = new StringWriter();
@@ -27,5 +26,14 @@ public sealed class HeadlessTests
             new Dictionary<string, string?> { ["DISPLAY"] = null });
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Matches(@"^level \d+, wave \d+, outcome \w+, game seconds 0\.50$", run.Output.Trim());
+    }
+
+    [Fact]
+    public void A_missing_levels_file_is_one_line_and_exit_code_2()
+    {
+        var run = AppProcess.Run(["--headless", "--frames", "1", "--levels", Path.Combine(Path.GetTempPath(), "no-such-levels.json")]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--levels", run.Error);
     }
 }
