@@ -37,7 +37,14 @@ public sealed class StoredPreferences
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value) { Remove(key); ints[key] = value; Save(); }
-    public void SetFloat(string key, float value) { Remove(key); floats[key] = value; Save(); }
+    public void SetFloat(string key, float value)
+    {
+        // A non-finite value cannot be written as JSON: refusing it here keeps every later save working.
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Stored preference \"{key}\" must be a finite number.");
+        Remove(key);
+        floats[key] = value;
+        Save();
+    }
     public void SetString(string key, string value) { Remove(key); strings[key] = value; Save(); }
 
     public void DeleteKey(string key)
