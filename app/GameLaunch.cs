@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Engine;
 
 namespace Ringfire.App;
@@ -12,10 +13,6 @@ namespace Ringfire.App;
 public sealed class GameLaunch
 {
     const string EntryTypeName = "GameEntry";
-    const string LevelsErrorTypeName = "LevelsFileException";
-
-    /// <summary>True for the game's refusal of a levels file: its message is the one line to show.</summary>
-    public static bool IsLevelsFileError(Exception e) => e.GetType().Name == LevelsErrorTypeName;
 
     readonly MethodInfo? status;
 
@@ -36,14 +33,11 @@ public sealed class GameLaunch
         GameLaunch launch;
         if (register != null)
         {
-            try
-            {
-                register.Invoke(null, [host, options.LevelsFile, options.Autoplay]);
-            }
+            try { register.Invoke(null, [host, options.LevelsFile, options.Autoplay]); }
             catch (TargetInvocationException e) when (e.InnerException != null)
             {
-                // The game's own error (a bad levels file, say), not the reflection wrapper around it.
-                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+                // The game's own error (a broken levels file, say), not the reflection wrapper.
+                ExceptionDispatchInfo.Capture(e.InnerException).Throw();
             }
             launch = new GameLaunch(true, entry!.GetMethod("Status", BindingFlags.Public | BindingFlags.Static, [typeof(EngineHost)]));
         }

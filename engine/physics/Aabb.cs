@@ -23,7 +23,7 @@ internal struct Aabb
     public static Aabb Union(in Aabb a, in Aabb b) => new(Vector3.Min(a.Min, b.Min), Vector3.Max(a.Max, b.Max));
 
     public readonly bool Overlaps(in Aabb o) =>
-        Min.X <= o.Max.X && o.Min.X <= Max.X &&
-        Min.Y <= o.Max.Y && o.Min.Y <= Max.Y &&
-        Min.Z <= o.Max.Z && o.Min.Z <= Max.Z;
+        (Min.X <= o.Max.X) & (o.Min.X <= Max.X) &
+        (Min.Y <= o.Max.Y) & (o.Min.Y <= Max.Y) &
+        (Min.Z <= o.Max.Z) & (o.Min.Z <= Max.Z);
 }

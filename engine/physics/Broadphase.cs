@@ -1,107 +1,72 @@
-using System.Numerics;
-
 namespace Engine;
 
 /// <summary>
-/// Finds the pairs of volumes whose swept bounds overlap and of which at least one moved, with a
-/// hashed uniform grid rebuilt every step. Its arrays only grow, so steady steps allocate nothing.
-/// Volumes far larger than a cell (a floor, a huge zone) stay out of the grid and are checked
-/// against everything, so one of them cannot flood the cells.
+/// Finds the pairs of volumes whose swept bounds overlap and of which at least one moved. Volumes
+/// are sorted by size into grid levels whose cells double from one level to the next, so a few
+/// walls or zones do not make the cells of the many bullets coarse. A volume looks for partners in
+/// its own level (only when it moved) and in every larger level. Nothing is allocated once the
+/// arrays have grown to the scene.
 /// </summary>
 internal sealed class Broadphase
 {
-    const int LargeCellCount = 512;
-    // Cells about as wide as the mean moving volume: each spans a few cells and a cell holds few.
-    const float CellPerSize = 1.0f;
+    const int MaxLevels = 24;
+    // Base cells a little smaller than the mean moving volume: a query then scans few cells and
+    // little beyond the volumes it really meets.
+    const float BaseCellPerSize = 0.5f;
 
-    int[] head = Array.Empty<int>();
-    int[] next = Array.Empty<int>();
-    int[] item = Array.Empty<int>();
-    int[] stamp = Array.Empty<int>();
-    Cells[] cells = Array.Empty<Cells>();
-    readonly List<int> large = new();
-    int mask;
-    int query;
+    readonly GridLevel[] levels = new GridLevel[MaxLevels];
+    IndexPair[] pairs = new IndexPair[256];
+    int pairCount;
 
-    struct Cells
+    public Broadphase()
     {
-        public int X0, Y0, Z0, X1, Y1, Z1;
-        public readonly int Count => (X1 - X0 + 1) * (Y1 - Y0 + 1) * (Z1 - Z0 + 1);
+        for (var k = 0; k < MaxLevels; k++) levels[k] = new GridLevel();
     }
 
-    public void FindPairs(int n, Aabb[] bounds, bool[] moved, List<IndexPair> pairs)
+    /// <summary>The pairs found by the last <see cref="FindPairs"/>.</summary>
+    public ReadOnlySpan<IndexPair> Pairs => pairs.AsSpan(0, pairCount);
+
+    public void FindPairs(int n, Aabb[] bounds, bool[] moved)
     {
-        pairs.Clear();
-        large.Clear();
+        pairCount = 0;
         if (n < 2) return;
-        var cell = ChooseCellSize(n, bounds, moved);
-        if (cell <= 0f) return; // nothing moved: every pair keeps its state
-        var inv = 1f / cell;
-        Grow(n);
+        var baseCell = BaseCell(n, bounds, moved);
+        if (baseCell <= 0f) return; // nothing moved: every pair keeps its state
 
-        var entries = 0;
+        foreach (var level in levels) level.Reset();
+        var top = 0;
         for (var i = 0; i < n; i++)
         {
-            ref var c = ref cells[i];
-            c = CellsOf(bounds[i], inv);
-            var count = (long)(c.X1 - c.X0 + 1) * (c.Y1 - c.Y0 + 1) * (c.Z1 - c.Z0 + 1);
-            if (count > LargeCellCount || count <= 0) { large.Add(i); c.X1 = c.X0 - 1; continue; }
-            entries += (int)count;
+            var s = bounds[i].Max - bounds[i].Min;
+            var size = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+            // A volume placed at an infinite or undefined position meets nothing.
+            if (!float.IsFinite(size) || !IsFinite(bounds[i].Min)) continue;
+            var k = 0;
+            for (var cell = baseCell * 2f; size > cell && k < MaxLevels - 1; cell *= 2f) k++;
+            levels[k].Add(i);
+            top = Math.Max(top, k);
         }
+        var cellSize = baseCell;
+        for (var k = 0; k <= top; k++, cellSize *= 2f) levels[k].Build(cellSize, bounds, moved);
 
-        PrepareTable(entries);
-        var e = 0;
-        for (var i = 0; i < n; i++)
+        // In cell order, so that one query after the next reads the same rows of memory.
+        for (var own = 0; own <= top; own++)
         {
-            var c = cells[i];
-            for (var x = c.X0; x <= c.X1; x++)
-                for (var y = c.Y0; y <= c.Y1; y++)
-                    for (var z = c.Z0; z <= c.Z1; z++)
-                    {
-                        var h = Hash(x, y, z) & mask;
-                        item[e] = i;
-                        next[e] = head[h];
-                        head[h] = e++;
-                    }
-        }
-
-        for (var i = 0; i < n; i++)
-        {
-            if (!moved[i]) continue;
-            var c = cells[i];
-            if (c.X1 < c.X0) continue; // large: handled below
-            var q = NextQuery();
-            stamp[i] = q;
-            ref readonly var bi = ref bounds[i];
-            for (var x = c.X0; x <= c.X1; x++)
-                for (var y = c.Y0; y <= c.Y1; y++)
-                    for (var z = c.Z0; z <= c.Z1; z++)
-                    {
-                        for (var k = head[Hash(x, y, z) & mask]; k >= 0; k = next[k])
-                        {
-                            var j = item[k];
-                            if (stamp[j] == q) continue;
-                            stamp[j] = q;
-                            // Two moving volumes meet from the lower slot only.
-                            if (moved[j] && j < i) continue;
-                            if (bi.Overlaps(bounds[j])) pairs.Add(new IndexPair(i, j));
-                        }
-                    }
-        }
-
-        for (var li = 0; li < large.Count; li++)
-        {
-            var i = large[li];
-            for (var j = 0; j < n; j++)
+            var members = levels[own].Entries;
+            for (var m = 0; m < members.Length; m++)
             {
-                if (j == i || (!moved[i] && !moved[j])) continue;
-                if (cells[j].X1 < cells[j].X0 && j < i) continue; // large pairs once
-                if (bounds[i].Overlaps(bounds[j])) pairs.Add(new IndexPair(i, j));
+                ref readonly var q = ref members[m];
+                for (var k = own; k <= top; k++)
+                {
+                    var level = levels[k];
+                    if (level.Count == 0 || (!q.Moved && (k == own || !level.AnyMoved))) continue;
+                    level.Query(q, k == own, ref pairs, ref pairCount);
+                }
             }
         }
     }
 
-    static float ChooseCellSize(int n, Aabb[] bounds, bool[] moved)
+    static float BaseCell(int n, Aabb[] bounds, bool[] moved)
     {
         var sum = 0f;
         var count = 0;
@@ -109,52 +74,14 @@ internal sealed class Broadphase
         {
             if (!moved[i]) continue;
             var s = bounds[i].Max - bounds[i].Min;
-            sum += MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+            var size = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+            if (!float.IsFinite(size)) continue;
+            sum += size;
             count++;
         }
         if (count == 0) return 0f;
-        return MathF.Max(sum / count * CellPerSize, 1e-3f);
+        return MathF.Max(sum / count * BaseCellPerSize, 1e-3f);
     }
 
-    static Cells CellsOf(in Aabb b, float inv) => new()
-    {
-        X0 = Floor(b.Min.X * inv), Y0 = Floor(b.Min.Y * inv), Z0 = Floor(b.Min.Z * inv),
-        X1 = Floor(b.Max.X * inv), Y1 = Floor(b.Max.Y * inv), Z1 = Floor(b.Max.Z * inv),
-    };
-
-    static int Floor(float v) => (int)Math.Clamp(MathF.Floor(v), -1e9f, 1e9f);
-
-    static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
-
-    void Grow(int n)
-    {
-        if (stamp.Length >= n) return;
-        var size = Math.Max(n, stamp.Length * 2);
-        Array.Resize(ref stamp, size);
-        Array.Resize(ref cells, size);
-    }
-
-    void PrepareTable(int entries)
-    {
-        if (item.Length < entries)
-        {
-            var size = Math.Max(entries, item.Length * 2);
-            item = new int[size];
-            next = new int[size];
-        }
-        var table = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(entries * 2, 16));
-        if (head.Length < table) head = new int[table];
-        mask = table - 1;
-        Array.Fill(head, -1, 0, table);
-    }
-
-    int NextQuery()
-    {
-        if (++query == int.MaxValue)
-        {
-            Array.Clear(stamp);
-            query = 1;
-        }
-        return query;
-    }
+    static bool IsFinite(System.Numerics.Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

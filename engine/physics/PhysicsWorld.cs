@@ -16,15 +16,16 @@ public sealed partial class PhysicsWorld
 {
     readonly List<TriggerVolume> volumes = new();
     readonly Broadphase broadphase = new();
-    readonly List<IndexPair> candidates = new();
     readonly List<ContactPair> entering = new();
     // The pair sets of the previous step and of this one, swapped at every step.
     List<ContactPair> touching = new(), touchingNext = new();
-    HashSet<long> touchingKeys = new(), touchingKeysNext = new();
+    PairSet touchingKeys = new(), touchingKeysNext = new();
     VolumeShape[] before = Array.Empty<VolumeShape>();
     VolumeShape[] now = Array.Empty<VolumeShape>();
     Aabb[] bounds = Array.Empty<Aabb>();
     bool[] moved = Array.Empty<bool>();
+    SceneObject[] owners = Array.Empty<SceneObject>();
+    bool[] listens = Array.Empty<bool>();
     int nextId = 1;
 
     internal PhysicsWorld(EngineHost host) => Host = host;
@@ -62,7 +63,7 @@ public sealed partial class PhysicsWorld
     {
         var n = volumes.Count;
         TakePoses(n);
-        broadphase.FindPairs(n, bounds, moved, candidates);
+        broadphase.FindPairs(n, bounds, moved);
 
         touchingNext.Clear();
         touchingKeysNext.Clear();
@@ -74,25 +75,21 @@ public sealed partial class PhysicsWorld
             touchingNext.Add(p);
             touchingKeysNext.Add(p.Key);
         }
-        foreach (var (i, j) in candidates)
+        foreach (var (i, j) in broadphase.Pairs)
         {
-            var a = volumes[i];
-            var b = volumes[j];
-            if (a.Object == b.Object) continue;
+            if (owners[i] == owners[j]) continue;
             if (!ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
-            var pair = new ContactPair(a, b);
-            touchingNext.Add(pair);
-            touchingKeysNext.Add(pair.Key);
+            var pair = new ContactPair(volumes[i], volumes[j]);
+            // The broadphase gives each pair once; the set check keeps the list free of repeats regardless.
+            if (touchingKeysNext.Add(pair.Key)) touchingNext.Add(pair);
         }
-        candidates.Clear();
-
         entering.Clear();
+        // A contact that no component on either side listens to needs no call.
         foreach (var p in touchingNext)
-            if (!touchingKeys.Contains(p.Key)) entering.Add(p);
+            if (!touchingKeys.Contains(p.Key) && (listens[p.First.slot] || listens[p.Second.slot])) entering.Add(p);
         (touching, touchingNext) = (touchingNext, touching);
         (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
         touchingNext.Clear();
-
         entering.Sort();
         // By index and count as it stands: hooks may add volumes, which take part from the next step.
         for (var k = 0; k < entering.Count; k++) Dispatch(entering[k]);
@@ -108,6 +105,8 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref now, size);
             Array.Resize(ref bounds, size);
             Array.Resize(ref moved, size);
+            Array.Resize(ref owners, size);
+            Array.Resize(ref listens, size);
         }
         for (var i = 0; i < n; i++)
         {
@@ -117,11 +116,24 @@ public sealed partial class PhysicsWorld
             var prev = v.hasLast ? v.last : cur;
             now[i] = cur;
             before[i] = prev;
+            owners[i] = v.Object;
+            listens[i] = HasListener(owners[i]);
             moved[i] = !v.hasLast || !cur.SamePose(prev);
             bounds[i] = moved[i] ? Aabb.Union(Aabb.Around(prev), Aabb.Around(cur)) : Aabb.Around(cur);
             v.last = cur;
             v.hasLast = true;
         }
+    }
+
+    static bool HasListener(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not TriggerVolume && (Hooks.Of(c.GetType()) & HookMask.VolumeEnter) != 0) return true;
+        }
+        return false;
     }
 
     static bool Valid(TriggerVolume v, int id) => v.slot >= 0 && v.id == id && !v.IsDestroyed && !v.Object.IsDestroyed;
@@ -142,6 +154,7 @@ public sealed partial class PhysicsWorld
         {
             if (own.IsDestroyed || obj.IsDestroyed) return;
             var c = components[i];
+            if (c is TriggerVolume) continue; // volumes themselves never listen
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
             if ((Hooks.Of(c.GetType()) & HookMask.VolumeEnter) == 0) continue;
             c.CallVolumeEnter(other);
@@ -160,6 +173,6 @@ public sealed partial class PhysicsWorld
         touchingKeys.Clear();
         touchingKeysNext.Clear();
         entering.Clear();
-        candidates.Clear();
+        Array.Clear(owners);
     }
 }

@@ -23,15 +23,19 @@ internal static class ShapeTests
         return BoxesAlong(a0, a1, b0, b1);
     }
 
-    static bool SpheresAlong(in VolumeShape a0, in VolumeShape a1, in VolumeShape b0, in VolumeShape b1)
+    static bool SpheresAlong(in VolumeShape a0, in VolumeShape a1, in VolumeShape b0, in VolumeShape b1) =>
+        SpheresAlong(a0.Center, a1.Center, a1.Radius, b0.Center, b1.Center, b1.Radius);
+
+    /// <summary>The sphere case of <see cref="TouchAlong"/> from the centres at both ends of the step.</summary>
+    public static bool SpheresAlong(Vector3 a0, Vector3 a1, float ra, Vector3 b0, Vector3 b1, float rb)
     {
-        var r = a1.Radius + b1.Radius;
+        var r = ra + rb;
         var r2 = r * r;
-        if ((a1.Center - b1.Center).LengthSquared() <= r2) return true;
+        if ((a1 - b1).LengthSquared() <= r2) return true;
         // Relative motion of a as seen from b is a straight segment.
-        var d0 = a0.Center - b0.Center;
+        var d0 = a0 - b0;
         if (d0.LengthSquared() <= r2) return false;
-        var v = a1.Center - a0.Center - (b1.Center - b0.Center);
+        var v = a1 - a0 - (b1 - b0);
         var vv = v.LengthSquared();
         var t = vv > 0f ? Math.Clamp(-Vector3.Dot(d0, v) / vv, 0f, 1f) : 0f;
         return (d0 + v * t).LengthSquared() <= r2;

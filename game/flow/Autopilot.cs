@@ -201,7 +201,10 @@ public class Autopilot : Component
     SceneObject? VisibleControl()
     {
         var upgrades = UpgradeManager.Instance;
-        var buttons = Scene.FindObjectsOfType<Button>();
+        // Only the game's own screens: the canvas of the drag surface, not the debugging aids.
+        var screens = InputPanel.Instance.Object.GetComponentInParent<Canvas>()?.Object;
+        if (screens == null) return null;
+        var buttons = screens.GetComponentsInChildren<Button>();
         Button? pick = null;
         var rank = int.MaxValue;
         foreach (var b in buttons)

@@ -7,7 +7,6 @@ public sealed class HeadlessTests
     [Fact]
     public void Headless_frames_run_on_the_game_clock_and_end_with_the_summary_line()
     {
-        using var temp = new HeadlessHost();
         var host = new EngineHost(new EngineHostOptions { Seed = 3, LogToConsole = false });
         var launch = GameLaunch.Start(host, new AppOptions { Demo = true, Headless = true });
         var output = new StringWriter();
@@ -40,7 +39,16 @@ public sealed class HeadlessTests
         var run = AppProcess.Run(["--headless", "--frames", "30", "--levels", file, "--data-dir", dir], new Dictionary<string, string?> { ["DISPLAY"] = null });
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal("mine.json: levels[0].waves[0].spawners[0].enemy: \"ghost\" is not an enemy kind of this file (known: w)", run.Error.Trim());
+        Assert.Equal("--levels: mine.json: levels[0].waves[0].spawners[0].enemy: \"ghost\" is not an enemy kind of this file (known: w)", run.Error.Trim());
         Assert.Equal("", run.Output.Trim());
+    }
+
+    [Fact]
+    public void A_missing_levels_file_is_one_line_and_exit_code_2()
+    {
+        var run = AppProcess.Run(["--headless", "--frames", "1", "--levels", Path.Combine(Path.GetTempPath(), "no-such-levels.json")]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("--levels", run.Error);
     }
 }

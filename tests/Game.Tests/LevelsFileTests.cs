@@ -64,6 +64,12 @@ public class LevelsFileTests
     [InlineData("\"health\": 10", "\"health\": 1e400", "enemies.w.health", "number")]
     [InlineData("\"levels\": [", "\"levels\": [], \"x\": [", "x", "unknown field")]
     [InlineData("{ \"waves\"", "{ \"gates\": [ { \"kind\": \"portal\", \"count\": 2, \"x\": 0, \"z\": 6 } ], \"waves\"", "levels[0].gates[0].kind", "not a gate kind")]
+    [InlineData("\"levels\": [", "\"\": 1, \"levels\": [", "\"\"", "unknown field")]
+    // Half of a UTF-16 pair escaped alone: valid JSON text that no .NET string can be read from.
+    [InlineData("\"enemy\": \"w\"", "\"enemy\": \"\\ud800\"", "levels[0].waves[0].spawners[0].enemy", "not valid Unicode")]
+    [InlineData("\"speed\": 5", "\"speed\": 5, \"\\ud800\": 5", "enemies.w", "field name is not valid Unicode")]
+    [InlineData("\"w\": {", "\"\\udc00\": {", "enemies", "field name is not valid Unicode")]
+    [InlineData("\"count\": 1", "\"count\": \"\\ud800\"", "levels[0].waves[0].spawners[0].count", "whole number")]
     public void BadFilesAreRefusedWithTheFileTheFieldAndTheProblem(string find, string replace, string path, string problem)
     {
         var json = Valid.Replace(find, replace);

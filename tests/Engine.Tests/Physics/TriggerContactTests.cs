@@ -36,6 +36,8 @@ public class TriggerContactTests
         var gate = w.Box("gate", new Vector3(0.5f, 0, 3), new Vector3(1, 1, 0.2f));
         wall.Object.AddComponent<SphereVolume>(); // a second volume of the wall, inside its box, away from the gate
         w.Step(4);
+        gate.Node.Position += new Vector3(0.1f, 0, 0); // a still pair keeps its state untested, then one moves
+        w.Step();
         Assert.Equal(new[] { "gate@0" }, wall.log);
         Assert.Equal(new[] { "wall@0" }, gate.log);
     }
