@@ -15,7 +15,7 @@ public class AutopilotTests
         // The win screen's control is tapped like any other: the stored progress goes up by one.
         w.RunUntil(() => w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey) == 1, 10, "the tap on Next Level");
         w.RunUntil(() => w.LevelManager.IsReady, 10, "the second level");
-        Assert.StartsWith("Level 2 ", w.Level.Object.Name);
+        Assert.Equal(w.Levels.Levels[1].Name, w.Level.Object.Name);
         Assert.Empty(w.Host.Errors);
     }
 
@@ -28,7 +28,7 @@ public class AutopilotTests
             using var w = new GameWorld(levels, seed: 5, storedLevel: stored, autoplay: true);
             w.RunUntil(() => GameEntry.Status(w.Engine).Outcome is "won" or "lost", 300, $"level {stored + 1} to end");
 
-            Assert.StartsWith($"Level {stored + 1} ", w.Level.Object.Name);
+            Assert.Equal(levels.Levels[stored].Name, w.Level.Object.Name);
             Assert.Contains(w.Log, l => l is "Level Won" or "Level Lost");
             Assert.Empty(w.Host.Errors);
         }
