@@ -54,10 +54,11 @@ public class TurretTests
         {
             t.World.Host.StepPhysics(1);
             holds.Add(t.Turret.isAiming);
+            // The nearer of the two is the one taken, and only on holding steps.
+            Assert.Same(t.Turret.isAiming ? near.Object : null, t.Turret.currentTarget);
         }
         Assert.Equal(3, holds.Count(h => h));
         Assert.All(holds.Zip(holds.Skip(1)), p => Assert.NotEqual(p.First, p.Second));
-        Assert.Same(near.Object, t.Turret.isAiming ? t.Turret.currentTarget : null ?? near.Object);
 
         // The first shot after the 1 s timer has run down on holding steps (about 100 steps), then one every 50.
         var shotSteps = new List<long>();
