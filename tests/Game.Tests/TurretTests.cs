@@ -48,7 +48,7 @@ public class TurretTests
         using var t = new TurretWorld();
         t.World.Game.turretBulletSpawn = 0.5f;
         var near = t.Enemy(t.Turret.Node.Position + new Vector3(0, 0, 4));
-        t.Enemy(t.Turret.Node.Position + new Vector3(0, 0, 6));
+        var far = t.Enemy(t.Turret.Node.Position + new Vector3(0, 0, 6));
         var holds = new List<bool>();
         for (var i = 0; i < 6; i++)
         {
@@ -71,6 +71,12 @@ public class TurretTests
         }
         Assert.True(shotSteps.Count >= 3, $"shots at {string.Join(",", shotSteps)}");
         Assert.Equal(50, shotSteps[2] - shotSteps[1]);
+
+        // The nearer one dies (its volume goes off): the next holding step takes the other.
+        near.GetComponent<TriggerVolume>()!.Enabled = false;
+        t.World.Host.StepPhysics(1);
+        if (!t.Turret.isAiming) t.World.Host.StepPhysics(1);
+        Assert.Same(far.Object, t.Turret.currentTarget);
     }
 
     [Fact]
