@@ -37,9 +37,15 @@ public static class Program
             }
         }
 
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (DataFolderCheck.Problem(dataFolder) is string problem)
+        {
+            Console.Error.WriteLine(problem + " (choose another with --data-dir)");
+            return AppCommandLine.UsageExitCode;
+        }
         var host = new EngineHost(new EngineHostOptions
         {
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = dataFolder,
             ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
             Seed = options.Seed,
         });

@@ -29,6 +29,21 @@ public sealed class HeadlessTests
     }
 
     [Fact]
+    public void A_bad_levels_file_is_one_line_naming_the_field_and_exit_2()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ringfire-badlevels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, "mine.json");
+        File.WriteAllText(file, """{ "enemies": { "w": { "health": 10, "speed": 5, "size": 0.2 } }, "levels": [ { "waves": [ { "spawners": [ { "enemy": "ghost", "x": 0, "z": 20, "count": 1, "step": 1, "radius": 0 } ] } ] } ] }""");
+
+        var run = AppProcess.Run(["--headless", "--frames", "30", "--levels", file, "--data-dir", dir], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("--levels: mine.json: levels[0].waves[0].spawners[0].enemy: \"ghost\" is not an enemy kind of this file (known: w)", run.Error.Trim());
+        Assert.Equal("", run.Output.Trim());
+    }
+
+    [Fact]
     public void A_missing_levels_file_is_one_line_and_exit_code_2()
     {
         var run = AppProcess.Run(["--headless", "--frames", "1", "--levels", Path.Combine(Path.GetTempPath(), "no-such-levels.json")]);
