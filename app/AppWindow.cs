@@ -110,6 +110,7 @@ public sealed class AppWindow : IDisposable
         host.RunGuiPass();
         widgets.DrawGui(host.Gui);
         var scale = CanvasScale(width, height);
+        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
         if (Paused) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
