@@ -26,6 +26,7 @@ public sealed class KilledSaveTests : IDisposable
         var random = new Random(seed);
         // Per file, the rounds a restart may find: the one last finished and the one in flight.
         var allowed = Files.ToDictionary(f => f, _ => new HashSet<int?> { null, 0 });
+        var midWrite = 0;
 
         for (var kill = 0; kill <= kills; kill++)
         {
@@ -39,6 +40,8 @@ public sealed class KilledSaveTests : IDisposable
 
             System.Threading.Thread.Sleep(random.Next(5, 150));
             var lines = probe.KillAndDrain();
+            // A temporary file left behind shows the kill landed in the middle of a write.
+            if (Directory.GetFiles(folder, ".*.tmp").Length > 0) midWrite++;
             Assert.DoesNotContain(lines, l => l.StartsWith("broken", StringComparison.Ordinal) || l.StartsWith("stderr", StringComparison.Ordinal));
 
             var firstRound = start.Values.Max(v => v ?? 0) + 1;
@@ -57,9 +60,10 @@ public sealed class KilledSaveTests : IDisposable
         var prefs = new StoredPreferences(folder, log);
         Assert.Empty(warnings);
         Assert.True(prefs.HasKey("Payload"));
-        // Killed saves leave their temporary files (named for their process) but never block a start;
-        // there being some shows that kills did land in the middle of writes.
-        Assert.NotEmpty(Directory.GetFiles(folder, ".*.tmp"));
+        Assert.True(midWrite > 0, $"no kill of {kills} landed in the middle of a write (seed {seed})");
+        // The temporary files of killed saves are cleared by later saves: they do not pile up.
+        Assert.True(Directory.GetFiles(folder, ".*.tmp").Length <= Files.Length,
+            $"{Directory.GetFiles(folder, ".*.tmp").Length} temporary files left after {kills} kills");
     }
 
     static Dictionary<string, int?> ParseStart(string line, string what)
