@@ -6,36 +6,62 @@ namespace Engine;
 
 /// <summary>
 /// How to copy the authored fields of one type: public instance fields and private ones marked
-/// <see cref="AuthoredAttribute"/>, up to (not including) the engine's base classes. Compiled once
-/// per type, because bullets are copied hundreds of times a second.
+/// <see cref="AuthoredAttribute"/>, up to (not including) the engine's base classes. A type copied
+/// often (bullets, hundreds of times a second) gets a compiled copier; the first copies of a type
+/// go through reflection, so the many types copied once at start-up cost no compiling.
 /// </summary>
 internal sealed class CopyPlan
 {
+    const int CompileAfter = 16;
     static readonly ConcurrentDictionary<Type, CopyPlan> Plans = new();
     static readonly MethodInfo RemapMethod = typeof(IReferenceMap).GetMethod(nameof(IReferenceMap.Remap))!;
 
-    readonly Action<object, object, IReferenceMap> copy;
-    readonly Func<object>? create;
+    readonly Type type;
+    readonly ConstructorInfo? ctor;
+    Action<object, object, IReferenceMap>? compiledCopy;
+    Func<object>? compiledCreate;
+    int copies;
 
     CopyPlan(Type type)
     {
+        this.type = type;
         Fields = AuthoredFields(type).ToArray();
-        copy = Compile(type, Fields);
-        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (ctor != null && !type.IsAbstract)
-            create = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+        if (!type.IsAbstract)
+            ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
     }
 
     public FieldInfo[] Fields { get; }
 
     public static CopyPlan For(Type type) => Plans.GetOrAdd(type, t => new CopyPlan(t));
 
-    public void Copy(object source, object target, IReferenceMap map) => copy(source, target, map);
+    public void Copy(object source, object target, IReferenceMap map)
+    {
+        if (compiledCopy != null) { compiledCopy(source, target, map); return; }
+        if (++copies >= CompileAfter)
+        {
+            compiledCopy = Compile(type, Fields);
+            compiledCopy(source, target, map);
+            return;
+        }
+        foreach (var f in Fields)
+        {
+            var v = f.GetValue(source);
+            f.SetValue(target, IsPlain(f.FieldType) ? v : map.Remap(v));
+        }
+    }
 
     /// <summary>A new instance through the type's parameterless constructor.</summary>
-    public object Create(Type type) => create != null
-        ? create()
-        : throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be copied.");
+    public object Create(Type type)
+    {
+        if (ctor == null) throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be copied.");
+        if (compiledCreate != null) return compiledCreate();
+        if (copies >= CompileAfter)
+        {
+            compiledCreate = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
+            return compiledCreate();
+        }
+        return ctor.Invoke(null);
+    }
 
     static IEnumerable<FieldInfo> AuthoredFields(Type type)
     {
