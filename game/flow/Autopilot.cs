@@ -54,7 +54,7 @@ public class Autopilot : Component
                 Tap(new Vector2(Host.ScreenWidth / 2f, Host.ScreenHeight * 0.6f));
             return;
         }
-        Aim(game);
+        Aim(game, levels.currentLevel);
     }
 
     void Tap(Vector2 pixel)
@@ -65,19 +65,21 @@ public class Autopilot : Component
         screenSeen = Clock.Time;
     }
 
-    void Aim(GameManager game)
+    void Aim(GameManager game, LevelObject level)
     {
         var player = game.player!;
         if (player.currentHealth <= 0 || game.sensitivity == 0) return;
         var from = player.Node.Position;
         Enemy? nearest = null;
         var best = float.MaxValue;
-        foreach (var enemy in Scene.FindObjectsOfType<Enemy>())
-        {
-            if (enemy.IsSpent) continue;
-            var d = Vector3.DistanceSquared(enemy.Node.Position, from);
-            if (d < best) { best = d; nearest = enemy; }
-        }
+        // The waves' own lists, not a search of the whole scene every frame.
+        foreach (var wave in level.waves)
+            foreach (var enemy in wave.Enemies)
+            {
+                if (enemy.IsSpent || enemy.IsDestroyed) continue;
+                var d = Vector3.DistanceSquared(enemy.Node.Position, from);
+                if (d < best) { best = d; nearest = enemy; }
+            }
         if (nearest == null) return;
         var to = nearest.Node.Position - from;
         var wanted = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
