@@ -14,7 +14,7 @@ namespace Bench;
 public sealed class GameFrameBench : IBenchmark
 {
     public string Name => "gameframe";
-    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies]]";
+    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]]";
 
     public void Run(TextWriter output, string[] args)
     {
