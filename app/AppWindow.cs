@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Raylib_cs;
+using Color = Engine.Color;
 
 namespace Ringfire.App;
 
@@ -19,7 +20,12 @@ public sealed class AppWindow : IDisposable
     readonly TextDrawer text;
     readonly ShapeRenderer shapes;
     readonly SceneDrawer scene;
+    readonly SpriteDrawer sprites;
+    readonly WidgetDrawer widgets;
+    readonly WorldLabelDrawer worldLabels;
+    readonly GizmoDrawer gizmos = new();
     readonly PointerFeed pointers;
+    readonly KeyPresses keys = new();
     int appliedFrameRate = int.MinValue;
     bool pausedByKey;
     bool pausedByFocus;
@@ -35,8 +41,13 @@ public sealed class AppWindow : IDisposable
         fonts = new FontCache(FontCache.DefaultFolder);
         text = new TextDrawer(fonts);
         shapes = new ShapeRenderer();
-        scene = new SceneDrawer(shapes, text);
-        pointers = new PointerFeed(sink ?? new NullPointerSink());
+        scene = new SceneDrawer(shapes);
+        sprites = new SpriteDrawer(host.Resources.Folder ?? Path.Combine(AppContext.BaseDirectory, "resources"));
+        widgets = new WidgetDrawer(text, sprites);
+        worldLabels = new WorldLabelDrawer(text);
+        // Layout measures with the font that draws.
+        host.Ui.MeasureText = text.Measure;
+        pointers = new PointerFeed(sink ?? new EnginePointerSink(host), keys);
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
@@ -93,13 +104,17 @@ public sealed class AppWindow : IDisposable
         shapes.Begin(camera, height);
         scene.Collect(host.Scene);
         shapes.Draw(width, height);
-        var scale = CanvasScale(width, height);
-        scene.DrawOverlay(width, height, scale);
+        if (scene.Gizmos is VolumeGizmos shown) gizmos.Draw(scene.Volumes, camera, shown.color, width, height);
+        worldLabels.Draw(scene.WorldLabels, Camera.Main(host.Scene), camera, width, height);
+        widgets.DrawWidgets(host.Ui);
         host.RunGuiPass();
+        widgets.DrawGui(host.Gui);
+        var scale = CanvasScale(width, height);
+        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
         if (Paused) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+        if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
         Raylib.EndDrawing();
         // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
         if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);
@@ -119,8 +134,11 @@ public sealed class AppWindow : IDisposable
 
     void HandleKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+        keys.Poll();
+        if (keys.WasPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
+        if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (keys.WasPressed(KeyboardKey.F1)) DebugKeys.ToggleDebugPanel(host.Scene);
+        if (keys.WasPressed(KeyboardKey.F3)) DebugKeys.ToggleFrameCounter(host.Scene);
     }
 
     void SaveScreenshotToDataFolder()
@@ -134,14 +152,15 @@ public sealed class AppWindow : IDisposable
     {
         Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 150));
         var rect = new Rectangle(0, height * 0.4f, width, 80 * scale);
-        text.Draw("Paused", rect, 64 * scale, Engine.Color.White, bold: true);
+        text.Draw("Paused", new ScreenRect(rect.X, rect.Y, rect.Width, rect.Height), 64 * scale, Engine.Color.White, bold: true);
         var hint = pausedByFocus && !pausedByKey ? "Click the window to resume" : "Press Esc to resume";
-        text.Draw(hint, new Rectangle(0, rect.Y + rect.Height, width, 40 * scale), 26 * scale, new Engine.Color(0.85f, 0.88f, 0.95f));
+        text.Draw(hint, new ScreenRect(0, rect.Y + rect.Height, width, 40 * scale), 26 * scale, new Engine.Color(0.85f, 0.88f, 0.95f));
     }
 
     public void Dispose()
     {
         shapes.Dispose();
+        sprites.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
     }

@@ -1,25 +1,14 @@
-using System.Reflection;
 using Engine;
 
 namespace Ringfire.App;
 
 /// <summary>
-/// The seam between the app and the game. The game publishes a static class <c>GameEntry</c> (no
-/// namespace) with <c>RegisterScenes(EngineHost host, string? levelsFile, bool autoplay)</c> and
-/// optionally <c>Status(EngineHost host)</c> returning <c>(int Level, int Wave, string Outcome)</c>.
-/// Until it exists the app registers its demo scene.
+/// The seam between the app and the game: the game's scenes by default, the app's demo scene with
+/// <c>--demo</c>. A levels file the game rejects throws <see cref="LevelsFileException"/> from <see cref="Start"/>.
 /// </summary>
 public sealed class GameLaunch
 {
-    const string EntryTypeName = "GameEntry";
-
-    readonly MethodInfo? status;
-
-    GameLaunch(bool isGame, MethodInfo? status)
-    {
-        IsGame = isGame;
-        this.status = status;
-    }
+    GameLaunch(bool isGame) => IsGame = isGame;
 
     /// <summary>True when the game's scenes were registered (false: the demo).</summary>
     public bool IsGame { get; }
@@ -27,42 +16,20 @@ public sealed class GameLaunch
     /// <summary>Registers the game's scenes (or the demo) on <paramref name="host"/> and loads the first one.</summary>
     public static GameLaunch Start(EngineHost host, AppOptions options)
     {
-        var entry = options.Demo ? null : FindEntry();
-        var register = entry?.GetMethod("RegisterScenes", BindingFlags.Public | BindingFlags.Static, [typeof(EngineHost), typeof(string), typeof(bool)]);
-        GameLaunch launch;
-        if (register != null)
-        {
-            register.Invoke(null, [host, options.LevelsFile, options.Autoplay]);
-            launch = new GameLaunch(true, entry!.GetMethod("Status", BindingFlags.Public | BindingFlags.Static, [typeof(EngineHost)]));
-        }
-        else
-        {
-            host.RegisterScene(0, DemoScene.Build);
-            launch = new GameLaunch(false, null);
-        }
+        if (options.Demo) host.RegisterScene(0, DemoScene.Build);
+        else GameEntry.RegisterScenes(host, options.LevelsFile, options.Autoplay);
         host.LoadScene(host.FirstSceneIndex);
-        return launch;
+        return new GameLaunch(!options.Demo);
     }
 
     /// <summary>Level, wave and outcome as the game reports them ("demo" while the demo runs).</summary>
-    public (int Level, int Wave, string Outcome) Status(EngineHost host)
-    {
-        if (status?.Invoke(null, [host]) is ValueTuple<int, int, string> s) return s;
-        return (0, 0, IsGame ? "unknown" : "demo");
-    }
+    public (int Level, int Wave, string Outcome) Status(EngineHost host) =>
+        IsGame ? GameEntry.Status(host) : (0, 0, "demo");
 
     /// <summary>The one-line summary printed at the end of a headless run.</summary>
     public string Summary(EngineHost host)
     {
         var (level, wave, outcome) = Status(host);
         return FormattableString.Invariant($"level {level}, wave {wave}, outcome {outcome}, game seconds {host.Clock.Time:0.00}");
-    }
-
-    static Type? FindEntry()
-    {
-        Assembly game;
-        try { game = Assembly.Load("Game"); }
-        catch (FileNotFoundException) { return null; }
-        return game.GetType(EntryTypeName, throwOnError: false);
     }
 }

@@ -5,13 +5,13 @@ namespace Ringfire.App;
 
 /// <summary>
 /// Turns the devices into pointer events once per frame: the left mouse button and touch points
-/// are fingers; arrows or A/D drag sideways from the screen centre, Space or Enter tap there.
+/// are fingers; arrows or A/D drag sideways on whatever takes drags at the screen centre, Space or Enter tap there.
 /// </summary>
 public sealed class PointerFeed
 {
     public const int MouseId = 0;
-    public const int KeyDragId = 100;
-    public const int KeyTapId = 101;
+    /// <summary>The keys' made-up finger: turning drags and taps at the screen's centre.</summary>
+    public const int KeyPointerId = Engine.UiSystem.KeyboardPointerId;
     const int TouchIdBase = 1;
 
     /// <summary>Sideways speed of a key drag, in screen widths per second.</summary>
@@ -22,11 +22,15 @@ public sealed class PointerFeed
     readonly List<int> gone = new();
     bool mouseDown;
     Vector2 mouseLast;
-    bool keyDragging;
-    Vector2 keyDragAt;
     bool keyTapping;
 
-    public PointerFeed(IPointerSink sink) => this.sink = sink;
+    readonly KeyPresses keys;
+
+    public PointerFeed(IPointerSink sink, KeyPresses keys)
+    {
+        this.sink = sink;
+        this.keys = keys;
+    }
 
     public void Poll(float realDelta, int width, int height)
     {
@@ -89,37 +93,21 @@ public sealed class PointerFeed
 
     void PollKeys(float realDelta, int width, int height)
     {
-        var centre = new Vector2(width / 2f, height / 2f);
         var dir = 0f;
         if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) dir -= 1f;
         if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) dir += 1f;
-        if (dir != 0f)
-        {
-            if (!keyDragging)
-            {
-                keyDragging = true;
-                keyDragAt = centre;
-                sink.Down(KeyDragId, keyDragAt, 0);
-            }
-            keyDragAt.X += dir * KeyDragSpeed * width * realDelta;
-            sink.Move(KeyDragId, keyDragAt);
-            // Keep the made-up finger on the screen: lift it near an edge and put it down at the centre again.
-            if (keyDragAt.X < width * 0.05f || keyDragAt.X > width * 0.95f)
-            {
-                sink.Up(KeyDragId, keyDragAt);
-                keyDragAt = centre;
-                sink.Down(KeyDragId, keyDragAt, 0);
-            }
-        }
-        else if (keyDragging)
-        {
-            keyDragging = false;
-            sink.Up(KeyDragId, keyDragAt);
-        }
+        if (dir != 0f && realDelta > 0f) sink.Drag(KeyPointerId, new Vector2(dir * KeyDragSpeed * width * realDelta, 0f));
 
         var tap = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
-        if (tap && !keyTapping) sink.Down(KeyTapId, centre, 0);
-        else if (!tap && keyTapping) sink.Up(KeyTapId, centre);
+        var centre = new Vector2(width / 2f, height / 2f);
+        if (tap && !keyTapping) sink.Down(KeyPointerId, centre, 0);
+        else if (!tap && keyTapping) sink.Up(KeyPointerId, centre);
+        else if (!tap && (keys.WasPressed(KeyboardKey.Space) || keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter)))
+        {
+            // Pressed and released within one frame: still a tap.
+            sink.Down(KeyPointerId, centre, 0);
+            sink.Up(KeyPointerId, centre);
+        }
         keyTapping = tap;
     }
 }

@@ -20,6 +20,12 @@ public static class Program
             return AppCommandLine.UsageExitCode;
         }
 
+        if (options.LevelsFile != null && !File.Exists(options.LevelsFile))
+        {
+            Console.Error.WriteLine($"--levels: no file at {Path.GetFullPath(options.LevelsFile)}. (try --help)");
+            return AppCommandLine.UsageExitCode;
+        }
+
         if (!options.Headless)
         {
             // Before anything else: no display means one line and exit 2, not a crash.
@@ -31,16 +37,22 @@ public static class Program
             }
         }
 
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (DataFolderCheck.Problem(dataFolder) is string problem)
+        {
+            Console.Error.WriteLine(problem + " (choose another with --data-dir)");
+            return AppCommandLine.UsageExitCode;
+        }
         var host = new EngineHost(new EngineHostOptions
         {
-            DataFolder = DataFolder.Resolve(options.DataDir),
+            DataFolder = dataFolder,
             ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
             Seed = options.Seed,
         });
 
         if (options.Headless)
         {
-            var launch = GameLaunch.Start(host, options);
+            if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
             var stop = false;
             Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
             return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
@@ -48,7 +60,18 @@ public static class Program
 
         // The window comes first: scene builders may load fonts or ask for the screen size.
         using var window = new AppWindow(host, options);
-        GameLaunch.Start(host, options);
+        if (Launch(host, options) == null) return AppCommandLine.UsageExitCode;
         return window.Run();
+    }
+
+    /// <summary>Registers and loads the scenes; a levels file the game rejects is a bad value: one line, no trace.</summary>
+    static GameLaunch? Launch(EngineHost host, AppOptions options)
+    {
+        try { return GameLaunch.Start(host, options); }
+        catch (LevelsFileException e)
+        {
+            Console.Error.WriteLine($"--levels: {e.Message}");
+            return null;
+        }
     }
 }

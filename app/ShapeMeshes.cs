@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Engine;
+
 namespace Ringfire.App;
 
 /// <summary>
@@ -10,14 +12,14 @@ namespace Ringfire.App;
 public static class ShapeMeshes
 {
     /// <summary>Levels of detail per shape with the largest on-screen diameter (pixels) each serves.</summary>
-    public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(ShapeKind kind) => kind switch
+    public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(MeshShape kind) => kind switch
     {
-        ShapeKind.Cube => [(Cube(), float.MaxValue)],
-        ShapeKind.Sphere => [(IcoSphere(0, flatten: true), 12f), (IcoSphere(0), 32f), (IcoSphere(1), 90f), (IcoSphere(2), float.MaxValue)],
-        ShapeKind.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
-        ShapeKind.Capsule => [(Capsule(6, 2), 30f), (Capsule(8, 4), 70f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
-        ShapeKind.Plane => [(Plane(), float.MaxValue)],
-        ShapeKind.Quad => [(Quad(), float.MaxValue)],
+        MeshShape.Cube => [(Cube(), float.MaxValue)],
+        MeshShape.Sphere => [(IcoSphere(0, flatten: true), 12f), (IcoSphere(0), 32f), (IcoSphere(1), 48f), (IcoSphere(2), float.MaxValue)],
+        MeshShape.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
+        MeshShape.Capsule => [(Capsule(6, 2), 30f), (Capsule(8, 4), 70f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
+        MeshShape.Plane => [(Plane(), float.MaxValue)],
+        MeshShape.Quad => [(Quad(), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 

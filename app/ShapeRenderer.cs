@@ -55,7 +55,7 @@ public sealed class ShapeRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
 
-        var kinds = Enum.GetValues<ShapeKind>();
+        var kinds = Enum.GetValues<Engine.MeshShape>();
         lods = new Lod[kinds.Length][];
         foreach (var kind in kinds)
         {
@@ -86,7 +86,7 @@ public sealed class ShapeRenderer : IDisposable
     }
 
     /// <summary>Queues one shape with a world transform (row-vector form, as System.Numerics builds it).</summary>
-    public void Add(ShapeKind kind, in Matrix4x4 world, Engine.Color color)
+    public void Add(Engine.MeshShape kind, in Matrix4x4 world, Engine.Color color)
     {
         var levels = lods[(int)kind];
         var lod = levels[^1];
@@ -110,7 +110,7 @@ public sealed class ShapeRenderer : IDisposable
         (color.A < 0.999f ? lod.Clear : lod.Opaque).Add(m);
     }
 
-    public void Add(ShapeKind kind, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color) =>
+    public void Add(Engine.MeshShape kind, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color) =>
         Add(kind, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), color);
 
     /// <summary>Draws everything queued since <see cref="Begin"/>, opaque first. Call between BeginDrawing and EndDrawing.</summary>

@@ -1,54 +1,112 @@
 using System.Numerics;
+using Engine;
 using Raylib_cs;
+using Color = Engine.Color;
 
 namespace Ringfire.App;
 
-/// <summary>Draws rich-text runs with the TTF fonts: measured, aligned in a rectangle, wrapped at newlines.</summary>
+/// <summary>Draws and measures text with the TTF fonts: rich-text runs by line, aligned in a rectangle, tabs to stops.</summary>
 public sealed class TextDrawer
 {
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public const float LineSpacing = 1.15f;
+
     readonly FontCache fonts;
+    readonly List<PlacedRun> placed = new();
+    readonly List<float> lineWidths = new();
 
-    public TextDrawer(FontCache fonts) => this.fonts = fonts;
+    readonly Func<string, bool, float> measurePiece;
+    float measureSize;
 
-    public FontCache Fonts => fonts;
-
-    public Vector2 Measure(string text, float size, bool bold = false) =>
-        Raylib.MeasureTextEx(fonts.Get(size, bold), text, MathF.Round(size), Spacing(size));
-
-    static float Spacing(float size) => size / 40f;
-
-    /// <summary>Draws <paramref name="runs"/> inside <paramref name="rect"/> with the alignment given as 0..1 fractions (0 left/top, 0.5 centre, 1 right/bottom).</summary>
-    public void Draw(IReadOnlyList<TextRun> runs, Rectangle rect, float size, float alignX = 0.5f, float alignY = 0.5f)
+    public TextDrawer(FontCache fonts)
     {
-        // Split runs into lines at '\n', then draw each line's pieces one after another.
-        var lines = new List<List<TextRun>> { new() };
-        foreach (var run in runs)
+        this.fonts = fonts;
+        measurePiece = (piece, bold) => Raylib.MeasureTextEx(fonts.Get(measureSize, bold), piece, MathF.Round(measureSize), Spacing(measureSize)).X;
+    }
+
+    static float Spacing(float size) => MathF.Round(size) / 40f;
+    static float TabStop(float size) => MathF.Round(size) * 2.2f;
+
+    /// <summary>Width of one line piece (no newlines), tabs counted to the next stop from <paramref name="x"/>.</summary>
+    float Advance(string text, float size, bool bold, float x)
+    {
+        var font = fonts.Get(size, bold);
+        var start = x;
+        var from = 0;
+        for (var i = 0; i <= text.Length; i++)
         {
-            var parts = run.Text.Split('\n');
-            for (var i = 0; i < parts.Length; i++)
-            {
-                if (i > 0) lines.Add(new List<TextRun>());
-                if (parts[i].Length > 0) lines[^1].Add(run with { Text = parts[i] });
-            }
+            if (i < text.Length && text[i] != '\t') continue;
+            if (i > from) x += Raylib.MeasureTextEx(font, text[from..i], MathF.Round(size), Spacing(size)).X;
+            if (i < text.Length) x = (MathF.Floor(x / TabStop(size)) + 1) * TabStop(size);
+            from = i + 1;
         }
-        var lineHeight = MathF.Round(size) * 1.2f;
-        var total = lineHeight * lines.Count;
-        var y = rect.Y + (rect.Height - total) * alignY + (lineHeight - MathF.Round(size)) / 2f;
-        foreach (var line in lines)
+        return x - start;
+    }
+
+    /// <summary>Size of a plain text in pixels (what the widgets' layout asks for).</summary>
+    public Vector2 Measure(string text, float size)
+    {
+        if (string.IsNullOrEmpty(text)) return new Vector2(0, size * LineSpacing);
+        var lines = text.Split('\n');
+        var width = 0f;
+        foreach (var line in lines) width = MathF.Max(width, Advance(line, size, false, 0));
+        return new Vector2(width, lines.Length * MathF.Round(size) * LineSpacing);
+    }
+
+    /// <summary>Draws runs (with their line numbers) in <paramref name="rect"/>; a run without a colour takes <paramref name="color"/>.</summary>
+    public void Draw(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment) =>
+        Draw(runs, rect, size, color, alignment, null);
+
+    /// <summary>
+    /// Draws runs with a dark rim around every glyph (the text copied at eight offsets first), so that
+    /// it reads over any background.
+    /// </summary>
+    public void DrawOutlined(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment, Color outline, float thickness)
+    {
+        var t = MathF.Max(1f, MathF.Round(thickness));
+        for (var dx = -1; dx <= 1; dx++)
+            for (var dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0)
+                    Draw(runs, rect with { X = rect.X + dx * t, Y = rect.Y + dy * t }, size, color, alignment, outline with { A = outline.A * color.A });
+        Draw(runs, rect, size, color, alignment, null);
+    }
+
+    void Draw(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment, Color? only)
+    {
+        if (runs.Count == 0 || size <= 0.5f) return;
+        var px = MathF.Round(size);
+        measureSize = size;
+        TextLayout.Layout(runs, rect.Width, measurePiece, px * 0.8f, placed, lineWidths);
+        var (ax, ay) = Fractions(alignment);
+        var lineHeight = px * LineSpacing;
+        var top = rect.Y + (rect.Height - lineHeight * lineWidths.Count) * ay + (lineHeight - px) / 2f;
+        foreach (var p in placed)
         {
-            var width = 0f;
-            foreach (var r in line) width += Measure(r.Text, size, r.Bold).X;
-            var x = rect.X + (rect.Width - width) * alignX;
-            foreach (var r in line)
-            {
-                var font = fonts.Get(size, r.Bold);
-                Raylib.DrawTextEx(font, r.Text, new Vector2(MathF.Round(x), MathF.Round(y)), MathF.Round(size), Spacing(size), Colors.ToRaylib(r.Color));
-                x += Measure(r.Text, size, r.Bold).X;
-            }
-            y += lineHeight;
+            var x0 = rect.X + (rect.Width - lineWidths[p.Line]) * ax;
+            var at = new Vector2(MathF.Round(x0 + p.X), MathF.Round(top + p.Line * lineHeight));
+            Raylib.DrawTextEx(fonts.Get(size, p.Bold), p.Text, at, px, Spacing(size), Colors.ToRaylib(only ?? p.Color ?? color));
         }
     }
 
-    public void Draw(string text, Rectangle rect, float size, Engine.Color color, bool bold = false, float alignX = 0.5f, float alignY = 0.5f) =>
-        Draw([new TextRun(text, color, bold)], rect, size, alignX, alignY);
+    /// <summary>Draws a plain text (newlines split it into lines).</summary>
+    public void Draw(string text, ScreenRect rect, float size, Color color, bool bold = false, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var runs = new List<TextRun>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++) runs.Add(new TextRun(lines[i], null, bold, i));
+        Draw(runs, rect, size, color, alignment);
+    }
+
+    static (float X, float Y) Fractions(TextAlignment a) => a switch
+    {
+        TextAlignment.UpperLeft => (0f, 0f),
+        TextAlignment.UpperCenter => (0.5f, 0f),
+        TextAlignment.UpperRight => (1f, 0f),
+        TextAlignment.MiddleLeft => (0f, 0.5f),
+        TextAlignment.MiddleCenter => (0.5f, 0.5f),
+        TextAlignment.MiddleRight => (1f, 0.5f),
+        TextAlignment.LowerLeft => (0f, 1f),
+        TextAlignment.LowerCenter => (0.5f, 1f),
+        _ => (1f, 1f),
+    };
 }

@@ -36,9 +36,13 @@ public readonly record struct ViewCamera(Vector3 Position, Quaternion Rotation, 
     }
 
     /// <summary>Pixel position (top-left origin) and depth along the view of a world point; depth ≤ 0 is behind.</summary>
-    public Vector3 WorldToScreen(Vector3 world, float width, float height)
+    public Vector3 WorldToScreen(Vector3 world, float width, float height) =>
+        Project(ViewProjection(width / height), world, width, height);
+
+    /// <summary>As <see cref="WorldToScreen"/>, with the view-projection worked out once for many points.</summary>
+    public static Vector3 Project(in Matrix4x4 viewProjection, Vector3 world, float width, float height)
     {
-        var clip = Vector4.Transform(new Vector4(world, 1f), ViewProjection(width / height));
+        var clip = Vector4.Transform(new Vector4(world, 1f), viewProjection);
         if (clip.W <= 1e-6f) return new Vector3(float.NaN, float.NaN, clip.W);
         return new Vector3((clip.X / clip.W * 0.5f + 0.5f) * width, (0.5f - clip.Y / clip.W * 0.5f) * height, clip.W);
     }

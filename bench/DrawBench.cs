@@ -75,9 +75,9 @@ public sealed class DrawBench : IBenchmark
         renderer.Begin(DrawWorld.Camera, Height);
         foreach (var (position, scale, kind, colour) in world.Statics) renderer.Add(kind, position, Quaternion.Identity, scale, colour);
         var bulletScale = new Vector3(DrawWorld.BulletSize);
-        for (var i = 0; i < world.Bullets.Length; i++) renderer.Add(ShapeKind.Sphere, world.Bullets[i], Quaternion.Identity, bulletScale, DrawWorld.BulletColour);
+        for (var i = 0; i < world.Bullets.Length; i++) renderer.Add(Engine.MeshShape.Sphere, world.Bullets[i], Quaternion.Identity, bulletScale, DrawWorld.BulletColour);
         var enemyScale = new Vector3(DrawWorld.EnemySize, DrawWorld.EnemySize * 0.5f, DrawWorld.EnemySize);
-        for (var i = 0; i < world.Enemies.Length; i++) renderer.Add(ShapeKind.Capsule, world.Enemies[i], Quaternion.Identity, enemyScale, DrawWorld.EnemyColours[i % DrawWorld.EnemyColours.Length]);
+        for (var i = 0; i < world.Enemies.Length; i++) renderer.Add(Engine.MeshShape.Capsule, world.Enemies[i], Quaternion.Identity, enemyScale, DrawWorld.EnemyColours[i % DrawWorld.EnemyColours.Length]);
         renderer.Draw(Width, Height);
     }
 

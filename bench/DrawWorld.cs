@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Ringfire.App;
 
 namespace Bench;
@@ -7,18 +8,18 @@ namespace Bench;
 public sealed class DrawWorld
 {
     public const float BulletSize = 0.25f, EnemySize = 1f;
-    public static readonly Engine.Color BulletColour = new(1f, 0.9f, 0.3f);
-    public static readonly Engine.Color[] EnemyColours = [new(0.9f, 0.25f, 0.25f), new(0.3f, 0.8f, 0.35f), new(0.6f, 0.3f, 0.9f)];
+    public static readonly Color BulletColour = new(1f, 0.9f, 0.3f);
+    public static readonly Color[] EnemyColours = [new(0.9f, 0.25f, 0.25f), new(0.3f, 0.8f, 0.35f), new(0.6f, 0.3f, 0.9f)];
     public static ViewCamera Camera => ViewCamera.LookingAt(new Vector3(0, 14, -10), new Vector3(0, 0, 12), 60f, 0.3f, 200f);
 
     public readonly Vector3[] Bullets;
     public readonly Vector3[] Enemies;
     readonly Vector3[] bulletVelocity;
-    public readonly (Vector3 Position, Vector3 Scale, ShapeKind Kind, Engine.Color Colour)[] Statics =
+    public readonly (Vector3 Position, Vector3 Scale, MeshShape Kind, Color Colour)[] Statics =
     [
-        (new Vector3(0, -0.05f, 14), new Vector3(12, 0.1f, 40), ShapeKind.Cube, new Engine.Color(0.3f, 0.33f, 0.38f)),
-        (new Vector3(-6, 0.5f, 14), new Vector3(0.3f, 1f, 40), ShapeKind.Cube, new Engine.Color(0.45f, 0.5f, 0.58f)),
-        (new Vector3(6, 0.5f, 14), new Vector3(0.3f, 1f, 40), ShapeKind.Cube, new Engine.Color(0.45f, 0.5f, 0.58f)),
+        (new Vector3(0, -0.05f, 14), new Vector3(12, 0.1f, 40), MeshShape.Cube, new Color(0.3f, 0.33f, 0.38f)),
+        (new Vector3(-6, 0.5f, 14), new Vector3(0.3f, 1f, 40), MeshShape.Cube, new Color(0.45f, 0.5f, 0.58f)),
+        (new Vector3(6, 0.5f, 14), new Vector3(0.3f, 1f, 40), MeshShape.Cube, new Color(0.45f, 0.5f, 0.58f)),
     ];
 
     public DrawWorld(int bullets, int enemies)

@@ -37,7 +37,14 @@ public sealed class StoredPreferences
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value) { Remove(key); ints[key] = value; Save(); }
-    public void SetFloat(string key, float value) { Remove(key); floats[key] = value; Save(); }
+    public void SetFloat(string key, float value)
+    {
+        // A non-finite value cannot be written as JSON: refusing it here keeps every later save working.
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Stored preference \"{key}\" must be a finite number.");
+        Remove(key);
+        floats[key] = value;
+        Save();
+    }
     public void SetString(string key, string value) { Remove(key); strings[key] = value; Save(); }
 
     public void DeleteKey(string key)
@@ -61,7 +68,7 @@ public sealed class StoredPreferences
             var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
             ReadSection(root, "ints", ints, n => n.GetValue<int>());
-            ReadSection(root, "floats", floats, n => n.GetValue<float>());
+            ReadSection(root, "floats", floats, ReadFloat);
             ReadSection(root, "strings", strings, n => n.GetValue<string>());
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
@@ -72,6 +79,10 @@ public sealed class StoredPreferences
                         (aside != null ? $", the broken file is kept as {aside}." : "."));
         }
     }
+
+    // A number too large for a float reads as infinity, which no save could write back.
+    static float ReadFloat(JsonNode node) =>
+        node.GetValue<float>() is var value && float.IsFinite(value) ? value : throw new JsonException($"{node.ToJsonString()} is too large for a float");
 
     static void ReadSection<T>(JsonObject root, string name, Dictionary<string, T> dict, Func<JsonNode, T> read)
     {

@@ -7,6 +7,8 @@ public static class BulletContent
     public static Bullet Build(Tuning t)
     {
         var root = new SceneObject("Bullet") { Tag = "Bullet" };
+        // At its flying size from the start: a shot is drawn in the frame that fires it, before its OnStart runs.
+        root.Node.LocalScale = new Vector3(t.BulletSize);
         root.AddComponent<SphereVolume>(v => v.radius = 0.5f);
         root.AddComponent<MeshRenderer>(r =>
         {

@@ -32,14 +32,21 @@ public static class DebugContent
         gizmos.AddComponent<VolumeGizmos>();
         gizmos.SetActive(false);
 
+        // The panel: a light dim that keeps the game (and its gizmos) in view and takes every touch,
+        // with the controls on a sheet below the health bar, clear of the gates and the player. The
+        // screen's centre, where the keys' made-up finger lands, stays on the dim, so turning keys
+        // never move the slider.
         var panel = Widgets.Fill(canvas, "Debug Panel");
-        Widgets.Image(panel, new Color(0.02f, 0.03f, 0.06f, 0.88f), pointerTarget: true);
+        Widgets.Image(panel, new Color(0.02f, 0.03f, 0.06f, 0.35f), pointerTarget: true);
+        var sheet = Widgets.At(panel, "Sheet", 0.5f, 0.295f, 1040, 690);
+        Widgets.Image(sheet, new Color(0.05f, 0.06f, 0.10f, 0.92f), pointerTarget: true, sprite: Sprites.RoundedPlate);
         var debug = new SceneObject("DebugManager", managers).AddComponent<DebugManager>();
-        Widgets.Label(Widgets.Band(panel, "Title", 0.1f, 110), "Debug", 84, Palette.Gold);
-        var levelName = Widgets.Label(Widgets.Band(panel, "Level Name", 0.1f, 70, dy: 100), "", 46, Palette.Text);
-        var gizmoButton = Widgets.Button(panel, "Gizmos", "Gizmos\nOFF", Palette.Button, debug.ToggleGizmosVisibility, 0.5f, 0.3f, 520, 150);
-        var timeText = Widgets.Label(Widgets.Band(panel, "Time Scale Text", 0.43f, 70), "Current Time Scale : 1.0", 46, Palette.Text);
-        var sliderObject = Widgets.At(panel, "Time Scale", 0.5f, 0.5f, 700, 70);
+        Widgets.Label(Widgets.Band(sheet, "Title", 0f, 80, margin: 40, dy: 50), "Debug", 60, Palette.Gold);
+        var levelName = Widgets.Label(Widgets.Band(sheet, "Level Name", 0f, 50, margin: 40, dy: 105), "", 36, Palette.Text.WithAlpha(0.85f));
+        var gizmoButton = Widgets.Button(sheet, "Gizmos", "Gizmos\nOFF", Palette.Button, debug.ToggleGizmosVisibility, 0.5f, 0.36f, 440, 120, dx: -240, captionSize: 40);
+        Widgets.Button(sheet, "Reset Time Scale", "Reset Time Scale", Palette.Button, debug.ResetTimeScale, 0.5f, 0.36f, 440, 120, dx: 240, captionSize: 40);
+        var timeText = Widgets.Label(Widgets.Band(sheet, "Time Scale Text", 0.53f, 50, margin: 40), "Current Time Scale : 1.0", 38, Palette.Text);
+        var sliderObject = Widgets.At(sheet, "Time Scale", 0.5f, 0.62f, 800, 60);
         var slider = sliderObject.AddComponent<Slider>(s =>
         {
             s.minValue = 0f;
@@ -47,10 +54,9 @@ public static class DebugContent
             s.value = 1f;
             s.interactable = false;
         });
-        Widgets.Button(panel, "Reset Time Scale", "Reset Time Scale", Palette.Button, debug.ResetTimeScale, 0.5f, 0.6f, 620, 130);
-        Widgets.Button(panel, "Reset Saved Data", "Reset Saved Data", Palette.ButtonRed, debug.ResetSavedData, 0.5f, 0.7f, 620, 130);
-        var lastAction = Widgets.Label(Widgets.Band(panel, "Last Action", 0.8f, 140), "Last Action\n-", 40, Palette.Text.WithAlpha(0.8f));
-        Widgets.Button(panel, "Close", "Close", Palette.ButtonGreen, debug.CloseDebugMenu, 0.5f, 0.9f, 400, 120);
+        Widgets.Button(sheet, "Reset Saved Data", "Reset Saved Data", Palette.ButtonRed, debug.ResetSavedData, 0.5f, 0.78f, 440, 110, dx: -240, captionSize: 40);
+        Widgets.Button(sheet, "Close", "Close", Palette.ButtonGreen, debug.CloseDebugMenu, 0.5f, 0.78f, 440, 110, dx: 240, captionSize: 44);
+        var lastAction = Widgets.Label(Widgets.Band(sheet, "Last Action", 0.93f, 90, margin: 40), "Last Action\n-", 32, Palette.Text.WithAlpha(0.8f));
         panel.SetActive(false);
 
         debug.gizmosText = gizmoButton.Object.GetComponentInChildren<TextLabel>(includeInactive: true)!;

@@ -50,13 +50,15 @@ public static class HudContent
         {
             var p = Widgets.Fill(canvas, name);
             if (dim) Widgets.Image(p, Palette.Panel);
+            // The start screen only shades the arena, so its words stand out from the gates behind.
+            else if (type == PanelType.TapToPlay) Widgets.Image(p, Palette.Panel.WithAlpha(0.35f));
             panels.Add(new Panel { panelObject = p, panelType = type });
             return p;
         }
 
         var tap = NewPanel("TapToPlay", PanelType.TapToPlay, dim: false);
         Widgets.Label(Widgets.Band(tap, "Title", 0.30f, 200), "RINGFIRE", 150, Palette.Gold);
-        var levelLine = Widgets.Band(tap, "Level", 0.30f, 90, dy: 150);
+        var levelLine = Widgets.Band(tap, "Level", 0.30f, 170, dy: 190);
         levelLine.AddComponent<LevelNumberLabel>().label = Widgets.Label(levelLine, "", 64, Palette.Text);
         Widgets.Label(Widgets.Band(tap, "Tap", 0.62f, 120), "Tap to play", 88, Palette.Text);
         Widgets.Label(Widgets.Band(tap, "Hint", 0.62f, 90, dy: 110), "Drag left and right to aim", 52, Palette.Text.WithAlpha(0.75f));
@@ -79,7 +81,8 @@ public static class HudContent
 
         var win = NewPanel("Win", PanelType.Win, dim: true);
         var winLevel = Widgets.Label(Widgets.Band(win, "Level", 0.28f, 130), "", 92, Palette.Gold);
-        var details = Widgets.Label(Widgets.Band(win, "Details", 0.46f, 330, margin: 180), "", 60, Palette.Text, TextAlignment.MiddleLeft);
+        // A block of fixed width in the middle, its columns left-aligned inside: a table on any window shape.
+        var details = Widgets.Label(Widgets.At(win, "Details", 0.5f, 0.46f, 680, 330), "", 60, Palette.Text, TextAlignment.MiddleLeft);
         Widgets.Button(win, "Next Level", "Next Level", Palette.ButtonGreen, levels.NextLevel, 0.5f, 0.7f, 560, 150);
 
         var lose = NewPanel("Lose", PanelType.Lose, dim: true);

@@ -7,9 +7,9 @@ public static class LevelContent
     public const float GateThickness = 0.2f;
     public const float GateHeight = 1.4f;
 
-    public static LevelObject Build(LevelSpec spec, int index, Templates templates)
+    public static LevelObject Build(LevelSpec spec, Templates templates)
     {
-        var root = new SceneObject($"Level {index + 1} ({spec.Name})");
+        var root = new SceneObject(spec.Name);
         foreach (var gate in spec.Gates) Gate(root, gate);
         var waves = new List<Wave>();
         for (var w = 0; w < spec.Waves.Count; w++)

@@ -84,12 +84,13 @@ public static class LevelsFileReader
         var kinds = new Dictionary<string, EnemyKind>(StringComparer.Ordinal);
         foreach (var p in e.EnumerateObject())
         {
-            var at = $"{path}.{p.Name}";
-            if (p.Name.Length == 0) throw r.Fail(at, "an enemy kind needs a name");
+            var name = r.Name(p, path);
+            var at = $"{path}.{name}";
+            if (name.Length == 0) throw r.Fail(at, "an enemy kind needs a name");
             var o = r.Object(p.Value, at, "health", "speed", "size", "color");
             var colorText = r.String(o, "color", at, "#E04040");
             if (!Color.TryParseHex(colorText, out var color)) throw r.Fail($"{at}.color", $"\"{colorText}\" is not a colour like \"#RRGGBB\"");
-            kinds[p.Name] = new EnemyKind(p.Name,
+            kinds[name] = new EnemyKind(name,
                 r.Float(o, "health", at, 10f, 1f, 1000f, required: true),
                 r.Int(o, "speed", at, 5, 0, 40, required: true),
                 r.Float(o, "size", at, 0.2f, 0.01f, 2f, required: true),
@@ -193,9 +194,16 @@ public static class LevelsFileReader
         {
             if (e.ValueKind != JsonValueKind.Object) throw Fail(path, $"must be an object, not {Describe(e)}");
             foreach (var p in e.EnumerateObject())
-                if (Array.IndexOf(known, p.Name) < 0)
+                if (Array.IndexOf(known, Name(p, path)) < 0)
                     throw Fail(Join(path, p.Name), $"unknown field (known here: {string.Join(", ", known)})");
             return e;
+        }
+
+        // JSON text may escape half of a UTF-16 pair ("\ud800"), which no .NET string can be read from.
+        public string Name(JsonProperty p, string path)
+        {
+            try { return p.Name; }
+            catch (InvalidOperationException) { throw Fail(path, $"a field name is not valid Unicode ({p.Value.ValueKind} value)"); }
         }
 
         public JsonElement Required(JsonElement o, string name, string path)
@@ -232,16 +240,23 @@ public static class LevelsFileReader
             if (!o.TryGetProperty(name, out var v))
                 return required ? throw Fail(at, "is missing") : fallback;
             if (v.ValueKind != JsonValueKind.String) throw Fail(at, $"must be a text, not {Describe(v)}");
-            var s = v.GetString()!;
+            string s;
+            try { s = v.GetString()!; }
+            catch (InvalidOperationException) { throw Fail(at, "is not valid Unicode text"); }
             if (s.Length > 200) throw Fail(at, "is longer than 200 characters");
             return s;
         }
 
-        static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
+        // A field named "" is shown as "" so that the path still names it.
+        static string Join(string path, string name)
+        {
+            if (name.Length == 0) name = "\"\"";
+            return path.Length == 0 ? name : $"{path}.{name}";
+        }
 
         static string Describe(JsonElement e) => e.ValueKind switch
         {
-            JsonValueKind.String => $"the text \"{Truncate(e.GetString() ?? "")}\"",
+            JsonValueKind.String => $"the text {Truncate(e.GetRawText())}",
             JsonValueKind.Number => $"the number {e.GetRawText()}",
             JsonValueKind.True or JsonValueKind.False => $"{e.GetRawText()}",
             JsonValueKind.Null => "null",

@@ -18,7 +18,7 @@ public static class Palette
     public static readonly Color Turret = new(0.55f, 0.6f, 0.7f);
     public static readonly Color Gold = Color.FromBytes(0xFF, 0xC7, 0x00);
     public static readonly Color Text = new(0.96f, 0.97f, 1f);
-    public static readonly Color Panel = new(0.07f, 0.09f, 0.14f, 0.82f);
+    public static readonly Color Panel = new(0.07f, 0.09f, 0.14f, 0.88f);
     public static readonly Color Button = new(0.16f, 0.55f, 0.95f);
     public static readonly Color ButtonGreen = new(0.18f, 0.72f, 0.38f);
     public static readonly Color ButtonRed = new(0.86f, 0.3f, 0.28f);

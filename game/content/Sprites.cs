@@ -3,8 +3,8 @@ using Engine;
 /// <summary>The pictures of the game: shapes the app draws, tinted per use.</summary>
 public static class Sprites
 {
-    public static readonly Sprite RoundedPlate = new("Plate", SpriteShape.Rectangle);
-    public static readonly Sprite Bar = new("Bar", SpriteShape.Rectangle);
+    public static readonly Sprite RoundedPlate = new("Plate", SpriteShape.RoundedRectangle);
+    public static readonly Sprite Bar = new("Bar", SpriteShape.RoundedRectangle);
     public static readonly Sprite MultiShot = new("Icon MultiShot", SpriteShape.Circle) { Tint = new Color(1f, 0.85f, 0.3f) };
     public static readonly Sprite Turret = new("Icon Turret", SpriteShape.Rectangle) { Tint = new Color(0.6f, 0.75f, 1f) };
     public static readonly Sprite Pierce = new("Icon Pierce", SpriteShape.Rectangle) { Tint = new Color(0.4f, 1f, 0.7f) };

@@ -8,11 +8,11 @@ public static class UpgradePool
         var faster = ((t.FireRateValue - 1f) * 100f).ToString("0", CultureInfo.InvariantCulture);
         return new List<UpgradeObject>
         {
-            new MultiShotUpgrade { icon = Sprites.MultiShot, description = "Multi Shot\nOne more bullet in every shot" },
-            new TurretUpgrade { icon = Sprites.Turret, description = "Turrets\nTwo guns beside you aim and fire by themselves" },
-            new BulletPierce { icon = Sprites.Pierce, description = "Piercing\nNew bullets go through twice as many enemies" },
-            new ExplosiveShot { icon = Sprites.Explosive, description = "Explosive\nSpent bullets blow up and hit enemies around" },
-            new FireRate { icon = Sprites.FireRate, description = $"Fire Rate\nShoot {faster}% faster" },
+            new MultiShotUpgrade { icon = Sprites.MultiShot, description = "<b>Multi Shot</b>\nOne more bullet in every shot" },
+            new TurretUpgrade { icon = Sprites.Turret, description = "<b>Turrets</b>\nTwo guns beside you aim and fire by themselves" },
+            new BulletPierce { icon = Sprites.Pierce, description = "<b>Piercing</b>\nNew bullets go through twice as many enemies" },
+            new ExplosiveShot { icon = Sprites.Explosive, description = "<b>Explosive</b>\nSpent bullets blow up and hit enemies around" },
+            new FireRate { icon = Sprites.FireRate, description = $"<b>Fire Rate</b>\nShoot {faster}% faster" },
         };
     }
 }

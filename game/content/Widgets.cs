@@ -49,13 +49,13 @@ public static class Widgets
 
     /// <summary>A button: a coloured plate that takes the pointer, with a centred caption.</summary>
     public static Button Button(SceneObject parent, string name, string caption, Color color, Action onClick,
-        float ax, float ay, float width, float height, float dx = 0, float dy = 0)
+        float ax, float ay, float width, float height, float dx = 0, float dy = 0, float captionSize = 64)
     {
         var o = At(parent, name, ax, ay, width, height, dx, dy);
         Image(o, color, pointerTarget: true, sprite: Sprites.RoundedPlate);
         var button = o.AddComponent<Button>();
         button.onClick.AddBoundListener(onClick);
-        Label(Fill(o, "Caption"), caption, 64, Palette.Text);
+        Label(Fill(o, "Caption"), caption, captionSize, Palette.Text);
         return button;
     }
 }

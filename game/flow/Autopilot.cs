@@ -4,8 +4,9 @@ using Kitbag;
 
 /// <summary>
 /// Plays the game by itself, only through the inputs a player has: it taps to start, drags to turn
-/// towards the nearest enemy, taps an upgrade by a fixed preference, and taps the control of the
-/// win or lose screen. It reads the scene to decide, as a player reads the screen.
+/// towards the enemy whose line of fire does most good (the soonest to arrive, better through a
+/// multiplying gate, worse through a barrier), taps an upgrade by a fixed preference, and taps the
+/// control of the win or lose screen. It reads the scene to decide, as a player reads the screen.
 /// </summary>
 public class Autopilot : Component
 {
@@ -23,6 +24,25 @@ public class Autopilot : Component
     SceneObject? lastScreen;
 
     public int Taps { get; private set; }
+
+    /// <summary>How far beyond an enemy's body a line still counts as a hit, world units.</summary>
+    const float HitMargin = 0.1f;
+    /// <summary>Share of a line's worth that gets through a barrier (it absorbs bullets until it breaks).</summary>
+    const float BarrierPass = 0.6f;
+    /// <summary>How much a multiplying gate on a line is worth: fans spread, so not their full count.</summary>
+    const float GateTrust = 0.5f;
+    /// <summary>A line off a wall is less sure to land.</summary>
+    const float BounceTrust = 0.5f;
+    const float ArenaFar = 45f;
+
+    readonly record struct Target(Vector2 Position, float Radius, float Urgency);
+    readonly record struct Gate(float Z, float Left, float Right, float Factor);
+    readonly record struct Hit(float Distance, Gate? Gate, Target? Target);
+
+    readonly List<Target> targets = new();
+    readonly List<Gate> gates = new();
+    readonly List<Hit> hits = new();
+    readonly HashSet<int> used = new();
 
     protected override void OnFrame()
     {
@@ -54,7 +74,7 @@ public class Autopilot : Component
                 Tap(new Vector2(Host.ScreenWidth / 2f, Host.ScreenHeight * 0.6f));
             return;
         }
-        Aim(game, levels.currentLevel);
+        Aim(game);
     }
 
     void Tap(Vector2 pixel)
@@ -65,30 +85,120 @@ public class Autopilot : Component
         screenSeen = Clock.Time;
     }
 
-    void Aim(GameManager game, LevelObject level)
+    void Aim(GameManager game)
     {
         var player = game.player!;
         if (player.currentHealth <= 0 || game.sensitivity == 0) return;
-        var from = player.Node.Position;
-        Enemy? nearest = null;
-        var best = float.MaxValue;
-        // The waves' own lists, not a search of the whole scene every frame.
-        foreach (var wave in level.waves)
-            foreach (var enemy in wave.Enemies)
-            {
-                if (enemy.IsSpent || enemy.IsDestroyed) continue;
-                var d = Vector3.DistanceSquared(enemy.Node.Position, from);
-                if (d < best) { best = d; nearest = enemy; }
-            }
-        if (nearest == null) return;
-        var to = nearest.Node.Position - from;
-        var wanted = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        wanted = Math.Clamp(wanted, player.angle.X, player.angle.Y);
-        var turn = Math.Clamp(wanted - player.Yaw, -maxTurnPerFrame, maxTurnPerFrame);
+        var wanted = BestYaw(game, player);
+        if (wanted is not float yaw) return;
+        var turn = Math.Clamp(yaw - player.Yaw, -maxTurnPerFrame, maxTurnPerFrame);
         if (MathF.Abs(turn) < 0.05f) return;
         // Degrees = sensitivity × drag × (1536 / screen width), so the drag in pixels is:
         var pixels = turn / (game.sensitivity * 1536f / Math.Max(1, Host.ScreenWidth));
         Host.Ui.Drag(UiSystem.KeyboardPointerId, new Vector2(pixels, 0));
+    }
+
+    /// <summary>
+    /// The turn whose line of fire does most good, as a player reads the arena: each line is followed
+    /// past gates (multiplying it) and barriers (mostly lost) and off the walls to the first enemies it
+    /// meets, and each of those counts by how soon it would reach the player.
+    /// </summary>
+    float? BestYaw(GameManager game, Player player)
+    {
+        var from = player.Node.Position;
+        targets.Clear();
+        // The waves' own lists, not a search of the whole scene every frame.
+        var level = LevelManager.Instance.currentLevel;
+        if (level == null) return null;
+        foreach (var wave in level.waves)
+            foreach (var enemy in wave.Enemies)
+            {
+                if (enemy.IsSpent || enemy.IsDestroyed) continue;
+                var p = enemy.Node.Position - from;
+                var reach = MathF.Sqrt(p.X * p.X + p.Z * p.Z) / MathF.Max(0.1f, enemy.speed * 0.75f);
+                var r = enemy.GetComponent<SphereVolume>()?.radius ?? 0.5f;
+                targets.Add(new Target(new Vector2(p.X, p.Z), r + HitMargin, 1f / MathF.Max(0.5f, reach)));
+            }
+        if (targets.Count == 0) return null;
+        gates.Clear();
+        foreach (var m in Scene.FindObjectsOfType<Multiplier>())
+            gates.Add(GateOf(m.Object, from, m.count <= 0 ? 0f : 1f + GateTrust * MathF.Log2(m.count)));
+        foreach (var b in Scene.FindObjectsOfType<SubtractionMultiplier>())
+            if (!b.Object.IsDestroyed) gates.Add(GateOf(b.Object, from, BarrierPass));
+        var pierce = Math.Max(1, (int)MathF.Ceiling(game.bulletPiercingValue));
+        // Lines straight at each enemy's middle: a line between two of them lands on neither.
+        float? best = null;
+        var bestScore = 0f;
+        foreach (var t in targets)
+        {
+            var yaw = Math.Clamp(MathF.Atan2(t.Position.X, t.Position.Y) * 180f / MathF.PI, player.angle.X, player.angle.Y);
+            var score = LineScore(yaw, pierce);
+            // A little loyalty to the present aim keeps it from flickering between equal lines.
+            if (MathF.Abs(yaw - player.Yaw) <= 1.5f) score *= 1.15f;
+            if (score > bestScore) { bestScore = score; best = yaw; }
+        }
+        return best;
+    }
+
+    static Gate GateOf(SceneObject o, Vector3 from, float factor)
+    {
+        var p = o.Node.Position - from;
+        var w = o.GetComponent<BoxVolume>()?.size.X ?? 3f;
+        return new Gate(p.Z, p.X - w / 2, p.X + w / 2, factor);
+    }
+
+    float LineScore(float yaw, int pierce)
+    {
+        var rad = yaw * MathF.PI / 180f;
+        var pos = Vector2.Zero;
+        var dir = new Vector2(MathF.Sin(rad), MathF.Cos(rad));
+        var weight = 1f;
+        var score = 0f;
+        var left = pierce;
+        used.Clear();
+        for (var bounce = 0; bounce < 4 && left > 0 && pos.Y < ArenaFar; bounce++)
+        {
+            // One straight leg, up to the next side wall.
+            var length = dir.X == 0 ? ArenaFar : ((dir.X > 0 ? ArenaContent.HalfWidth : -ArenaContent.HalfWidth) - pos.X) / dir.X;
+            var end = pos + dir * length;
+            foreach (var t in LegHits(pos, dir, length))
+            {
+                if (t.Gate is Gate g) { weight *= g.Factor; continue; }
+                var target = t.Target!.Value;
+                score += weight * target.Urgency;
+                if (--left == 0) break;
+            }
+            pos = end;
+            dir.X = -dir.X;
+            weight *= BounceTrust;
+        }
+        return score;
+    }
+
+    /// <summary>Gates crossed and enemies met along one leg, nearest first.</summary>
+    List<Hit> LegHits(Vector2 pos, Vector2 dir, float length)
+    {
+        hits.Clear();
+        if (dir.Y > 1e-4f)
+            foreach (var g in gates)
+            {
+                var t = (g.Z - pos.Y) / dir.Y;
+                if (t <= 0 || t > length) continue;
+                var x = pos.X + dir.X * t;
+                if (x >= g.Left && x <= g.Right) hits.Add(new Hit(t, g, null));
+            }
+        for (var i = 0; i < targets.Count; i++)
+        {
+            if (used.Contains(i)) continue;
+            var e = targets[i];
+            var t = Vector2.Dot(e.Position - pos, dir);
+            if (t <= 0 || t > length) continue;
+            if (Vector2.DistanceSquared(pos + dir * t, e.Position) > e.Radius * e.Radius) continue;
+            hits.Add(new Hit(t, null, e));
+            used.Add(i);
+        }
+        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return hits;
     }
 
     /// <summary>The control a player would tap now: an upgrade by preference, or the win or lose button.</summary>

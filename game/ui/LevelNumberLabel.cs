@@ -1,12 +1,19 @@
 using Engine;
+using Kitbag;
 
-/// <summary>Writes "Level N" (the stored progress plus one) into its label whenever it is shown.</summary>
+/// <summary>
+/// Writes "Level N" (the stored progress plus one) and the placed level's name into its label
+/// whenever it is shown, and hands the name to the debugging aids.
+/// </summary>
 public class LevelNumberLabel : Component
 {
     public TextLabel? label;
 
     protected override void OnEnable()
     {
-        if (label != null) label.text = "Level " + GameManager.StoredLevelText();
+        var name = LevelManager.Instance.currentLevel?.Name;
+        if (label != null) label.text = "Level " + GameManager.StoredLevelText() + (name == null ? "" : "\n<b>" + name + "</b>");
+        Scene.FindObjectOfType<DebugManager>(includeInactive: true)?.SetCurrentLevelName(name ?? "");
+        Scene.FindObjectOfType<FPSCounter>(includeInactive: true)?.UpdateLevelText(name);
     }
 }

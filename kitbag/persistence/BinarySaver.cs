@@ -9,7 +9,8 @@ namespace Kitbag;
 /// Keeps the data object in MessagePack form: a two-element array of the data type's name and the
 /// object (its public fields and properties, keyed by name). Reading only ever builds a T: the type
 /// name is compared as text and never resolved, so an edited file cannot make another type load.
-/// The file is replaced atomically, so a shorter save leaves nothing of a longer one behind.
+/// The file is replaced atomically, so a shorter save leaves nothing of a longer one behind. A file
+/// that cannot be read fails the load with a <see cref="MessagePackSerializationException"/>.
 /// </summary>
 public class BinarySaver<T> : ISaver<T> where T : class, IData, new()
 {
@@ -86,9 +87,18 @@ public class BinarySaver<T> : ISaver<T> where T : class, IData, new()
     static T Read(ReadOnlySequence<byte> bytes)
     {
         var reader = new MessagePackReader(bytes);
-        if (reader.NextMessagePackType != MessagePackType.Array || reader.ReadArrayHeader() != 2)
-            throw new MessagePackSerializationException("The file is not a saved data object.");
-        var name = reader.TryReadNil() ? null : reader.ReadString();
+        string? name;
+        try
+        {
+            if (reader.NextMessagePackType != MessagePackType.Array || reader.ReadArrayHeader() != 2)
+                throw new MessagePackSerializationException("The file is not a saved data object.");
+            name = reader.TryReadNil() ? null : reader.ReadString();
+        }
+        catch (Exception e) when (e is EndOfStreamException or OverflowException)
+        {
+            // The body's reader reports a cut file or an impossible length as a serialization error: so does the header's.
+            throw new MessagePackSerializationException("The file's header is cut short or damaged (" + e.Message + ")", e);
+        }
         if (name != TypeName)
             throw new MessagePackSerializationException("The file holds a " + (name ?? "nameless object") + ", not a " + TypeName + ".");
         return MessagePackSerializer.Deserialize<T>(ref reader, Options)

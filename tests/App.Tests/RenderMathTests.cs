@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Ringfire.App.Tests;
 
@@ -10,7 +11,7 @@ public sealed class RenderMathTests
     [InlineData(-3f, false)]
     public void World_plus_x_lands_on_the_right_of_the_screen(float x, bool right)
     {
-        var camera = DemoScene.Camera;
+        var camera = DemoScene.View;
         var p = camera.WorldToScreen(new Vector3(x, 0, 10), 540, 960);
         Assert.Equal(right, p.X > 270);
         Assert.InRange(p.Y, 0, 960);
@@ -19,7 +20,7 @@ public sealed class RenderMathTests
     [Fact]
     public void A_point_ahead_and_above_the_target_is_drawn_higher()
     {
-        var camera = DemoScene.Camera;
+        var camera = DemoScene.View;
         var low = camera.WorldToScreen(new Vector3(0, 0, 12), 540, 960);
         var high = camera.WorldToScreen(new Vector3(0, 3, 12), 540, 960);
         Assert.Equal(270, low.X, 1);
@@ -27,17 +28,17 @@ public sealed class RenderMathTests
         Assert.True(high.Y < low.Y);
     }
 
-    public static TheoryData<ShapeKind, int> Lods()
+    public static TheoryData<MeshShape, int> Lods()
     {
-        var data = new TheoryData<ShapeKind, int>();
-        foreach (var kind in Enum.GetValues<ShapeKind>())
+        var data = new TheoryData<MeshShape, int>();
+        foreach (var kind in Enum.GetValues<MeshShape>())
             for (var i = 0; i < ShapeMeshes.Build(kind).Count; i++) data.Add(kind, i);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Lods))]
-    public void Every_shape_winds_counter_clockwise_from_outside_and_fits_its_unit_size(ShapeKind kind, int lod)
+    public void Every_shape_winds_counter_clockwise_from_outside_and_fits_its_unit_size(MeshShape kind, int lod)
     {
         var mesh = ShapeMeshes.Build(kind)[lod].Mesh;
         Assert.True(mesh.TriangleCount > 0);
@@ -49,7 +50,7 @@ public sealed class RenderMathTests
             var normal = mesh.Normals[mesh.Indices[t]] + mesh.Normals[mesh.Indices[t + 1]] + mesh.Normals[mesh.Indices[t + 2]];
             Assert.True(Vector3.Dot(face, normal) > 0, $"{kind} triangle {t / 3} faces inwards");
         }
-        var half = kind switch { ShapeKind.Cylinder or ShapeKind.Capsule => new Vector3(0.5f, 1f, 0.5f), _ => new Vector3(0.5f) };
+        var half = kind switch { MeshShape.Cylinder or MeshShape.Capsule => new Vector3(0.5f, 1f, 0.5f), _ => new Vector3(0.5f) };
         foreach (var p in mesh.Positions)
             Assert.True(Math.Abs(p.X) <= half.X + 1e-4f && Math.Abs(p.Y) <= half.Y + 1e-4f && Math.Abs(p.Z) <= half.Z + 1e-4f, $"{kind} vertex {p} is outside its unit size");
     }

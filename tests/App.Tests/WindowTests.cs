@@ -53,6 +53,36 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>
         }
     }
 
+    [Fact]
+    public void The_game_is_the_default_and_its_gate_label_reads_in_the_world()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"ringfire-window-{Guid.NewGuid():N}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"ringfire-window-data-{Guid.NewGuid():N}");
+        try
+        {
+            var run = AppProcess.Run(["--frames", "90", "--seed", "2", "--screenshot", shot, "--data-dir", data],
+                new Dictionary<string, string?> { ["DISPLAY"] = RequireDisplay() });
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+            var picture = new Picture(shot);
+
+            // The first shipped level's gate stands at (0, 0, 7); its label hangs above it, seen by the start camera.
+            var at = ViewCamera.LookingAt(new System.Numerics.Vector3(0, 14, -10), new System.Numerics.Vector3(0, 0, 12))
+                .WorldToScreen(new System.Numerics.Vector3(0, LevelContent.GateHeight + 0.45f, 7), picture.Width, picture.Height);
+            int x0 = (int)at.X - 40, x1 = (int)at.X + 40, y0 = (int)at.Y - 22, y1 = (int)at.Y + 22;
+            static bool Light(Raylib_cs.Color c) => c.R > 150 && c.G > 150 && c.B > 150;
+            static bool Rim(Raylib_cs.Color c) => c.R < 30 && c.G < 30 && c.B < 40;
+            var light = picture.Count(x0, y0, x1, y1, Light);
+            var rim = picture.Count(x0, y0, x1, y1, Rim);
+            Assert.True(light > 40, $"no label glyphs around ({at.X:0}, {at.Y:0}): {light} light pixels");
+            Assert.True(rim > 40, $"the label has no dark rim: {rim} dark pixels");
+        }
+        finally
+        {
+            File.Delete(shot);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData(":9876")]

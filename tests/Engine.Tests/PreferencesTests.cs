@@ -40,6 +40,7 @@ public class PreferencesTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("{\"ints\": {\"Level\": \"three\"}}")]
     [InlineData("")]
+    [InlineData("{\"floats\": {\"Volume\": 1e39}}")] // would read as infinity, which no later save can write
     public void CorruptFileIsKeptAsideWithAWarning(string content)
     {
         var path = Path.Combine(folder, StoredPreferences.FileName);
@@ -87,5 +88,25 @@ public class PreferencesTests : IDisposable
         }
         Assert.Equal(4, r.Range(4, 4));
         Assert.Equal(new GameRandom(9).Range(0, 1000), new GameRandom(9).Range(0, 1000));
+    }
+
+    [Fact]
+    public void NonFiniteFloatIsRefusedAndLaterSavesStillWork()
+    {
+        var p = new StoredPreferences(folder, log);
+        Assert.Throws<ArgumentOutOfRangeException>(() => p.SetFloat("Volume", float.NaN));
+        p.SetInt("Level", 4);
+        var q = new StoredPreferences(folder, log);
+        Assert.Equal(4, q.GetInt("Level"));
+        Assert.False(q.HasKey("Volume"));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfAKilledSaveAreClearedByTheNextSave()
+    {
+        var stale = Path.Combine(folder, $".{StoredPreferences.FileName}.999999.1.tmp");
+        File.WriteAllText(stale, "half");
+        new StoredPreferences(folder, log).SetInt("Level", 1);
+        Assert.False(File.Exists(stale));
     }
 }

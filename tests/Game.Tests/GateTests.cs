@@ -17,7 +17,7 @@ public class GateTests
             var level = Scene.CreateObject("Test Level");
             var spec = new GateSpec(kind, count, 0, z, 4, slideTo, 2.5f);
             var file = World.Levels with { Levels = new[] { new LevelSpec("gates", new[] { spec }, World.Levels.Levels[0].Waves) } };
-            var template = LevelContent.Build(file.Levels[0], 0, new Templates(file));
+            var template = LevelContent.Build(file.Levels[0], new Templates(file));
             var copy = Scene.Instantiate(template.Object, Vector3.Zero, Quaternion.Identity, level.Node);
             var gate = copy.Node.Children.First(c => c.Object.Name.StartsWith("Gate") || c.Object.Name.StartsWith("Barrier")).Object;
             // Only the gate matters here: the waves of the copy stay idle.

@@ -6,9 +6,48 @@ public class LevelsFileTests
     public void ShippedFileHasTenLevelsOfFiveWavesWithGates()
     {
         var file = LevelsFile.LoadShipped();
-        Assert.True(file.Levels.Count >= 3);
+        Assert.Equal(10, file.Levels.Count);
         Assert.All(file.Levels, l => Assert.Equal(5, l.Waves.Count));
-        Assert.All(file.Levels, l => Assert.All(l.Waves, w => Assert.True(w.EnemyCount > 0)));
+        // Readable on screen: a wave stays under 60 enemies.
+        Assert.All(file.Levels, l => Assert.All(l.Waves, w => Assert.InRange(w.EnemyCount, 1, 59)));
+        foreach (var level in file.Levels)
+        {
+            Assert.NotEmpty(level.Gates);
+            foreach (var g in level.Gates)
+            {
+                Assert.InRange(g.Width, 0.5f, 4f);
+                foreach (var (x, z) in Stops(g))
+                {
+                    Assert.InRange(z, 5f, 10f);
+                    Assert.InRange(x - g.Width / 2, -6f, 6f);
+                    Assert.InRange(x + g.Width / 2, -6f, 6f);
+                }
+            }
+            // Two gates on one line never overlap: a bullet would be taken by both at once.
+            for (var i = 0; i < level.Gates.Count; i++)
+                for (var j = i + 1; j < level.Gates.Count; j++)
+                    Assert.False(Overlap(level.Gates[i], level.Gates[j]), $"{level.Name}: gates {i} and {j} overlap");
+        }
+    }
+
+    /// <summary>Where a gate stands along its slide, in twentieths of the way.</summary>
+    static IEnumerable<(float X, float Z)> Stops(GateSpec g)
+    {
+        var to = g.SlideTo ?? new System.Numerics.Vector2(g.X, g.Z);
+        for (var k = 0; k <= 20; k++) yield return (g.X + (to.X - g.X) * k / 20f, g.Z + (to.Y - g.Z) * k / 20f);
+    }
+
+    static bool Overlap(GateSpec a, GateSpec b)
+    {
+        var same = a.SlideTo == null && b.SlideTo == null || a.SlideSpeed == b.SlideSpeed;
+        var sa = Stops(a).ToList();
+        var sb = Stops(b).ToList();
+        // Gates sliding at one speed move in step; otherwise any two stops may meet.
+        var pairs = same && sa.Count == sb.Count
+            ? sa.Zip(sb)
+            : sa.SelectMany(p => sb.Select(q => (p, q)));
+        return pairs.Any(p => MathF.Abs(p.Item1.Z - p.Item2.Z) < LevelContent.GateThickness
+            && MathF.Abs(p.Item1.X - p.Item2.X) < (a.Width + b.Width) / 2);
     }
 
     const string Valid = """
@@ -25,6 +64,12 @@ public class LevelsFileTests
     [InlineData("\"health\": 10", "\"health\": 1e400", "enemies.w.health", "number")]
     [InlineData("\"levels\": [", "\"levels\": [], \"x\": [", "x", "unknown field")]
     [InlineData("{ \"waves\"", "{ \"gates\": [ { \"kind\": \"portal\", \"count\": 2, \"x\": 0, \"z\": 6 } ], \"waves\"", "levels[0].gates[0].kind", "not a gate kind")]
+    [InlineData("\"levels\": [", "\"\": 1, \"levels\": [", "\"\"", "unknown field")]
+    // Half of a UTF-16 pair escaped alone: valid JSON text that no .NET string can be read from.
+    [InlineData("\"enemy\": \"w\"", "\"enemy\": \"\\ud800\"", "levels[0].waves[0].spawners[0].enemy", "not valid Unicode")]
+    [InlineData("\"speed\": 5", "\"speed\": 5, \"\\ud800\": 5", "enemies.w", "field name is not valid Unicode")]
+    [InlineData("\"w\": {", "\"\\udc00\": {", "enemies", "field name is not valid Unicode")]
+    [InlineData("\"count\": 1", "\"count\": \"\\ud800\"", "levels[0].waves[0].spawners[0].count", "whole number")]
     public void BadFilesAreRefusedWithTheFileTheFieldAndTheProblem(string find, string replace, string path, string problem)
     {
         var json = Valid.Replace(find, replace);

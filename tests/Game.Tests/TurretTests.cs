@@ -48,16 +48,17 @@ public class TurretTests
         using var t = new TurretWorld();
         t.World.Game.turretBulletSpawn = 0.5f;
         var near = t.Enemy(t.Turret.Node.Position + new Vector3(0, 0, 4));
-        t.Enemy(t.Turret.Node.Position + new Vector3(0, 0, 6));
+        var far = t.Enemy(t.Turret.Node.Position + new Vector3(0, 0, 6));
         var holds = new List<bool>();
         for (var i = 0; i < 6; i++)
         {
             t.World.Host.StepPhysics(1);
             holds.Add(t.Turret.isAiming);
+            // The nearer of the two is the one taken, and only on holding steps.
+            Assert.Same(t.Turret.isAiming ? near.Object : null, t.Turret.currentTarget);
         }
         Assert.Equal(3, holds.Count(h => h));
         Assert.All(holds.Zip(holds.Skip(1)), p => Assert.NotEqual(p.First, p.Second));
-        Assert.Same(near.Object, t.Turret.isAiming ? t.Turret.currentTarget : null ?? near.Object);
 
         // The first shot after the 1 s timer has run down on holding steps (about 100 steps), then one every 50.
         var shotSteps = new List<long>();
@@ -70,6 +71,12 @@ public class TurretTests
         }
         Assert.True(shotSteps.Count >= 3, $"shots at {string.Join(",", shotSteps)}");
         Assert.Equal(50, shotSteps[2] - shotSteps[1]);
+
+        // The nearer one dies (its volume goes off): the next holding step takes the other.
+        near.GetComponent<TriggerVolume>()!.Enabled = false;
+        t.World.Host.StepPhysics(1);
+        if (!t.Turret.isAiming) t.World.Host.StepPhysics(1);
+        Assert.Same(far.Object, t.Turret.currentTarget);
     }
 
     [Fact]

@@ -251,4 +251,15 @@ public sealed class SaverTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(BinPath));
         Assert.Equal(new[] { BinPath }, Directory.GetFiles(Folder, "data*"));
     }
+
+    [Theory]
+    [InlineData("92BE30")]           // a type name cut short
+    [InlineData("DDE6C1BEEB6416F4")] // an array longer than any file
+    public void ADamagedHeaderFailsWithTheSerializationError(string hex)
+    {
+        host.Engine.MakeCurrent();
+        File.WriteAllBytes(BinPath, Convert.FromHexString(hex));
+        var e = Assert.Throws<MessagePackSerializationException>(() => new BinarySaver<SampleData>().Load());
+        Assert.Equal("Deserialization failed due to: " + e.Message, Assert.Single(Errors));
+    }
 }

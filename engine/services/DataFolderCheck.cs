@@ -1,0 +1,23 @@
+namespace Engine;
+
+/// <summary>Checks before play that the data folder can be made and written, so nothing fails half-way later.</summary>
+public static class DataFolderCheck
+{
+    /// <summary>Null when the folder is usable; otherwise one line saying what is wrong.</summary>
+    public static string? Problem(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder)) return $"The data folder {folder} is a file, not a folder.";
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".write-test-{Environment.ProcessId}");
+            File.WriteAllText(probe, "");
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return $"The data folder {folder} cannot be written: {e.Message}";
+        }
+    }
+}
