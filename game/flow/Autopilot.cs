@@ -43,6 +43,9 @@ public class Autopilot : Component
     readonly List<Gate> gates = new();
     readonly List<Hit> hits = new();
     readonly HashSet<int> used = new();
+    readonly List<Multiplier> multipliers = new();
+    readonly List<SubtractionMultiplier> barriers = new();
+    LevelObject? gatesOf;
 
     protected override void OnFrame()
     {
@@ -121,10 +124,11 @@ public class Autopilot : Component
             }
         if (targets.Count == 0) return null;
         gates.Clear();
-        foreach (var m in Scene.FindObjectsOfType<Multiplier>())
-            gates.Add(GateOf(m.Object, from, m.count <= 0 ? 0f : 1f + GateTrust * MathF.Log2(m.count)));
-        foreach (var b in Scene.FindObjectsOfType<SubtractionMultiplier>())
-            if (!b.Object.IsDestroyed) gates.Add(GateOf(b.Object, from, BarrierPass));
+        CollectGates(level);
+        foreach (var m in multipliers)
+            if (Present(m)) gates.Add(GateOf(m.Object, from, m.count <= 0 ? 0f : 1f + GateTrust * MathF.Log2(m.count)));
+        foreach (var b in barriers)
+            if (Present(b)) gates.Add(GateOf(b.Object, from, BarrierPass));
         var pierce = Math.Max(1, (int)MathF.Ceiling(game.bulletPiercingValue));
         // Lines straight at each enemy's middle: a line between two of them lands on neither.
         float? best = null;
@@ -139,6 +143,19 @@ public class Autopilot : Component
         }
         return best;
     }
+
+    // The gates of a level are built with it: gathered once per level, not searched for every frame.
+    void CollectGates(LevelObject level)
+    {
+        if (gatesOf == level) return;
+        gatesOf = level;
+        multipliers.Clear();
+        multipliers.AddRange(level.Object.GetComponentsInChildren<Multiplier>(includeInactive: true));
+        barriers.Clear();
+        barriers.AddRange(level.Object.GetComponentsInChildren<SubtractionMultiplier>(includeInactive: true));
+    }
+
+    static bool Present(Component c) => !c.IsDestroyed && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy;
 
     static Gate GateOf(SceneObject o, Vector3 from, float factor)
     {
