@@ -12,9 +12,9 @@ namespace Bench;
 public sealed class DrawBench : IBenchmark
 {
     public string Name => "draw";
-    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies, instanced vs one call per shape";
+    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies and 5,000 + 500, instanced vs one call per shape";
 
-    const int Width = 540, Height = 960, Enemies = 300;
+    const int Width = 540, Height = 960;
 
     public void Run(TextWriter output, string[] args)
     {
@@ -29,21 +29,22 @@ public sealed class DrawBench : IBenchmark
         output.WriteLine();
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
         output.WriteLine("|---:|---:|---|---:|---:|---:|---:|---:|");
-        foreach (var bullets in new[] { 300, 1000, 3000 })
+        // The last row is the stretch load: gates in series really do fill the arena.
+        foreach (var (bullets, enemies) in new[] { (300, 300), (1000, 300), (3000, 300), (5000, 500) })
         {
-            var world = new DrawWorld(bullets, Enemies);
-            Row(output, bullets, "instanced", Measure(world, frames, () => DrawInstanced(renderer, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+            var world = new DrawWorld(bullets, enemies);
+            Row(output, bullets, enemies, "instanced", Measure(world, frames, () => DrawInstanced(renderer, world)), renderer.LastTriangles, renderer.LastDrawCalls);
             // The naive way is slow: a short run says enough.
-            Row(output, bullets, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + Enemies + 3);
+            Row(output, bullets, enemies, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
         }
         Raylib.CloseWindow();
         output.WriteLine();
         DrawStartup.Run(output);
     }
 
-    static void Row(TextWriter output, int bullets, string technique, (double Mean, double P95) t, int? triangles, int calls) =>
+    static void Row(TextWriter output, int bullets, int enemies, string technique, (double Mean, double P95) t, int? triangles, int calls) =>
         output.WriteLine(FormattableString.Invariant(
-            $"| {bullets:N0} | {Enemies} | {technique} | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {(triangles is int n ? n.ToString("N0") : "—")} | {calls:N0} |"));
+            $"| {bullets:N0} | {enemies} | {technique} | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {(triangles is int n ? n.ToString("N0") : "—")} | {calls:N0} |"));
 
     static (double Mean, double P95) Measure(DrawWorld world, int frames, Action draw)
     {

@@ -11,17 +11,7 @@ public static class DebugContent
 {
     public static void Build(Scene scene, SceneObject managers)
     {
-        var canvas = scene.CreateObject("Debug Canvas");
-        canvas.AddComponent<Canvas>(c => c.sortOrder = 10);
-        canvas.AddComponent<CanvasScaler>(s =>
-        {
-            s.uiScaleMode = ScaleMode.ScaleWithScreenSize;
-            s.referenceResolution = new Vector2(1080, 1920);
-            s.matchWidthOrHeight = 1f;
-        });
-        canvas.AddComponent<CanvasReferenceScaler>()
-            .Set("mainReferenceResolution", new Vector2(1080, 1920))
-            .Set("matchWidthOrHeight", 1f);
+        var canvas = Widgets.Canvas(scene, "Debug Canvas", sortOrder: 10);
 
         var fps = Widgets.At(canvas, "Frame Counter", 0f, 0f, 260, 100, dx: 150, dy: 70);
         var fpsText = Widgets.Label(fps, "", 34, Color.White, TextAlignment.MiddleLeft);

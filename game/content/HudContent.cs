@@ -13,18 +13,7 @@ public static class HudContent
 
     public static Hud Build(Scene scene, SceneObject managers, GameManager game, LevelManager levels, UpgradeManager upgrades)
     {
-        var canvas = scene.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        canvas.AddComponent<CanvasScaler>(s =>
-        {
-            s.uiScaleMode = ScaleMode.ScaleWithScreenSize;
-            s.referenceResolution = new Vector2(1080, 1920);
-            s.matchWidthOrHeight = 1f;
-        });
-        // Widens the reference with the window's aspect, so the layout keeps its proportions.
-        canvas.AddComponent<CanvasReferenceScaler>()
-            .Set("mainReferenceResolution", new Vector2(1080, 1920))
-            .Set("matchWidthOrHeight", 1f);
+        var canvas = Widgets.Canvas(scene, "Canvas", sortOrder: 0);
 
         // The drag surface: catches every touch that no control above it takes.
         var surface = Widgets.Fill(canvas, "Drag Surface");

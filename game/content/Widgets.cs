@@ -4,6 +4,24 @@ using Engine;
 /// <summary>Helpers for the screen widgets: anchored rectangles, images, labels and buttons.</summary>
 public static class Widgets
 {
+    /// <summary>A screen canvas laid out for a 9:16 portrait screen 1920 units tall.</summary>
+    public static SceneObject Canvas(Scene scene, string name, int sortOrder)
+    {
+        var canvas = scene.CreateObject(name);
+        canvas.AddComponent<Engine.Canvas>(c => c.sortOrder = sortOrder);
+        canvas.AddComponent<CanvasScaler>(s =>
+        {
+            s.uiScaleMode = ScaleMode.ScaleWithScreenSize;
+            s.referenceResolution = new Vector2(1080, 1920);
+            s.matchWidthOrHeight = 1f;
+        });
+        // Widens the reference with the window's aspect, so the layout keeps its proportions.
+        canvas.AddComponent<Kitbag.CanvasReferenceScaler>()
+            .Set("mainReferenceResolution", new Vector2(1080, 1920))
+            .Set("matchWidthOrHeight", 1f);
+        return canvas;
+    }
+
     public static SceneObject Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 position, Vector2? pivot = null)
     {
         var o = new SceneObject(name, parent);
