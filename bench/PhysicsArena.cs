@@ -3,7 +3,10 @@ using Engine;
 
 namespace Bench;
 
-/// <summary>A 12 × 40 arena with two static side walls and spheres that bounce about inside it.</summary>
+/// <summary>
+/// A 12 × 40 arena with two static side walls and spheres that bounce about inside it. Filtered,
+/// it keeps the game's rules: bullets do not meet bullets and enemies do not meet enemies.
+/// </summary>
 sealed class PhysicsArena : IDisposable
 {
     const float HalfWidth = 6f, HalfLength = 20f;
@@ -12,9 +15,14 @@ sealed class PhysicsArena : IDisposable
     Vector3[] velocities = Array.Empty<Vector3>();
     Node[] nodes = Array.Empty<Node>();
 
-    public PhysicsArena(int bullets, int enemies, int seed)
+    public PhysicsArena(int bullets, int enemies, int seed, bool filtered)
     {
         var random = new Random(seed);
+        if (filtered)
+        {
+            host.Engine.Physics.IgnorePairs("Bullet", "Bullet");
+            host.Engine.Physics.IgnorePairs("Enemy", "Enemy");
+        }
         host.Load(scene =>
         {
             foreach (var side in new[] { -1f, 1f })
@@ -24,8 +32,8 @@ sealed class PhysicsArena : IDisposable
                 wall.Node.Position = new Vector3(side * (HalfWidth + 0.25f), 0.5f, 0f);
                 wall.AddComponent<BoxVolume>(v => v.size = new Vector3(0.5f, 2f, 2f * HalfLength));
             }
-            for (var i = 0; i < bullets; i++) Add(scene, random, "bullet", 0.125f, 0.5f);
-            for (var i = 0; i < enemies; i++) Add(scene, random, "enemy", 0.6f, 0.075f);
+            for (var i = 0; i < bullets; i++) Add(scene, random, "Bullet", 0.125f, 0.5f);
+            for (var i = 0; i < enemies; i++) Add(scene, random, "Enemy", 0.6f, 0.075f);
         });
         nodes = bodies.Select(b => b.Node).ToArray();
         velocities = bodies.Select(b => b.Velocity).ToArray();
@@ -35,9 +43,10 @@ sealed class PhysicsArena : IDisposable
     public PhysicsWorld World => host.Engine.Physics;
     public List<TriggerVolume> Volumes { get; }
 
-    void Add(Scene scene, Random random, string name, float radius, float speed)
+    void Add(Scene scene, Random random, string tag, float radius, float speed)
     {
-        var o = scene.CreateObject(name);
+        var o = scene.CreateObject(tag);
+        o.Tag = tag;
         o.Node.Position = new Vector3(Draw(random, HalfWidth - radius), 0.5f, Draw(random, HalfLength - radius));
         o.AddComponent<SphereVolume>(v => v.radius = radius);
         var angle = (float)(random.NextDouble() * Math.Tau);

@@ -4,23 +4,25 @@ namespace Bench;
 
 /// <summary>
 /// One trigger-world step with N bullet-sized and M enemy-sized moving spheres and two static walls,
-/// against a naive all-pairs step on the same volumes. Motion happens outside the timed part.
+/// against a naive all-pairs step on the same volumes, without and with the game's pair rules
+/// (bullets do not meet bullets, enemies do not meet enemies). Motion happens outside the timed part.
 /// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
     static readonly (int Bullets, int Enemies)[] Sizes = { (200, 50), (1000, 200), (5000, 500) };
 
     public string Name => "physics";
-    public string Description => "trigger step (hashed grid) vs naive all-pairs, ms and bytes per step";
+    public string Description => "trigger step (levelled grid) vs naive all-pairs, unfiltered and with the game's tag rules; ms and bytes per step";
 
     public void Run(TextWriter output, string[] args)
     {
-        output.WriteLine("| bullets | enemies | ours ms/step | naive ms/step | naive/ours | ours B/step | naive B/step | contacts ours/naive |");
-        output.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        output.WriteLine("| pairs | bullets | enemies | ours ms/step | naive ms/step | naive/ours | ours B/step | naive B/step | contacts ours/naive |");
+        output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var filtered in new[] { false, true })
         foreach (var (bullets, enemies) in Sizes)
         {
-            using var arena = new PhysicsArena(bullets, enemies, seed: 7);
-            var naive = new PhysicsNaiveWorld(arena.Volumes);
+            using var arena = new PhysicsArena(bullets, enemies, seed: 7, filtered);
+            var naive = new PhysicsNaiveWorld(arena.Volumes, arena.World);
             // Same poses for both: the contact sets must agree.
             arena.World.Step();
             naive.Step();
@@ -35,7 +37,7 @@ public sealed class PhysicsBenchmark : IBenchmark
             }
             var ours = Time(arena, arena.World.Step, warmup: 200, budgetMs: 1500);
             var slow = Time(arena, naive.Step, warmup: 3, budgetMs: 1500);
-            output.WriteLine($"| {bullets} | {enemies} | {ours.Ms:F3} | {slow.Ms:F3} | {slow.Ms / ours.Ms:F1} | {ours.Bytes:F0} | {slow.Bytes:F0} | {ourContacts}/{naiveContacts} |");
+            output.WriteLine($"| {(filtered ? "game rules" : "all")} | {bullets} | {enemies} | {ours.Ms:F3} | {slow.Ms:F3} | {slow.Ms / ours.Ms:F1} | {ours.Bytes:F0} | {slow.Bytes:F0} | {ourContacts}/{naiveContacts} |");
         }
     }
 

@@ -8,12 +8,15 @@ internal readonly struct ContactPair : IComparable<ContactPair>
     public readonly TriggerVolume First;
     public readonly TriggerVolume Second;
 
-    public ContactPair(TriggerVolume a, TriggerVolume b)
+    public ContactPair(TriggerVolume a, TriggerVolume b) : this(a, a.id, b, b.id) { }
+
+    /// <summary>With the ids as the caller already holds them, to spare reading both volumes.</summary>
+    public ContactPair(TriggerVolume a, int aId, TriggerVolume b, int bId)
     {
-        if (a.id > b.id) (a, b) = (b, a);
+        if (aId > bId) (a, b, aId, bId) = (b, a, bId, aId);
         First = a;
         Second = b;
-        Key = KeyOf(a.id, b.id);
+        Key = KeyOf(aId, bId);
     }
 
     public static long KeyOf(int lowId, int highId) => ((long)lowId << 32) | (uint)highId;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// One level of the broadphase: a dense grid over the volumes of one size class, each volume kept
+/// One bucket of the broadphase: a dense grid over the volumes of one size class and one layer, each volume kept
 /// once, in the cell of its centre. Cells are numbered x fastest, so a row of cells is one run of
 /// the sorted entries. Its arrays only grow.
 /// </summary>
@@ -39,7 +39,7 @@ internal sealed class GridLevel
         members[Count++] = index;
     }
 
-    public void Build(float cell, Aabb[] bounds, bool[] moved)
+    public void Build(float cell, Aabb[] bounds, bool[] moved, SphereMotion[] motions)
     {
         if (Count == 0) return;
         var lo = new Vector3(float.MaxValue);
@@ -89,6 +89,7 @@ internal sealed class GridLevel
             e.MaxX = bounds[i].Max.X; e.MaxY = bounds[i].Max.Y; e.MaxZ = bounds[i].Max.Z;
             e.Index = i;
             e.Moved = moved[i];
+            e.Motion = motions[i];
         }
         // The fill moved each start to the next cell's: shift back.
         for (var c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
@@ -97,9 +98,9 @@ internal sealed class GridLevel
 
     /// <summary>
     /// Appends to <paramref name="pairs"/> the pairs of the volume <paramref name="q"/> with this
-    /// level's volumes whose bounds overlap. Within its own level a moving volume meets moving ones
-    /// of higher index only (the other side finds the rest); in a level above its own it meets
-    /// those of which at least one moved.
+    /// bucket's volumes whose bounds overlap; of two spheres, only those that touch along their
+    /// paths. Within its own bucket a moving volume meets moving ones of higher index only (the
+    /// other side finds the rest); in another bucket it meets those of which at least one moved.
     /// </summary>
     public void Query(in GridEntry q, bool ownLevel, ref IndexPair[] pairs, ref int count)
     {
@@ -111,28 +112,54 @@ internal sealed class GridLevel
         int x0 = Clamp(lo.X, nx), x1 = Clamp(hi.X, nx);
         int y0 = Clamp(lo.Y, ny), y1 = Clamp(hi.Y, ny);
         int z0 = Clamp(lo.Z, nz), z1 = Clamp(hi.Z, nz);
-        // Which partners to skip besides those out of reach: in its own level, moving ones up to
+        // Which partners to skip besides those out of reach: in its own bucket, moving ones up to
         // and including itself; elsewhere, when it did not move, the ones that did not either.
         var skipStill = !ownLevel && !q.Moved;
         var e = entries;
+        // The count in a local, not through the reference: the loop then keeps it in a register.
+        var first = count;
+        var n = count;
+        // Room for every entry in reach first, so that no call inside the scan makes the
+        // compiler keep the bounds in memory.
+        var most = n;
+        for (var z = z0; z <= z1; z++)
+            for (var y = y0; y <= y1; y++)
+            {
+                var row = (z * ny + y) * nx;
+                most += cellStart[row + x1 + 1] - cellStart[row + x0];
+            }
+        if (pairs.Length < most) Array.Resize(ref pairs, Math.Max(most, pairs.Length * 2));
+        var buffer = pairs;
+        // First the bounds, without a branch on the data (the hit rate is too mixed for a
+        // predictor), keeping the entry's place; then the exact test of the sphere pairs.
         for (var z = z0; z <= z1; z++)
             for (var y = y0; y <= y1; y++)
             {
                 var row = (z * ny + y) * nx;
                 var start = cellStart[row + x0];
                 var end = cellStart[row + x1 + 1];
-                if (pairs.Length < count + end - start) Array.Resize(ref pairs, Math.Max(count + end - start, pairs.Length * 2));
-                var buffer = pairs;
                 for (var k = start; k < end; k++)
                 {
                     ref readonly var o = ref e[k];
-                    // No branch on the data: the hit rate is too mixed for a predictor.
                     var reject = (o.MaxX < bx0) | (o.MinX > bx1) | (o.MaxZ < bz0) | (o.MinZ > bz1) | (o.MaxY < by0) | (o.MinY > by1)
                         | (ownLevel & o.Moved & (o.Index <= i)) | (skipStill & !o.Moved);
-                    buffer[count] = new IndexPair(i, o.Index);
-                    count += reject ? 0 : 1;
+                    buffer[n] = new IndexPair(i, k);
+                    n += reject ? 0 : 1;
                 }
             }
+        var found = buffer;
+        var kept = first;
+        var sphere = q.Motion.Radius >= 0f;
+        var from = q.Motion.From;
+        var to = q.Motion.To;
+        var radius = q.Motion.Radius;
+        for (var c = first; c < n; c++)
+        {
+            ref readonly var o = ref e[found[c].B];
+            if (sphere && o.Motion.Radius >= 0f && !ShapeTests.SpheresAlong(from, to, radius, o.Motion.From, o.Motion.To, o.Motion.Radius)) continue;
+            found[kept++] = new IndexPair(i, o.Index);
+        }
+        count = kept;
     }
 
     static int Dim(float span, float cell) => (int)Math.Min(MathF.Floor(span / cell) + 1f, 1 << 20);

@@ -10,12 +10,14 @@ namespace Engine;
 ///
 /// Contacts go to both sides of a pair unless the receiving side has been destroyed by then; a
 /// volume that was destroyed or disabled takes part in no later pair, also later in the same step.
-/// Volumes of one object never meet each other.
+/// Volumes of one object never meet each other, nor volumes on objects whose tags the world has
+/// been told to keep apart (<see cref="IgnorePairs"/>): those pairs are not even looked for.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
     readonly List<TriggerVolume> volumes = new();
     readonly Broadphase broadphase = new();
+    readonly CollisionFilter filter = new();
     readonly List<ContactPair> entering = new();
     // The pair sets of the previous step and of this one, swapped at every step.
     List<ContactPair> touching = new(), touchingNext = new();
@@ -25,7 +27,11 @@ public sealed partial class PhysicsWorld
     Aabb[] bounds = Array.Empty<Aabb>();
     bool[] moved = Array.Empty<bool>();
     SceneObject[] owners = Array.Empty<SceneObject>();
+    int[] layers = Array.Empty<int>();
+    int[] ids = Array.Empty<int>();
+    bool[] boxes = Array.Empty<bool>();
     bool[] listens = Array.Empty<bool>();
+    SphereMotion[] spheres = Array.Empty<SphereMotion>();
     int nextId = 1;
 
     internal PhysicsWorld(EngineHost host) => Host = host;
@@ -37,6 +43,20 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Number of overlapping pairs found at the last step.</summary>
     public int ContactCount => touching.Count;
+
+    /// <summary>
+    /// From the next step on, volumes on objects tagged <paramref name="tagA"/> and volumes on
+    /// objects tagged <paramref name="tagB"/> never meet (the same tag twice: such objects never meet
+    /// each other). A pair already in contact is dropped, so it enters again if the rule is lifted
+    /// while it still overlaps. The rules belong to the host and outlive scene loads.
+    /// </summary>
+    public void IgnorePairs(string tagA, string tagB) => filter.Set(tagA, tagB, meet: false);
+
+    /// <summary>Lifts a rule of <see cref="IgnorePairs"/>: the two tags meet again.</summary>
+    public void MeetPairs(string tagA, string tagB) => filter.Set(tagA, tagB, meet: true);
+
+    /// <summary>Whether volumes on objects of these tags can meet.</summary>
+    public bool Meets(string tagA, string tagB) => filter.Meets(filter.LayerOf(tagA), filter.LayerOf(tagB));
 
     internal void Add(TriggerVolume v)
     {
@@ -63,26 +83,11 @@ public sealed partial class PhysicsWorld
     {
         var n = volumes.Count;
         TakePoses(n);
-        broadphase.FindPairs(n, bounds, moved);
-
+        broadphase.FindPairs(n, bounds, moved, spheres, layers, filter);
         touchingNext.Clear();
         touchingKeysNext.Clear();
-        // Pairs of which neither side moved cannot have changed.
-        foreach (var p in touching)
-        {
-            if (!Valid(p.First, p.FirstId) || !Valid(p.Second, p.SecondId)) continue;
-            if (moved[p.First.slot] || moved[p.Second.slot]) continue;
-            touchingNext.Add(p);
-            touchingKeysNext.Add(p.Key);
-        }
-        foreach (var (i, j) in broadphase.Pairs)
-        {
-            if (owners[i] == owners[j]) continue;
-            if (!ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
-            var pair = new ContactPair(volumes[i], volumes[j]);
-            // The broadphase gives each pair once; the set check keeps the list free of repeats regardless.
-            if (touchingKeysNext.Add(pair.Key)) touchingNext.Add(pair);
-        }
+        KeepStillPairs();
+        TestPairs();
         entering.Clear();
         // A contact that no component on either side listens to needs no call.
         foreach (var p in touchingNext)
@@ -96,6 +101,34 @@ public sealed partial class PhysicsWorld
         entering.Clear();
     }
 
+    // Pairs of which neither side moved cannot have changed.
+    void KeepStillPairs()
+    {
+        foreach (var p in touching)
+        {
+            int a = p.First.slot, b = p.Second.slot;
+            // Unregistered, or moved and so looked at again by the broadphase.
+            if (a < 0 || b < 0 || moved[a] || moved[b]) continue;
+            if (!Valid(p.First, p.FirstId) || !Valid(p.Second, p.SecondId)) continue;
+            if (!filter.Meets(layers[a], layers[b])) continue;
+            touchingNext.Add(p);
+            touchingKeysNext.Add(p.Key);
+        }
+    }
+
+    void TestPairs()
+    {
+        foreach (var (i, j) in broadphase.Pairs)
+        {
+            if (owners[i] == owners[j]) continue;
+            // The broadphase has already tested sphere pairs exactly.
+            if ((boxes[i] || boxes[j]) && !ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
+            var pair = new ContactPair(volumes[i], ids[i], volumes[j], ids[j]);
+            // The broadphase gives each pair once; the set check keeps the list free of repeats regardless.
+            if (touchingKeysNext.Add(pair.Key)) touchingNext.Add(pair);
+        }
+    }
+
     void TakePoses(int n)
     {
         if (now.Length < n)
@@ -106,7 +139,11 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref bounds, size);
             Array.Resize(ref moved, size);
             Array.Resize(ref owners, size);
+            Array.Resize(ref layers, size);
+            Array.Resize(ref ids, size);
+            Array.Resize(ref boxes, size);
             Array.Resize(ref listens, size);
+            Array.Resize(ref spheres, size);
         }
         for (var i = 0; i < n; i++)
         {
@@ -117,12 +154,44 @@ public sealed partial class PhysicsWorld
             now[i] = cur;
             before[i] = prev;
             owners[i] = v.Object;
-            listens[i] = HasListener(owners[i]);
-            moved[i] = !v.hasLast || !cur.SamePose(prev);
+            layers[i] = LayerOf(v, out var retagged);
+            ids[i] = v.id;
+            boxes[i] = cur.IsBox;
+            listens[i] = Listens(v);
+            spheres[i] = new SphereMotion(prev.Center, cur.Center, cur.IsBox ? -1f : cur.Radius);
+            // A volume whose tag or rules changed is looked at again where it stands.
+            moved[i] = !v.hasLast || !cur.SamePose(prev) || retagged;
             bounds[i] = moved[i] ? Aabb.Union(Aabb.Around(prev), Aabb.Around(cur)) : Aabb.Around(cur);
             v.last = cur;
             v.hasLast = true;
         }
+    }
+
+    // The tag's layer, looked up again only when the tag or the rules changed.
+    int LayerOf(TriggerVolume v, out bool changed)
+    {
+        var tag = v.Object.Tag ?? "";
+        changed = false;
+        if (!ReferenceEquals(tag, v.layerTag) || v.layerVersion != filter.Version)
+        {
+            changed = v.layerTag != null && (v.layerVersion != filter.Version || !string.Equals(tag, v.layerTag, StringComparison.Ordinal));
+            v.layer = filter.LayerOf(tag);
+            v.layerTag = tag;
+            v.layerVersion = filter.Version;
+        }
+        return v.layer;
+    }
+
+    // Whether a component of the volume's object hears contacts, looked at again only when its components changed.
+    static bool Listens(TriggerVolume v)
+    {
+        var obj = v.Object;
+        if (v.listenVersion != obj.ComponentsVersion)
+        {
+            v.listens = HasListener(obj);
+            v.listenVersion = obj.ComponentsVersion;
+        }
+        return v.listens;
     }
 
     static bool HasListener(SceneObject obj)

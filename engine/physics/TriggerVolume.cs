@@ -15,6 +15,10 @@ public abstract class TriggerVolume : Component
     internal int id;
     internal bool hasLast;
     internal VolumeShape last;
+    internal string? layerTag;
+    internal int layer, layerVersion = -1;
+    internal bool listens;
+    internal int listenVersion = -1;
     PhysicsWorld? world;
 
     private protected TriggerVolume() { }

@@ -180,9 +180,12 @@ public sealed class Node
         MarkDirty();
     }
 
+    // A dirty node's descendants are all dirty too (a node is only made clean after its parent),
+    // so the walk stops at the first one already marked: a bullet moved every step does not walk
+    // its whole hierarchy each time.
     void MarkDirty()
     {
-        if (dirty && children.Count == 0) return;
+        if (dirty) return;
         dirty = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }

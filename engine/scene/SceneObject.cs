@@ -85,12 +85,20 @@ public sealed class SceneObject
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
         component.Bind(this);
         components.Add(component);
+        ComponentsVersion++;
         init?.Invoke(component);
         component.UpdateLifecycle();
         return component;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Grows whenever a component is added or removed, so that caches of the list can tell they are stale.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

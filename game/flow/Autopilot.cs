@@ -43,6 +43,9 @@ public class Autopilot : Component
     readonly List<Gate> gates = new();
     readonly List<Hit> hits = new();
     readonly HashSet<int> used = new();
+    readonly List<Multiplier> multipliers = new();
+    readonly List<SubtractionMultiplier> barriers = new();
+    LevelObject? gatesOf;
 
     protected override void OnFrame()
     {
@@ -107,20 +110,25 @@ public class Autopilot : Component
     {
         var from = player.Node.Position;
         targets.Clear();
-        foreach (var enemy in Scene.FindObjectsOfType<Enemy>())
-        {
-            if (enemy.IsSpent) continue;
-            var p = enemy.Node.Position - from;
-            var reach = MathF.Sqrt(p.X * p.X + p.Z * p.Z) / MathF.Max(0.1f, enemy.speed * 0.75f);
-            var r = enemy.GetComponent<SphereVolume>()?.radius ?? 0.5f;
-            targets.Add(new Target(new Vector2(p.X, p.Z), r + HitMargin, 1f / MathF.Max(0.5f, reach)));
-        }
+        // The waves' own lists, not a search of the whole scene every frame.
+        var level = LevelManager.Instance.currentLevel;
+        if (level == null) return null;
+        foreach (var wave in level.waves)
+            foreach (var enemy in wave.Enemies)
+            {
+                if (enemy.IsSpent || enemy.IsDestroyed) continue;
+                var p = enemy.Node.Position - from;
+                var reach = MathF.Sqrt(p.X * p.X + p.Z * p.Z) / MathF.Max(0.1f, enemy.speed * 0.75f);
+                var r = enemy.GetComponent<SphereVolume>()?.radius ?? 0.5f;
+                targets.Add(new Target(new Vector2(p.X, p.Z), r + HitMargin, 1f / MathF.Max(0.5f, reach)));
+            }
         if (targets.Count == 0) return null;
         gates.Clear();
-        foreach (var m in Scene.FindObjectsOfType<Multiplier>())
-            gates.Add(GateOf(m.Object, from, m.count <= 0 ? 0f : 1f + GateTrust * MathF.Log2(m.count)));
-        foreach (var b in Scene.FindObjectsOfType<SubtractionMultiplier>())
-            if (!b.Object.IsDestroyed) gates.Add(GateOf(b.Object, from, BarrierPass));
+        CollectGates(level);
+        foreach (var m in multipliers)
+            if (Present(m)) gates.Add(GateOf(m.Object, from, m.count <= 0 ? 0f : 1f + GateTrust * MathF.Log2(m.count)));
+        foreach (var b in barriers)
+            if (Present(b)) gates.Add(GateOf(b.Object, from, BarrierPass));
         var pierce = Math.Max(1, (int)MathF.Ceiling(game.bulletPiercingValue));
         // Lines straight at each enemy's middle: a line between two of them lands on neither.
         float? best = null;
@@ -135,6 +143,19 @@ public class Autopilot : Component
         }
         return best;
     }
+
+    // The gates of a level are built with it: gathered once per level, not searched for every frame.
+    void CollectGates(LevelObject level)
+    {
+        if (gatesOf == level) return;
+        gatesOf = level;
+        multipliers.Clear();
+        multipliers.AddRange(level.Object.GetComponentsInChildren<Multiplier>(includeInactive: true));
+        barriers.Clear();
+        barriers.AddRange(level.Object.GetComponentsInChildren<SubtractionMultiplier>(includeInactive: true));
+    }
+
+    static bool Present(Component c) => !c.IsDestroyed && !c.Object.IsDestroyed && c.Object.ActiveInHierarchy;
 
     static Gate GateOf(SceneObject o, Vector3 from, float factor)
     {

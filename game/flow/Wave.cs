@@ -8,6 +8,9 @@ public class Wave : Component
 
     public int EnemiesLeft => enemies.Count;
 
+    /// <summary>The enemies still in play: placed and neither killed nor through to the player.</summary>
+    public IReadOnlyList<Enemy> Enemies => enemies;
+
     public void Initialize()
     {
         foreach (var spawner in Object.GetComponentsInChildren<EnemySpawner>())
