@@ -58,10 +58,37 @@ public static class Program
             return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
         }
 
-        // The window comes first: scene builders may load fonts or ask for the screen size.
+        // A player's own levels file is checked before a window opens for it.
+        if (options.LevelsFile != null && !options.Demo && CheckLevels(options.LevelsFile) is string bad)
+        {
+            Console.Error.WriteLine($"--levels: {bad}");
+            return AppCommandLine.UsageExitCode;
+        }
+        // The scene is built, and its first frame run, while the window opens: the two take about
+        // as long as each other, so start-up costs one of them, not both. Nothing of the window is
+        // touched by the build; the screen size it may ask for is the size asked for.
+        host.ScreenWidth = options.Width;
+        host.ScreenHeight = options.Height;
+        var launching = Task.Run(() =>
+        {
+            var started = Launch(host, options);
+            if (started != null) host.Frame(0f);
+            return started;
+        });
         using var window = new AppWindow(host, options);
-        if (Launch(host, options) == null) return AppCommandLine.UsageExitCode;
+        if (launching.GetAwaiter().GetResult() == null) return AppCommandLine.UsageExitCode;
+        host.MakeCurrent();
         return window.Run();
+    }
+
+    static string? CheckLevels(string path)
+    {
+        try
+        {
+            LevelsFileReader.Load(path);
+            return null;
+        }
+        catch (LevelsFileException e) { return e.Message; }
     }
 
     /// <summary>Registers and loads the scenes; a levels file the game rejects is a bad value: one line, no trace.</summary>

@@ -49,8 +49,8 @@ public static class HudContent
         Widgets.Label(Widgets.Band(tap, "Title", 0.30f, 200), "RINGFIRE", 150, Palette.Gold);
         var levelLine = Widgets.Band(tap, "Level", 0.30f, 170, dy: 190);
         levelLine.AddComponent<LevelNumberLabel>().label = Widgets.Label(levelLine, "", 64, Palette.Text);
-        Widgets.Label(Widgets.Band(tap, "Tap", 0.62f, 120), "Tap to play", 88, Palette.Text);
-        Widgets.Label(Widgets.Band(tap, "Hint", 0.62f, 90, dy: 110), "Drag left and right to aim", 52, Palette.Text.WithAlpha(0.75f));
+        Widgets.Label(Widgets.Band(tap, "Tap", 0.66f, 120), "Tap to play", 88, Palette.Text);
+        Widgets.Label(Widgets.Band(tap, "Hint", 0.66f, 90, dy: 100), "Drag left and right to aim", 52, Palette.Text.WithAlpha(0.75f));
 
         var gameplay = NewPanel("Gameplay", PanelType.Gameplay, dim: false);
         Widgets.Label(Widgets.Band(gameplay, "Hint", 0.9f, 80), "Your fire is automatic", 46, Palette.Text.WithAlpha(0.7f));
