@@ -17,7 +17,7 @@ public static class ShapeMeshes
         MeshShape.Cube => [(Cube(), float.MaxValue)],
         MeshShape.Sphere => [(IcoSphere(0, flatten: true), 12f), (IcoSphere(0), 32f), (IcoSphere(1), 48f), (IcoSphere(2), float.MaxValue)],
         MeshShape.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
-        MeshShape.Capsule => [(Capsule(6, 2), 30f), (Capsule(8, 4), 70f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
+        MeshShape.Capsule => [(Capsule(6, 2), 40f), (Capsule(8, 4), 80f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
         MeshShape.Plane => [(Plane(), float.MaxValue)],
         MeshShape.Quad => [(Quad(), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),

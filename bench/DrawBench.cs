@@ -19,6 +19,8 @@ public sealed class DrawBench : IBenchmark
     public void Run(TextWriter output, string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 300;
+        // --instanced: only the app's renderer, for quick before/after runs.
+        var instancedOnly = args.Contains("--instanced");
         using var display = new DrawDisplay();
         DisplayGuard.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -35,9 +37,10 @@ public sealed class DrawBench : IBenchmark
             var world = new DrawWorld(bullets, enemies);
             Row(output, bullets, enemies, "instanced", Measure(world, frames, () => DrawInstanced(renderer, world)), renderer.LastTriangles, renderer.LastDrawCalls);
             // The naive way is slow: a short run says enough.
-            Row(output, bullets, enemies, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
+            if (!instancedOnly) Row(output, bullets, enemies, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
         }
         Raylib.CloseWindow();
+        if (instancedOnly) return;
         output.WriteLine();
         DrawStartup.Run(output);
     }
