@@ -7,7 +7,7 @@ public static class LevelContent
     public const float GateThickness = 0.2f;
     public const float GateHeight = 1.4f;
 
-    public static LevelObject Build(LevelSpec design, Templates templates)
+    public static LevelObject Build(LevelDesign design, Templates templates)
     {
         var root = new SceneObject(design.Name);
         foreach (var gate in design.Gates) Gate(root, gate);
@@ -33,7 +33,7 @@ public static class LevelContent
         return root.AddComponent<LevelObject>(l => l.waves = waves);
     }
 
-    static void Gate(SceneObject level, GateSpec design)
+    static void Gate(SceneObject level, GateDesign design)
     {
         var multiplier = design.Kind == GateKind.Multiplier;
         var gate = new SceneObject(multiplier ? $"Gate x{design.Count}" : $"Barrier -{design.Count}", level);
