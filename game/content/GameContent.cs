@@ -44,7 +44,7 @@ public static class GameContent
             g.bulletPrefabs = new List<Bullet> { templates.Bullet };
         });
         var levels = new SceneObject("LevelManager", managers).AddComponent<LevelManager>(l =>
-            l.levels = file.Levels.Select(spec => LevelContent.Build(spec, templates)).ToList());
+            l.levels = file.Levels.Select(level => LevelContent.Build(level, templates)).ToList());
         var upgrades = new SceneObject("UpgradeManager", managers).AddComponent<UpgradeManager>();
         upgrades.upgrades = UpgradePool.Create(t);
         var hud = HudContent.Build(scene, managers, game, levels, upgrades);

@@ -7,15 +7,15 @@ public static class LevelContent
     public const float GateThickness = 0.2f;
     public const float GateHeight = 1.4f;
 
-    public static LevelObject Build(LevelSpec spec, Templates templates)
+    public static LevelObject Build(LevelDesign design, Templates templates)
     {
-        var root = new SceneObject(spec.Name);
-        foreach (var gate in spec.Gates) Gate(root, gate);
+        var root = new SceneObject(design.Name);
+        foreach (var gate in design.Gates) Gate(root, gate);
         var waves = new List<Wave>();
-        for (var w = 0; w < spec.Waves.Count; w++)
+        for (var w = 0; w < design.Waves.Count; w++)
         {
             var waveObject = new SceneObject($"Wave {w + 1}", root);
-            foreach (var s in spec.Waves[w].Spawners)
+            foreach (var s in design.Waves[w].Spawners)
             {
                 var spawner = new SceneObject("Spawner " + s.Enemy, waveObject);
                 spawner.Node.Position = new Vector3(s.X, 0, s.Z);
@@ -33,38 +33,38 @@ public static class LevelContent
         return root.AddComponent<LevelObject>(l => l.waves = waves);
     }
 
-    static void Gate(SceneObject level, GateSpec spec)
+    static void Gate(SceneObject level, GateDesign design)
     {
-        var multiplier = spec.Kind == GateKind.Multiplier;
-        var gate = new SceneObject(multiplier ? $"Gate x{spec.Count}" : $"Barrier -{spec.Count}", level);
-        gate.Node.Position = new Vector3(spec.X, 0, spec.Z);
+        var multiplier = design.Kind == GateKind.Multiplier;
+        var gate = new SceneObject(multiplier ? $"Gate x{design.Count}" : $"Barrier -{design.Count}", level);
+        gate.Node.Position = new Vector3(design.X, 0, design.Z);
         gate.AddComponent<BoxVolume>(b =>
         {
-            b.size = new Vector3(spec.Width, GateHeight, GateThickness);
+            b.size = new Vector3(design.Width, GateHeight, GateThickness);
             b.center = new Vector3(0, GateHeight / 2, 0);
         });
         Shapes.Mesh(gate, "Pane", MeshShape.Cube, multiplier ? Palette.Multiplier : Palette.Barrier,
-            new Vector3(0, GateHeight / 2, 0), new Vector3(spec.Width, GateHeight, GateThickness));
+            new Vector3(0, GateHeight / 2, 0), new Vector3(design.Width, GateHeight, GateThickness));
         var labelObject = new SceneObject("Label", gate);
         labelObject.Node.LocalPosition = new Vector3(0, GateHeight + 0.45f, 0);
         var label = Widgets.Label(labelObject, "", 30, Color.White);
         if (multiplier)
             gate.AddComponent<Multiplier>(m =>
             {
-                m.count = (int)spec.Count;
+                m.count = (int)design.Count;
                 m.mText = label;
             });
         else
             gate.AddComponent<SubtractionMultiplier>(m =>
             {
-                m.count = spec.Count;
+                m.count = design.Count;
                 m.txt = label;
             });
-        if (spec.SlideTo is Vector2 to)
+        if (design.SlideTo is Vector2 to)
             gate.AddComponent<PingPong>(p =>
             {
                 p.targetPosition = new Vector3(to.X, 0, to.Y);
-                p.speed = spec.SlideSpeed;
+                p.speed = design.SlideSpeed;
             });
     }
 }

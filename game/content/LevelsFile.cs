@@ -1,5 +1,5 @@
 /// <summary>Everything the levels file holds: the tuning, the enemy kinds and the levels in order.</summary>
-public sealed record LevelsFile(Tuning Tuning, IReadOnlyDictionary<string, EnemyKind> Enemies, IReadOnlyList<LevelSpec> Levels)
+public sealed record LevelsFile(Tuning Tuning, IReadOnlyDictionary<string, EnemyKind> Enemies, IReadOnlyList<LevelDesign> Levels)
 {
     public const string DefaultFileName = "levels.json";
 

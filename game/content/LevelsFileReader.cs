@@ -100,17 +100,17 @@ public static class LevelsFileReader
         return kinds;
     }
 
-    static List<LevelSpec> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies)
+    static List<LevelDesign> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies)
     {
         if (e.ValueKind != JsonValueKind.Array) throw r.Fail(path, "must be a list of levels");
-        var levels = new List<LevelSpec>();
+        var levels = new List<LevelDesign>();
         var i = 0;
         foreach (var item in e.EnumerateArray())
         {
             var at = $"{path}[{i++}]";
             var o = r.Object(item, at, "name", "gates", "waves");
             var name = r.String(o, "name", at, $"Level {i}");
-            var gates = new List<GateSpec>();
+            var gates = new List<GateDesign>();
             if (o.TryGetProperty("gates", out var g))
             {
                 if (g.ValueKind != JsonValueKind.Array) throw r.Fail($"{at}.gates", "must be a list");
@@ -119,17 +119,17 @@ public static class LevelsFileReader
             }
             var w = r.Required(o, "waves", at);
             if (w.ValueKind != JsonValueKind.Array) throw r.Fail($"{at}.waves", "must be a list of waves");
-            var waves = new List<WaveSpec>();
+            var waves = new List<WaveDesign>();
             var k = 0;
             foreach (var wave in w.EnumerateArray()) waves.Add(ReadWave(r, wave, $"{at}.waves[{k++}]", enemies));
             if (waves.Count == 0) throw r.Fail($"{at}.waves", "a level needs at least one wave");
-            levels.Add(new LevelSpec(name, gates, waves));
+            levels.Add(new LevelDesign(name, gates, waves));
         }
         if (levels.Count == 0) throw r.Fail(path, "needs at least one level");
         return levels;
     }
 
-    static GateSpec ReadGate(Walker r, JsonElement e, string at)
+    static GateDesign ReadGate(Walker r, JsonElement e, string at)
     {
         var o = r.Object(e, at, "kind", "count", "x", "z", "width", "slideTo", "slideSpeed");
         var kindText = r.String(o, "kind", at, "", required: true);
@@ -149,7 +149,7 @@ public static class LevelsFileReader
             slide = new Vector2(r.Float(so, "x", $"{at}.slideTo", 0, -ArenaHalfWidth, ArenaHalfWidth, required: true),
                                 r.Float(so, "z", $"{at}.slideTo", 0, 1f, ArenaDepth, required: true));
         }
-        return new GateSpec(kind, count,
+        return new GateDesign(kind, count,
             r.Float(o, "x", at, 0, -ArenaHalfWidth, ArenaHalfWidth, required: true),
             r.Float(o, "z", at, 7, 1f, ArenaDepth, required: true),
             r.Float(o, "width", at, 3, 0.5f, 2 * ArenaHalfWidth),
@@ -157,12 +157,12 @@ public static class LevelsFileReader
             r.Float(o, "slideSpeed", at, 2.5f, 0.1f, 50f));
     }
 
-    static WaveSpec ReadWave(Walker r, JsonElement e, string at, Dictionary<string, EnemyKind> enemies)
+    static WaveDesign ReadWave(Walker r, JsonElement e, string at, Dictionary<string, EnemyKind> enemies)
     {
         var o = r.Object(e, at, "spawners");
         var s = r.Required(o, "spawners", at);
         if (s.ValueKind != JsonValueKind.Array) throw r.Fail($"{at}.spawners", "must be a list of spawners");
-        var spawners = new List<SpawnerSpec>();
+        var spawners = new List<SpawnerDesign>();
         var i = 0;
         foreach (var item in s.EnumerateArray())
         {
@@ -171,14 +171,14 @@ public static class LevelsFileReader
             var enemy = r.String(so, "enemy", sp, "", required: true);
             if (!enemies.ContainsKey(enemy))
                 throw r.Fail($"{sp}.enemy", $"\"{enemy}\" is not an enemy kind of this file (known: {string.Join(", ", enemies.Keys)})");
-            spawners.Add(new SpawnerSpec(enemy,
+            spawners.Add(new SpawnerDesign(enemy,
                 r.Float(so, "x", sp, 0, -ArenaHalfWidth, ArenaHalfWidth, required: true),
                 r.Float(so, "z", sp, 24, 5f, ArenaDepth, required: true),
                 r.Int(so, "count", sp, 3, 0, 50, required: true),
                 r.Int(so, "step", sp, 1, 0, 6, required: true),
                 r.Float(so, "radius", sp, 1, 0f, 10f, required: true)));
         }
-        var wave = new WaveSpec(spawners);
+        var wave = new WaveDesign(spawners);
         // A wave is cleared only when its last enemy leaves: one without enemies would never end.
         if (wave.EnemyCount == 0) throw r.Fail($"{at}.spawners", "the wave places no enemy (count and step must both be at least 1 somewhere), so it could never be cleared");
         if (wave.EnemyCount > 2000) throw r.Fail($"{at}.spawners", $"the wave places {wave.EnemyCount} enemies; at most 2000 are allowed");

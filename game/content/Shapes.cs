@@ -5,18 +5,8 @@ using Engine;
 public static class Shapes
 {
     /// <summary>A child object with a mesh of one colour, placed and scaled in its parent.</summary>
-    public static SceneObject Mesh(SceneObject parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 scale)
-    {
-        var o = new SceneObject(name, parent);
-        o.Node.LocalPosition = position;
-        o.Node.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r =>
-        {
-            r.shape = shape;
-            r.materials = new[] { new Material(name, ("_BaseColor", color)) };
-        });
-        return o;
-    }
+    public static SceneObject Mesh(SceneObject parent, string name, MeshShape shape, Color color, Vector3 position, Vector3 scale) =>
+        Mesh(parent, name, shape, new Material(name, ("_BaseColor", color)), position, scale);
 
     public static SceneObject Mesh(SceneObject parent, string name, MeshShape shape, Material material, Vector3 position, Vector3 scale)
     {

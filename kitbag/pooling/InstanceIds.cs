@@ -1,8 +1,6 @@
 using System.Runtime.CompilerServices;
 using Engine;
 
-[assembly: InternalsVisibleTo("Kitbag.Tests")]
-
 namespace Kitbag;
 
 /// <summary>

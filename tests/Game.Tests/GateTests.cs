@@ -15,8 +15,8 @@ public class GateTests
         public SceneObject Gate(GateKind kind, float count, float z, Vector2? slideTo = null)
         {
             var level = Scene.CreateObject("Test Level");
-            var spec = new GateSpec(kind, count, 0, z, 4, slideTo, 2.5f);
-            var file = World.Levels with { Levels = new[] { new LevelSpec("gates", new[] { spec }, World.Levels.Levels[0].Waves) } };
+            var design = new GateDesign(kind, count, 0, z, 4, slideTo, 2.5f);
+            var file = World.Levels with { Levels = new[] { new LevelDesign("gates", new[] { design }, World.Levels.Levels[0].Waves) } };
             var template = LevelContent.Build(file.Levels[0], new Templates(file));
             var copy = Scene.Instantiate(template.Object, Vector3.Zero, Quaternion.Identity, level.Node);
             var gate = copy.Node.Children.First(c => c.Object.Name.StartsWith("Gate") || c.Object.Name.StartsWith("Barrier")).Object;

@@ -31,13 +31,13 @@ public class LevelsFileTests
     }
 
     /// <summary>Where a gate stands along its slide, in twentieths of the way.</summary>
-    static IEnumerable<(float X, float Z)> Stops(GateSpec g)
+    static IEnumerable<(float X, float Z)> Stops(GateDesign g)
     {
         var to = g.SlideTo ?? new System.Numerics.Vector2(g.X, g.Z);
         for (var k = 0; k <= 20; k++) yield return (g.X + (to.X - g.X) * k / 20f, g.Z + (to.Y - g.Z) * k / 20f);
     }
 
-    static bool Overlap(GateSpec a, GateSpec b)
+    static bool Overlap(GateDesign a, GateDesign b)
     {
         var same = a.SlideTo == null && b.SlideTo == null || a.SlideSpeed == b.SlideSpeed;
         var sa = Stops(a).ToList();

@@ -1,5 +1,5 @@
 /// <summary>One wave of a level: its spawners.</summary>
-public sealed record WaveSpec(IReadOnlyList<SpawnerSpec> Spawners)
+public sealed record WaveDesign(IReadOnlyList<SpawnerDesign> Spawners)
 {
     public int EnemyCount => Spawners.Sum(s => s.EnemyCount);
 }
