@@ -26,7 +26,8 @@ public sealed class DrawBench : IBenchmark
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         DisplayGuard.OpenWindow(Width, Height, "Ringfire draw bench");
         Raylib.SetTargetFPS(0);
-        using var renderer = new ShapeRenderer();
+        // Disposed before the window closes: its GL objects die with the context.
+        var renderer = new ShapeRenderer();
         output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row");
         output.WriteLine();
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
@@ -39,6 +40,7 @@ public sealed class DrawBench : IBenchmark
             // The naive way is slow: a short run says enough.
             if (!instancedOnly) Row(output, bullets, enemies, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
         }
+        renderer.Dispose();
         Raylib.CloseWindow();
         if (instancedOnly) return;
         output.WriteLine();
