@@ -12,7 +12,7 @@ namespace Kitbag;
 /// The file is replaced atomically, so a shorter save leaves nothing of a longer one behind. A file
 /// that cannot be read fails the load with a <see cref="MessagePackSerializationException"/>.
 /// </summary>
-public class BinarySaver<T> : ISaver<T> where T : class, IData, new()
+public class BinarySaver<T> : FileSaver<T> where T : class, IData, new()
 {
     static readonly MessagePackSerializerOptions Options = MessagePackSerializerOptions.Standard
         .WithResolver(ContractlessStandardResolver.Instance)
@@ -20,19 +20,11 @@ public class BinarySaver<T> : ISaver<T> where T : class, IData, new()
 
     static readonly string TypeName = typeof(T).FullName ?? typeof(T).Name;
 
-    public BinarySaver()
+    public BinarySaver() : base("data.bin")
     {
-        EditorSavePath = "Assets/data.bin";
-        BuildSavePath = SavePaths.InDataFolder("data.bin");
     }
 
-    public string EditorSavePath { get; }
-    public string BuildSavePath { get; }
-
-    // This program has no authoring editor: the device path is always the one in force.
-    public string GetPath() => BuildSavePath;
-
-    public void Save(T data)
+    public override void Save(T data)
     {
         if (data == null) throw new NullReferenceException("Data cannot be null");
         var buffer = new ArrayBufferWriter<byte>();
@@ -53,16 +45,8 @@ public class BinarySaver<T> : ISaver<T> where T : class, IData, new()
         AtomicFile.WriteAllBytes(GetPath(), buffer.WrittenSpan);
     }
 
-    public T Load()
+    protected override T LoadFile(string path)
     {
-        var path = GetPath();
-        if (!File.Exists(path))
-        {
-            var fresh = new T();
-            fresh.Init();
-            Save(fresh);
-            return fresh;
-        }
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
         try
         {
@@ -75,12 +59,6 @@ public class BinarySaver<T> : ISaver<T> where T : class, IData, new()
             Log.Error("Deserialization failed due to: " + e.Message);
             throw;
         }
-    }
-
-    public void Delete()
-    {
-        var path = GetPath();
-        if (File.Exists(path)) File.Delete(path);
     }
 
     /// <summary>Reads one saved object from the start of <paramref name="bytes"/>; anything after it is ignored.</summary>

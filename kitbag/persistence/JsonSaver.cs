@@ -7,23 +7,15 @@ namespace Kitbag;
 /// Keeps the data object as one compact JSON object (its public fields and properties) in UTF-8
 /// without a byte-order mark, with no wrapper or type tag. The file is replaced atomically.
 /// </summary>
-public class JsonSaver<T> : ISaver<T> where T : class, IData, new()
+public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
 {
     static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false };
 
-    public JsonSaver()
+    public JsonSaver() : base("data.json")
     {
-        EditorSavePath = "Assets/data.json";
-        BuildSavePath = SavePaths.InDataFolder("data.json");
     }
 
-    public string EditorSavePath { get; }
-    public string BuildSavePath { get; }
-
-    // This program has no authoring editor: the device path is always the one in force.
-    public string GetPath() => BuildSavePath;
-
-    public void Save(T data)
+    public override void Save(T data)
     {
         if (data == null) throw new NullReferenceException("Data cannot be null");
         string text;
@@ -47,16 +39,8 @@ public class JsonSaver<T> : ISaver<T> where T : class, IData, new()
         }
     }
 
-    public T Load()
+    protected override T LoadFile(string path)
     {
-        var path = GetPath();
-        if (!File.Exists(path))
-        {
-            var fresh = new T();
-            fresh.Init();
-            Save(fresh);
-            return fresh;
-        }
         string text;
         try
         {
@@ -78,11 +62,5 @@ public class JsonSaver<T> : ISaver<T> where T : class, IData, new()
             Log.Error("Deserialization failed due to: " + e.Message);
             throw;
         }
-    }
-
-    public void Delete()
-    {
-        var path = GetPath();
-        if (File.Exists(path)) File.Delete(path);
     }
 }
