@@ -165,6 +165,40 @@ public class FlowTests
     }
 
     [Fact]
+    public void TapDuringTheOpeningFadeStartsNothing()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.Host.Step();
+        w.Tap(new System.Numerics.Vector2(270, 600));
+        Assert.DoesNotContain("Level Started", w.Log);
+        Assert.NotNull(InputPanel.Instance.GetComponent<PointerEventTrigger>());
+        w.TapToStart();
+        Assert.Contains("Level Started", w.Log);
+        Assert.False(w.PanelShown("TapToPlay"));
+    }
+
+    [Fact]
+    public void ReplayFadesInThenReplacesTheLevelCopy()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.TapToStart();
+        var first = w.Level;
+        w.LevelManager.ReplayLevel();
+        var fade = w.Find("Fade").GetComponent<Image>()!;
+        var darkest = 0f;
+        w.RunUntil(() =>
+        {
+            darkest = MathF.Max(darkest, fade.color.A);
+            return w.LevelManager.IsReady;
+        }, 5, "the replayed start screen");
+        Assert.Equal(1f, darkest, 3);
+        Assert.True(first.Object.IsDestroyed);
+        Assert.Single(w.Host.Scene.FindObjectsOfType<LevelObject>());
+        Assert.NotSame(first, w.Level);
+        Assert.Equal(0, w.Level.currentWaveIndex);
+    }
+
+    [Fact]
     public void EmptyPlayOrderShowsAnErrorAndNothingStarts()
     {
         var oneLevel = TestLevels.Parse("""
