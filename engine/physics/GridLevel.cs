@@ -156,8 +156,9 @@ internal sealed class GridLevel
         for (var c = first; c < n; c++)
         {
             ref readonly var o = ref e[found[c].B];
-            if (sphere && o.Motion.Radius >= 0f && !ShapeTests.SpheresAlong(from, to, radius, o.Motion.From, o.Motion.To, o.Motion.Radius)) continue;
-            found[kept++] = new IndexPair(i, o.Index);
+            var keep = !sphere | (o.Motion.Radius < 0f) || ShapeTests.SpheresAlong(from, to, radius, o.Motion.From, o.Motion.To, o.Motion.Radius);
+            found[kept] = new IndexPair(i, o.Index);
+            kept += keep ? 1 : 0;
         }
         count = kept;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Engine;
@@ -27,18 +28,23 @@ internal static class ShapeTests
         SpheresAlong(a0.Center, a1.Center, a1.Radius, b0.Center, b1.Center, b1.Radius);
 
     /// <summary>The sphere case of <see cref="TouchAlong"/> from the centres at both ends of the step.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool SpheresAlong(Vector3 a0, Vector3 a1, float ra, Vector3 b0, Vector3 b1, float rb)
     {
         var r = ra + rb;
         var r2 = r * r;
-        if ((a1 - b1).LengthSquared() <= r2) return true;
-        // Relative motion of a as seen from b is a straight segment.
+        var d1 = a1 - b1;
+        // Relative motion of a as seen from b is the straight segment d0 + v t, t in [0, 1]: they
+        // touch at the end, or came into reach from outside on the way. Inside the segment the
+        // closest point is where it heads towards b without passing the end; there the squared
+        // distance is c0 - b²/vv, compared without dividing. Without branches: the outcome is
+        // too mixed for a predictor.
         var d0 = a0 - b0;
-        if (d0.LengthSquared() <= r2) return false;
-        var v = a1 - a0 - (b1 - b0);
+        var c0 = d0.LengthSquared();
+        var v = d1 - d0;
+        var b = Vector3.Dot(d0, v);
         var vv = v.LengthSquared();
-        var t = vv > 0f ? Math.Clamp(-Vector3.Dot(d0, v) / vv, 0f, 1f) : 0f;
-        return (d0 + v * t).LengthSquared() <= r2;
+        return (d1.LengthSquared() <= r2) | ((c0 > r2) & (b < 0f) & (-b < vv) & ((c0 - r2) * vv <= b * b));
     }
 
     static bool SphereBoxAlong(in VolumeShape s0, in VolumeShape s1, in VolumeShape b0, in VolumeShape b1)
