@@ -90,8 +90,9 @@ public sealed partial class PhysicsWorld
         TestPairs();
         entering.Clear();
         // A contact that no component on either side listens to needs no call.
+        // The listener check first: it reads two flags, the set lookup a random place in a large table.
         foreach (var p in touchingNext)
-            if (!touchingKeys.Contains(p.Key) && (listens[p.First.slot] || listens[p.Second.slot])) entering.Add(p);
+            if ((listens[p.First.slot] || listens[p.Second.slot]) && !touchingKeys.Contains(p.Key)) entering.Add(p);
         (touching, touchingNext) = (touchingNext, touching);
         (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
         touchingNext.Clear();
@@ -118,12 +119,13 @@ public sealed partial class PhysicsWorld
 
     void TestPairs()
     {
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(volumes);
         foreach (var (i, j) in broadphase.Pairs)
         {
             if (owners[i] == owners[j]) continue;
             // The broadphase has already tested sphere pairs exactly.
             if ((boxes[i] || boxes[j]) && !ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
-            var pair = new ContactPair(volumes[i], ids[i], volumes[j], ids[j]);
+            var pair = new ContactPair(all[i], ids[i], all[j], ids[j]);
             // The broadphase gives each pair once; the set check keeps the list free of repeats regardless.
             if (touchingKeysNext.Add(pair.Key)) touchingNext.Add(pair);
         }
@@ -145,9 +147,10 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref listens, size);
             Array.Resize(ref spheres, size);
         }
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(volumes);
         for (var i = 0; i < n; i++)
         {
-            var v = volumes[i];
+            var v = all[i];
             var cur = v.WorldShape();
             // A new volume has no path yet: it is tested where it stands.
             var prev = v.hasLast ? v.last : cur;
@@ -160,8 +163,19 @@ public sealed partial class PhysicsWorld
             listens[i] = Listens(v);
             spheres[i] = new SphereMotion(prev.Center, cur.Center, cur.IsBox ? -1f : cur.Radius);
             // A volume whose tag or rules changed is looked at again where it stands.
-            moved[i] = !v.hasLast || !cur.SamePose(prev) || retagged;
-            bounds[i] = moved[i] ? Aabb.Union(Aabb.Around(prev), Aabb.Around(cur)) : Aabb.Around(cur);
+            var move = !v.hasLast || retagged || !cur.SamePose(prev);
+            moved[i] = move;
+            if (cur.IsBox)
+                bounds[i] = move ? Aabb.Union(Aabb.Around(prev), Aabb.Around(cur)) : Aabb.Around(cur);
+            else
+            {
+                // A sphere's swept bounds straight from its two centres.
+                var r = new System.Numerics.Vector3(cur.Radius);
+                var rp = new System.Numerics.Vector3(prev.Radius);
+                bounds[i] = move
+                    ? new Aabb(System.Numerics.Vector3.Min(prev.Center - rp, cur.Center - r), System.Numerics.Vector3.Max(prev.Center + rp, cur.Center + r))
+                    : new Aabb(cur.Center - r, cur.Center + r);
+            }
             v.last = cur;
             v.hasLast = true;
         }

@@ -9,7 +9,10 @@ public sealed class SphereVolume : TriggerVolume
 
     internal override VolumeShape WorldShape()
     {
-        var s = Vector3.Abs(Node.LossyScale);
-        return VolumeShape.Sphere(Node.TransformPoint(center), Math.Abs(radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
+        var node = Node;
+        var s = Vector3.Abs(node.LossyScale);
+        // Most spheres sit at their node's origin: no turn to apply.
+        var c = center == Vector3.Zero ? node.Position : node.TransformPoint(center);
+        return VolumeShape.Sphere(c, Math.Abs(radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)));
     }
 }
