@@ -130,23 +130,22 @@ public sealed class ShapeRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var triangles = 0;
         var calls = 0;
-        foreach (var shape in lods)
-            foreach (var l in shape)
-                if (l.Opaque.Count > 0)
+        void DrawAll(bool clear)
+        {
+            foreach (var shape in lods)
+                foreach (var l in shape)
                 {
-                    Raylib.DrawMeshInstanced(l.Mesh, material, l.Opaque.Transforms, l.Opaque.Count);
-                    triangles += l.Triangles * l.Opaque.Count;
+                    var batch = clear ? l.Clear : l.Opaque;
+                    if (batch.Count == 0) continue;
+                    Raylib.DrawMeshInstanced(l.Mesh, material, batch.Transforms, batch.Count);
+                    triangles += l.Triangles * batch.Count;
                     calls++;
                 }
+        }
+        DrawAll(clear: false);
+        // See-through shapes after the opaque ones, without writing depth.
         Rlgl.DisableDepthMask();
-        foreach (var shape in lods)
-            foreach (var l in shape)
-                if (l.Clear.Count > 0)
-                {
-                    Raylib.DrawMeshInstanced(l.Mesh, material, l.Clear.Transforms, l.Clear.Count);
-                    triangles += l.Triangles * l.Clear.Count;
-                    calls++;
-                }
+        DrawAll(clear: true);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
