@@ -1,7 +1,5 @@
-using System.Numerics;
 using Engine;
 using Raylib_cs;
-using Color = Engine.Color;
 
 namespace Ringfire.App;
 

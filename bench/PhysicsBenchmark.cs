@@ -19,26 +19,26 @@ public sealed class PhysicsBenchmark : IBenchmark
         output.WriteLine("| pairs | bullets | enemies | ours ms/step | naive ms/step | naive/ours | ours B/step | naive B/step | contacts ours/naive |");
         output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var filtered in new[] { false, true })
-        foreach (var (bullets, enemies) in Sizes)
-        {
-            using var arena = new PhysicsArena(bullets, enemies, seed: 7, filtered);
-            var naive = new PhysicsNaiveWorld(arena.Volumes, arena.World);
-            // Same poses for both: the contact sets must agree.
-            arena.World.Step();
-            naive.Step();
-            var (ourContacts, naiveContacts) = (0, 0);
-            for (var i = 0; i < 20; i++)
+            foreach (var (bullets, enemies) in Sizes)
             {
-                arena.Move();
+                using var arena = new PhysicsArena(bullets, enemies, seed: 7, filtered);
+                var naive = new PhysicsNaiveWorld(arena.Volumes, arena.World);
+                // Same poses for both: the contact sets must agree.
                 arena.World.Step();
                 naive.Step();
-                ourContacts = arena.World.ContactCount;
-                naiveContacts = naive.ContactCount;
+                var (ourContacts, naiveContacts) = (0, 0);
+                for (var i = 0; i < 20; i++)
+                {
+                    arena.Move();
+                    arena.World.Step();
+                    naive.Step();
+                    ourContacts = arena.World.ContactCount;
+                    naiveContacts = naive.ContactCount;
+                }
+                var ours = Time(arena, arena.World.Step, warmup: 200, budgetMs: 1500);
+                var slow = Time(arena, naive.Step, warmup: 3, budgetMs: 1500);
+                output.WriteLine($"| {(filtered ? "game rules" : "all")} | {bullets} | {enemies} | {ours.Ms:F3} | {slow.Ms:F3} | {slow.Ms / ours.Ms:F1} | {ours.Bytes:F0} | {slow.Bytes:F0} | {ourContacts}/{naiveContacts} |");
             }
-            var ours = Time(arena, arena.World.Step, warmup: 200, budgetMs: 1500);
-            var slow = Time(arena, naive.Step, warmup: 3, budgetMs: 1500);
-            output.WriteLine($"| {(filtered ? "game rules" : "all")} | {bullets} | {enemies} | {ours.Ms:F3} | {slow.Ms:F3} | {slow.Ms / ours.Ms:F1} | {ours.Bytes:F0} | {slow.Bytes:F0} | {ourContacts}/{naiveContacts} |");
-        }
     }
 
     static (double Ms, double Bytes) Time(PhysicsArena arena, Action step, int warmup, double budgetMs)

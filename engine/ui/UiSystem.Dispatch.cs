@@ -11,46 +11,46 @@ public sealed partial class UiSystem
         switch (input.Kind)
         {
             case PointerInputKind.Down:
-            {
-                // A down without the up of the last press: end that press first, without a click.
-                if (state.Pressed) Release(state, null, click: false);
-                data.Position = input.Position;
-                state.Known = true;
-                var hit = Raycast(input.Position);
-                Hover(state, hit);
-                state.Pressed = true;
-                state.PressGraphic = hit;
-                state.LastDragPosition = input.Position;
-                data.PressPosition = input.Position;
-                data.Delta = Vector2.Zero;
-                data.Button = input.Button;
-                data.PressTarget = hit?.Object;
-                if (hit != null) SendUp<IPointerDownHandler>(hit.Object, data, static (h, d) => h.OnPointerDown(d));
-                break;
-            }
-            case PointerInputKind.Move:
-            {
-                if (state.Known && data.Position == input.Position) break;
-                data.Position = input.Position;
-                state.Known = true;
-                Hover(state, Raycast(input.Position));
-                if (PressAlive(state) is { } press)
                 {
-                    data.Delta = input.Position - state.LastDragPosition;
+                    // A down without the up of the last press: end that press first, without a click.
+                    if (state.Pressed) Release(state, null, click: false);
+                    data.Position = input.Position;
+                    state.Known = true;
+                    var hit = Raycast(input.Position);
+                    Hover(state, hit);
+                    state.Pressed = true;
+                    state.PressGraphic = hit;
                     state.LastDragPosition = input.Position;
-                    SendUp<IDragHandler>(press.Object, data, static (h, d) => h.OnDrag(d));
+                    data.PressPosition = input.Position;
+                    data.Delta = Vector2.Zero;
+                    data.Button = input.Button;
+                    data.PressTarget = hit?.Object;
+                    if (hit != null) SendUp<IPointerDownHandler>(hit.Object, data, static (h, d) => h.OnPointerDown(d));
+                    break;
                 }
-                break;
-            }
+            case PointerInputKind.Move:
+                {
+                    if (state.Known && data.Position == input.Position) break;
+                    data.Position = input.Position;
+                    state.Known = true;
+                    Hover(state, Raycast(input.Position));
+                    if (PressAlive(state) is { } press)
+                    {
+                        data.Delta = input.Position - state.LastDragPosition;
+                        state.LastDragPosition = input.Position;
+                        SendUp<IDragHandler>(press.Object, data, static (h, d) => h.OnDrag(d));
+                    }
+                    break;
+                }
             case PointerInputKind.Up:
-            {
-                data.Position = input.Position;
-                state.Known = true;
-                var hit = Raycast(input.Position);
-                Hover(state, hit);
-                Release(state, hit, click: true);
-                break;
-            }
+                {
+                    data.Position = input.Position;
+                    state.Known = true;
+                    var hit = Raycast(input.Position);
+                    Hover(state, hit);
+                    Release(state, hit, click: true);
+                    break;
+                }
             case PointerInputKind.Left:
                 Hover(state, null);
                 break;

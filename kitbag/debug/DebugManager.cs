@@ -1,5 +1,4 @@
 using Engine;
-using Kitbag;
 
 /// <summary>
 /// The in-game debug panel. Its public operations are bound to the panel's buttons and slider when

@@ -11,11 +11,25 @@ public static class HtmlColor
 {
     static readonly Dictionary<string, string> Names = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["black"] = "000000", ["silver"] = "C0C0C0", ["gray"] = "808080", ["grey"] = "808080",
-        ["white"] = "FFFFFF", ["maroon"] = "800000", ["red"] = "FF0000", ["purple"] = "800080",
-        ["fuchsia"] = "FF00FF", ["magenta"] = "FF00FF", ["green"] = "008000", ["lime"] = "00FF00",
-        ["olive"] = "808000", ["yellow"] = "FFFF00", ["navy"] = "000080", ["blue"] = "0000FF",
-        ["teal"] = "008080", ["aqua"] = "00FFFF", ["cyan"] = "00FFFF",
+        ["black"] = "000000",
+        ["silver"] = "C0C0C0",
+        ["gray"] = "808080",
+        ["grey"] = "808080",
+        ["white"] = "FFFFFF",
+        ["maroon"] = "800000",
+        ["red"] = "FF0000",
+        ["purple"] = "800080",
+        ["fuchsia"] = "FF00FF",
+        ["magenta"] = "FF00FF",
+        ["green"] = "008000",
+        ["lime"] = "00FF00",
+        ["olive"] = "808000",
+        ["yellow"] = "FFFF00",
+        ["navy"] = "000080",
+        ["blue"] = "0000FF",
+        ["teal"] = "008080",
+        ["aqua"] = "00FFFF",
+        ["cyan"] = "00FFFF",
     };
 
     public static bool TryParse(string? text, out Color color)

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests;
 
 public class SceneQueryTests

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Ui;
 
 /// <summary>Writes "object:kind" for every pointer call into a log that several recorders may share.</summary>

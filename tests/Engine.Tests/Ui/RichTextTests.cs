@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Engine.Tests.Ui;
 
 public class RichTextTests

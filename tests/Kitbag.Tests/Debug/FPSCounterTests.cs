@@ -1,5 +1,4 @@
 using Engine;
-using Kitbag;
 
 namespace Kitbag.Tests.Debug;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Kitbag;
 
 namespace Kitbag.Tests.Debug;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using Engine;
-using Kitbag;
 
 namespace Kitbag.Tests.Extensions;
 

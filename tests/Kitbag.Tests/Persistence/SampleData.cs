@@ -1,5 +1,3 @@
-using Kitbag;
-
 namespace Kitbag.Tests.Persistence;
 
 /// <summary>A plain data class as a game would persist it: fields of several kinds and first-run values.</summary>

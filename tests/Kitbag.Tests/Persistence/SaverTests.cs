@@ -1,6 +1,5 @@
 using System.Text;
 using Engine;
-using Kitbag;
 using MessagePack;
 
 namespace Kitbag.Tests.Persistence;

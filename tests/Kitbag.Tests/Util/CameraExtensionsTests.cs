@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kitbag;
 
 namespace Kitbag.Tests.Util;
 

@@ -1,5 +1,3 @@
-using Kitbag;
-
 namespace Kitbag.Tests.Util;
 
 public class EaserTests

@@ -1,5 +1,4 @@
 using System.Reflection;
-using Kitbag;
 using EaseType = Kitbag.Easing.EaseType;
 
 namespace Kitbag.Tests.Util;
