@@ -99,6 +99,7 @@ public sealed class AppWindow : IDisposable
         Raylib.BeginDrawing();
         var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
         Raylib.ClearBackground(Colors.ToRaylib(clear));
+        SkyPass.Draw(camera, clear, width, height);
         shapes.Begin(camera, height);
         scene.Collect(host.Scene);
         shapes.Draw(width, height);

@@ -1,14 +1,27 @@
+using System.Numerics;
+
 namespace Ringfire.App;
 
 /// <summary>
 /// GLSL 330 sources of the instanced lit shader, lit per vertex: the fragment stage only passes the
 /// colour on, and one varying in place of two keeps software triangle setup cheap. The colour of each
 /// instance travels in the unused bottom row of its transform,
-/// so one draw call serves every colour of a shape.
+/// so one draw call serves every colour of a shape. Far shapes fade into the horizon's haze (by
+/// depth along the view, per vertex: the floor is laid in short pieces so that this holds).
 /// </summary>
 public static class LitShader
 {
-    public const string Vertex = """
+    /// <summary>The haze far shapes fade into; the sky's horizon is the same colour.</summary>
+    public static readonly Vector3 FogColor = new(0.16f, 0.19f, 0.31f);
+    public const float FogStart = 40f;
+    public const float FogEnd = 75f;
+
+    public static string Vertex => VertexTemplate
+        .Replace("FOG_COLOR", FormattableString.Invariant($"vec3({FogColor.X:0.###}, {FogColor.Y:0.###}, {FogColor.Z:0.###})"))
+        .Replace("FOG_START", FormattableString.Invariant($"{FogStart:0.0}"))
+        .Replace("FOG_RANGE", FormattableString.Invariant($"{FogEnd - FogStart:0.0}"));
+
+    const string VertexTemplate = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -28,8 +41,11 @@ public static class LitShader
             vec3 s2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
             vec3 n = normalize(basis * (vertexNormal / max(s2, vec3(1e-8))));
             float diffuse = max(dot(n, lightDirection), 0.0);
-            fragColor = vec4(color.rgb * (ambientColor + lightColor * diffuse), color.a);
             gl_Position = viewProjection * (m * vec4(vertexPosition, 1.0));
+            float fog = clamp((gl_Position.w - FOG_START) / FOG_RANGE, 0.0, 1.0);
+            // Bright colours (bullets, glows) shine through the haze a little longer.
+            fog *= fog;
+            fragColor = vec4(mix(color.rgb * (ambientColor + lightColor * diffuse), FOG_COLOR, fog), color.a * (1.0 - fog * fog));
         }
         """;
 

@@ -9,6 +9,7 @@ public sealed class SpriteDrawer : IDisposable
 {
     readonly string resourcesFolder;
     readonly Dictionary<string, Texture2D?> textures = new();
+    readonly PaintedSprites painted = new();
 
     public SpriteDrawer(string resourcesFolder) => this.resourcesFolder = resourcesFolder;
 
@@ -29,6 +30,7 @@ public sealed class SpriteDrawer : IDisposable
             Raylib.DrawTexturePro(texture, source, part, System.Numerics.Vector2.Zero, 0f, c);
             return;
         }
+        if (sprite != null && fill >= 1f && painted.TryDraw(sprite.Name, full, c)) return;
         switch (sprite?.Shape ?? SpriteShape.Rectangle)
         {
             case SpriteShape.RoundedRectangle:
@@ -76,6 +78,7 @@ public sealed class SpriteDrawer : IDisposable
 
     public void Dispose()
     {
+        painted.Dispose();
         foreach (var t in textures.Values)
             if (t is Texture2D texture) Raylib.UnloadTexture(texture);
         textures.Clear();

@@ -86,6 +86,7 @@ public class Enemy : Component
     void OnPlayer()
     {
         Host.Haptics.Medium();
+        DamageFeedback.Hurt(Scene);
         var player = GameManager.Instance.player;
         if (player != null)
         {

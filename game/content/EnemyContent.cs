@@ -1,7 +1,11 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>One enemy template per kind: a body scaled with health, a walking and a cheering state, a splash.</summary>
+/// <summary>
+/// One enemy template per kind: a body scaled with health, a walking and a cheering state, a splash.
+/// Each shipped kind has its own silhouette, built from a few shapes in the body's unit frame
+/// (about one unit across, facing +Z); a kind the game does not know walks as the plain walker.
+/// </summary>
 public static class EnemyContent
 {
     public const float BodyHeight = 0.6f;
@@ -15,15 +19,16 @@ public static class EnemyContent
             v.radius = MathF.Max(0.3f, fullScale * 0.5f);
             v.center = new Vector3(0, BodyHeight, 0);
         });
-        var visual = Shapes.Mesh(root, "Body", MeshShape.Sphere, kind.Color, new Vector3(0, BodyHeight, 0), new Vector3(fullScale));
+        var visual = new SceneObject("Body", root);
+        visual.Node.LocalPosition = new Vector3(0, BodyHeight, 0);
+        visual.Node.LocalScale = new Vector3(fullScale);
         visual.AddComponent<AnimationStateMachine>(a =>
         {
             a.AddState("Walk", new AnimationClip("Walk", 0.6f, loop: true));
             a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true));
             a.defaultState = "Walk";
         });
-        Shapes.Mesh(visual, "Eye Left", MeshShape.Sphere, Color.White, new Vector3(-0.18f, 0.15f, 0.42f), new Vector3(0.16f));
-        Shapes.Mesh(visual, "Eye Right", MeshShape.Sphere, Color.White, new Vector3(0.18f, 0.15f, 0.42f), new Vector3(0.16f));
+        Silhouette(visual, kind.Name, kind.Color);
 
         var splash = new SceneObject("Splash", root);
         splash.Node.LocalPosition = new Vector3(0, BodyHeight, 0);
@@ -40,4 +45,69 @@ public static class EnemyContent
             e.splashParticle = splash;
         });
     }
+
+    /// <summary>The shapes of one kind under <paramref name="body"/>.</summary>
+    public static void Silhouette(SceneObject body, string kindName, Color color)
+    {
+        var dark = Shade(color, 0.55f);
+        switch (kindName)
+        {
+            case "swarm":
+                // A small spiky ball with one big eye.
+                Part(body, "Core", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f));
+                foreach (var (x, y, roll) in new[] { (-0.45f, 0.2f, 45f), (0.45f, 0.2f, -45f), (0f, 0.5f, 0f), (-0.3f, -0.35f, -45f), (0.3f, -0.35f, 45f) })
+                {
+                    var spike = Part(body, "Spike", MeshShape.Cube, dark, new Vector3(x, y, 0), new Vector3(0.28f, 0.28f, 0.28f));
+                    spike.Node.LocalRotation = Euler.ToQuaternion(45f, 0f, roll);
+                }
+                Eye(body, 0f, 0.1f, 0.45f, 0.36f);
+                break;
+            case "runner":
+                // Lean and leaning into its run: a tall narrow body, a visor, swept-back fins.
+                var torso = Part(body, "Torso", MeshShape.Capsule, color, new Vector3(0, 0.1f, 0), new Vector3(0.55f, 0.8f, 0.55f));
+                torso.Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
+                Part(body, "Visor", MeshShape.Cube, Color.White, new Vector3(0, 0.45f, 0.32f), new Vector3(0.42f, 0.12f, 0.12f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
+                foreach (var side in new[] { -1f, 1f })
+                    Part(body, "Fin", MeshShape.Cube, dark, new Vector3(side * 0.3f, 0.25f, -0.3f), new Vector3(0.08f, 0.5f, 0.4f)).Node.LocalRotation = Euler.ToQuaternion(-30f, side * 20f, 0f);
+                break;
+            case "brute":
+                // Broad: a wide block of a body, heavy shoulders, a small head.
+                Part(body, "Chest", MeshShape.Cube, color, Vector3.Zero, new Vector3(1.3f, 0.85f, 0.75f));
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    Part(body, "Shoulder", MeshShape.Sphere, dark, new Vector3(side * 0.72f, 0.3f, 0), new Vector3(0.55f));
+                    Part(body, "Fist", MeshShape.Cube, dark, new Vector3(side * 0.75f, -0.35f, 0.15f), new Vector3(0.35f));
+                }
+                Part(body, "Head", MeshShape.Sphere, color, new Vector3(0, 0.55f, 0.1f), new Vector3(0.45f));
+                Eye(body, -0.1f, 0.6f, 0.3f, 0.12f);
+                Eye(body, 0.1f, 0.6f, 0.3f, 0.12f);
+                break;
+            case "tank":
+                // Large and armoured: a dark core behind plates of the kind's colour, a glowing slit.
+                Part(body, "Core", MeshShape.Sphere, dark, Vector3.Zero, new Vector3(1.25f));
+                Part(body, "Front Plate", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.55f), new Vector3(1.35f, 0.95f, 0.22f));
+                foreach (var side in new[] { -1f, 1f })
+                    Part(body, "Side Plate", MeshShape.Cube, color, new Vector3(side * 0.68f, -0.05f, 0), new Vector3(0.2f, 0.9f, 1.1f));
+                Part(body, "Dome", MeshShape.Sphere, color, new Vector3(0, 0.5f, 0), new Vector3(0.9f, 0.5f, 0.9f));
+                Part(body, "Slit", MeshShape.Cube, Palette.EnemyGlow, new Vector3(0, 0.18f, 0.67f), new Vector3(0.8f, 0.1f, 0.05f));
+                break;
+            default:
+                // The walker: plain, round, two eyes.
+                Part(body, "Round", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f));
+                Eye(body, -0.18f, 0.15f, 0.42f, 0.16f);
+                Eye(body, 0.18f, 0.15f, 0.42f, 0.16f);
+                break;
+        }
+    }
+
+    static SceneObject Part(SceneObject body, string name, MeshShape shape, Color color, Vector3 at, Vector3 scale) =>
+        Shapes.Mesh(body, name, shape, color, at, scale);
+
+    static void Eye(SceneObject body, float x, float y, float z, float size)
+    {
+        Part(body, "Eye", MeshShape.Sphere, Color.White, new Vector3(x, y, z), new Vector3(size));
+        Part(body, "Pupil", MeshShape.Sphere, Palette.Pupil, new Vector3(x, y, z + size * 0.4f), new Vector3(size * 0.5f));
+    }
+
+    static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 }

@@ -29,10 +29,12 @@ public static class HudContent
 
         // Always on screen while playing: wave counter and health.
         var waveText = Widgets.Label(Widgets.Band(canvas, "Wave Text", 0f, 110, dy: 90), "Wave 1/5", 72, Palette.Text);
-        var barBack = Widgets.At(canvas, "Health Bar", 0.5f, 0f, 620, 44, dy: 185);
+        var barBack = Widgets.At(canvas, "Health Bar", 0.5f, 0f, 560, 44, dy: 185);
         Widgets.Image(barBack, Palette.BarBack, sprite: Sprites.Bar);
         var barFill = Widgets.Rect(barBack, "Fill", Vector2.Zero, Vector2.One, new Vector2(-12, -12), Vector2.Zero);
         var healthBar = Widgets.Image(barFill, Color.Green, sprite: Sprites.Bar);
+        HudPieces.Build(canvas, barBack);
+        HudPieces.Vignette(canvas, managers, scene.FindObjectOfType<CameraController>());
 
         var panels = new List<Panel>();
         SceneObject NewPanel(string name, PanelType type, bool dim)

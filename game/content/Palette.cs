@@ -9,6 +9,17 @@ public static class Palette
     public static readonly Color Player = new(0.20f, 0.85f, 0.75f);
     public static readonly Color PlayerDark = new(0.10f, 0.45f, 0.42f);
     public static readonly Color Gun = new(0.15f, 0.16f, 0.2f);
+    /// <summary>The light metal of the guns, bright enough to read against the floor from above.</summary>
+    public static readonly Color GunMetal = new(0.78f, 0.82f, 0.9f);
+    public static readonly Color GunGlow = new(1f, 0.9f, 0.45f);
+    public static readonly Color TurretHead = new(0.36f, 0.42f, 0.55f);
+    public static readonly Color EnemyGlow = new(1f, 0.3f, 0.85f);
+    public static readonly Color Pupil = new(0.06f, 0.06f, 0.1f);
+    public static readonly Color FloorTile = new(0.23f, 0.26f, 0.34f);
+    public static readonly Color Lane = new(0.32f, 0.4f, 0.55f);
+    public static readonly Color Ground = new(0.1f, 0.12f, 0.18f);
+    public static readonly Color Hurt = new(0.9f, 0.05f, 0.08f);
+    public static readonly Color Pillar = new(0.3f, 0.35f, 0.48f);
     public static readonly Color Laser = new(1f, 0.2f, 0.25f, 0.8f);
     public static readonly Color Bullet = new(1f, 0.86f, 0.25f);
     public static readonly Color Spark = new(1f, 0.95f, 0.6f);

@@ -20,9 +20,19 @@ public static class PlayerContent
         });
 
         var rig = new SceneObject("Rig", root);
-        Shapes.Mesh(rig, "Body", MeshShape.Capsule, Palette.Player, new Vector3(0, 0.75f, 0), new Vector3(0.7f, 0.75f, 0.7f));
-        Shapes.Mesh(rig, "Head", MeshShape.Sphere, Palette.PlayerDark, new Vector3(0, 1.65f, 0), new Vector3(0.45f, 0.45f, 0.45f));
-        var gun = Shapes.Mesh(rig, "Gun", MeshShape.Cube, Palette.Gun, new Vector3(0, MuzzleHeight, 0.45f), new Vector3(0.22f, 0.22f, 0.8f));
+        // Squat enough that the camera behind and above sees the gun past the shoulders.
+        Shapes.Mesh(rig, "Body", MeshShape.Capsule, Palette.Player, new Vector3(0, 0.5f, -0.1f), new Vector3(0.75f, 0.5f, 0.65f));
+        Shapes.Mesh(rig, "Head", MeshShape.Sphere, Palette.PlayerDark, new Vector3(0, 1.18f, -0.15f), new Vector3(0.42f));
+        Shapes.Mesh(rig, "Visor", MeshShape.Cube, Palette.GunGlow, new Vector3(0, 1.22f, 0.04f), new Vector3(0.3f, 0.08f, 0.06f));
+        // A gun held in both hands, light metal with a glowing tip, so its heading reads from above.
+        var gun = Shapes.Mesh(rig, "Gun", MeshShape.Cube, Palette.GunMetal, new Vector3(0, MuzzleHeight + 0.08f, 0.45f), new Vector3(0.3f, 0.3f, 0.65f));
+        Shapes.Mesh(rig, "Barrel", MeshShape.Cylinder, Palette.GunMetal, new Vector3(0, MuzzleHeight, 0.8f), new Vector3(0.16f, 0.2f, 0.16f))
+            .Node.LocalRotation = Euler.ToQuaternion(90f, 0f, 0f);
+        Shapes.Mesh(rig, "Barrel Tip", MeshShape.Cylinder, Palette.GunGlow, new Vector3(0, MuzzleHeight, 0.98f), new Vector3(0.2f, 0.03f, 0.2f))
+            .Node.LocalRotation = Euler.ToQuaternion(90f, 0f, 0f);
+        Shapes.Mesh(rig, "Sight", MeshShape.Cube, Palette.Gun, new Vector3(0, MuzzleHeight + 0.28f, 0.45f), new Vector3(0.08f, 0.1f, 0.3f));
+        foreach (var side in new[] { -1f, 1f })
+            Shapes.Mesh(rig, "Hand", MeshShape.Sphere, Palette.PlayerDark, new Vector3(side * 0.2f, MuzzleHeight - 0.05f, 0.3f), new Vector3(0.2f));
         var muzzle = new SceneObject("Muzzle", rig);
         muzzle.Node.LocalPosition = new Vector3(0, MuzzleHeight, 0.95f);
         var laser = Shapes.Mesh(rig, "Laser", MeshShape.Cube, Palette.Laser, new Vector3(0, MuzzleHeight, 7f), new Vector3(0.05f, 0.05f, 12f));

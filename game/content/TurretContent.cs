@@ -12,12 +12,23 @@ public static class TurretContent
             var root = scene.CreateObject(x < 0 ? "Turret Left" : "Turret Right");
             root.Tag = "Turret";
             root.Node.Position = new Vector3(x, 0, 0.5f);
-            Shapes.Mesh(root, "Base", MeshShape.Cylinder, Palette.Turret, new Vector3(0, 0.25f, 0), new Vector3(0.7f, 0.5f, 0.7f));
+            Shapes.Mesh(root, "Base", MeshShape.Cylinder, Palette.Turret, new Vector3(0, 0.15f, 0), new Vector3(0.9f, 0.15f, 0.9f));
+            Shapes.Mesh(root, "Post", MeshShape.Cylinder, Palette.TurretHead, new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.2f, 0.35f));
             var aim = new SceneObject("Aim Point", root);
             aim.Node.LocalPosition = new Vector3(0, 0.7f, 0);
-            // The gun's model faces its own −z.
-            var gun = Shapes.Mesh(root, "Gun", MeshShape.Cube, Palette.Gun, new Vector3(0, 0.7f, 0), new Vector3(0.25f, 0.25f, 0.9f));
+            // The gun's model faces its own −z: a head with twin barrels that turns to its target.
+            var gun = new SceneObject("Gun", root);
+            gun.Node.LocalPosition = new Vector3(0, 0.7f, 0);
             gun.Node.LocalRotation = Euler.Yaw(180);
+            Shapes.Mesh(gun, "Head", MeshShape.Cube, Palette.TurretHead, Vector3.Zero, new Vector3(0.55f, 0.35f, 0.55f));
+            Shapes.Mesh(gun, "Dome", MeshShape.Sphere, Palette.Turret, new Vector3(0, 0.15f, 0.05f), new Vector3(0.45f, 0.3f, 0.45f));
+            foreach (var side in new[] { -0.12f, 0.12f })
+            {
+                Shapes.Mesh(gun, "Barrel", MeshShape.Cylinder, Palette.GunMetal, new Vector3(side, 0, -0.55f), new Vector3(0.1f, 0.3f, 0.1f))
+                    .Node.LocalRotation = Euler.ToQuaternion(90f, 0f, 0f);
+                Shapes.Mesh(gun, "Tip", MeshShape.Cylinder, Palette.GunGlow, new Vector3(side, 0, -0.86f), new Vector3(0.12f, 0.02f, 0.12f))
+                    .Node.LocalRotation = Euler.ToQuaternion(90f, 0f, 0f);
+            }
             root.AddComponent<Turret>(t =>
             {
                 t.aimPosition = aim.Node;

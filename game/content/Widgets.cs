@@ -19,6 +19,7 @@ public static class Widgets
         canvas.AddComponent<Kitbag.CanvasReferenceScaler>()
             .Set("mainReferenceResolution", new Vector2(1080, 1920))
             .Set("matchWidthOrHeight", 1f);
+        canvas.AddComponent<ShorterSideScaler>();
         return canvas;
     }
 
