@@ -1,0 +1,103 @@
+using Engine;
+
+namespace Game.Tests;
+
+/// <summary>The look and feel the game's components drive: colours apart, framing, damage feedback, the showcase level.</summary>
+public sealed class LookTests
+{
+    [Fact]
+    public void Shipped_enemy_colours_stay_clear_of_the_gates_the_health_bar_and_each_other()
+    {
+        var kinds = LevelsFile.LoadShipped().Enemies.Values.ToList();
+        // The gates, the health bar's three colours, the bullets and the player.
+        var taken = new[] { Palette.Multiplier, Palette.Barrier, new Color(0, 1, 0), new Color(1, 0.64f, 0), new Color(1, 0, 0), Palette.Bullet, Palette.Player };
+        foreach (var k in kinds)
+        {
+            foreach (var t in taken)
+                Assert.True(Distance(k.Color, t) > 0.35f, $"{k.Name} looks like {t}");
+            foreach (var other in kinds.Where(o => o != k))
+                Assert.True(Distance(k.Color, other.Color) > 0.3f, $"{k.Name} looks like {other.Name}");
+        }
+    }
+
+    static float Distance(Color a, Color b) =>
+        MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
+
+    [Fact]
+    public void Each_shipped_kind_has_its_own_silhouette()
+    {
+        var shapes = LevelsFile.LoadShipped().Enemies.Values
+            .Select(k => string.Join(",", EnemyContent.Build(k).Object.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Object.Name}:{r.shape}")))
+            .ToList();
+        Assert.Equal(shapes.Count, shapes.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(540, 960, 60f)]
+    [InlineData(1920, 1080, 60f)]
+    [InlineData(800, 600, 60f)]
+    [InlineData(400, 960, 75.7f)]
+    [InlineData(720, 1600, 71.6f)]
+    public void The_camera_keeps_the_arena_width_in_view_on_narrow_windows(int width, int height, float fieldOfView)
+    {
+        using var w = new GameWorld();
+        w.Engine.ScreenWidth = width;
+        w.Engine.ScreenHeight = height;
+        w.Host.Step(2);
+        Assert.Equal(fieldOfView, Camera.Main(w.Host.Scene)!.fieldOfView, 0.2f);
+    }
+
+    [Theory]
+    [InlineData(0, 0.85f)]
+    [InlineData(1, 0.35f)]
+    public void A_hurt_shows_a_red_vignette_that_fades_and_shakes_the_camera(int reduceMotion, float peakAlpha)
+    {
+        using var w = new GameWorld();
+        w.Engine.Preferences.SetInt("ReduceMotion", reduceMotion);
+        w.TapToStart();
+        Assert.Null(VignetteItem(w));
+
+        w.RunUntil(() => w.LiveEnemies().Count > 0, 5f, "an enemy");
+        var enemy = w.LiveEnemies()[0];
+        enemy.Node.Position = w.Player.Node.Position;
+        w.RunUntil(() => VignetteItem(w) != null, 2f, "the vignette");
+        var first = VignetteItem(w)!.Value.Color;
+        Assert.True(first.R > 0.8f && first.G < 0.2f, $"the vignette is not red: {first}");
+        Assert.InRange(first.A, peakAlpha * 0.6f, peakAlpha);
+        var shake = w.Host.Scene.FindObjectOfType<CameraController>()!.ShakeNow;
+        Assert.True(reduceMotion == 0 ? shake > 0.3f : shake is > 0f and < 0.2f, $"shake {shake}");
+
+        w.Host.Step(60);
+        Assert.Null(VignetteItem(w));
+        Assert.Equal(0f, w.Host.Scene.FindObjectOfType<CameraController>()!.ShakeNow);
+    }
+
+    static UiDrawItem? VignetteItem(GameWorld w)
+    {
+        var items = new List<UiDrawItem>();
+        w.Engine.Ui.BuildDrawList(items);
+        foreach (var item in items)
+            if (item.Kind == UiDrawKind.Image && item.Sprite == Sprites.Vignette && item.Color.A > 0.01f) return item;
+        return null;
+    }
+
+    [Fact]
+    public void The_bonus_level_Storm_follows_the_campaign_and_fills_the_air_with_bullets()
+    {
+        var levels = LevelsFile.LoadShipped();
+        Assert.Equal("Storm", levels.Levels[^1].Name);
+        Assert.Equal(11, levels.Levels.Count);
+
+        using var w = new GameWorld(levels, seed: 3, storedLevel: 10, autoplay: true);
+        var most = 0;
+        var frames = 0;
+        while (GameEntry.Status(w.Engine).Outcome is not ("won" or "lost") && frames++ < 60 * 200)
+        {
+            w.Host.Step();
+            if (frames % 15 == 0) most = Math.Max(most, w.Host.Scene.FindObjectsOfType<Bullet>().Count);
+        }
+        Assert.Equal("Storm", w.Level.Object.Name);
+        Assert.True(most >= 2000, $"at most {most} bullets were in the air");
+        Assert.Empty(w.Host.Errors);
+    }
+}
