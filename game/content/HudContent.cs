@@ -103,11 +103,11 @@ public static class HudContent
 
     static UpgradeUi UpgradeCard(SceneObject panel, string name, int column, Action onClick)
     {
-        var card = Widgets.At(panel, name + " Upgrade", 0.5f, 0.55f, 320, 520, dx: column * 345);
+        var card = Widgets.At(panel, name + " Upgrade", 0.5f, 0.56f, 320, 600, dx: column * 345);
         Widgets.Image(card, Palette.UpgradeCard, pointerTarget: true, sprite: Sprites.RoundedPlate);
         card.AddComponent<Button>().onClick.AddBoundListener(onClick);
-        var icon = Widgets.Image(Widgets.At(card, "Icon", 0.5f, 0.28f, 170, 170), Color.White);
-        var text = Widgets.Label(Widgets.Rect(card, "Description", new Vector2(0, 0.5f), new Vector2(1, 1), new Vector2(-30, -30), Vector2.Zero), "", 40, Palette.Text);
+        var icon = Widgets.Image(Widgets.At(card, "Icon", 0.5f, 0.22f, 180, 180), Color.White);
+        var text = Widgets.Label(Widgets.Rect(card, "Description", new Vector2(0, 0.42f), new Vector2(1, 1), new Vector2(-28, -28), Vector2.Zero), "", 38, Palette.Text);
         return new UpgradeUi { iconImage = icon, descriptionText = text };
     }
 }

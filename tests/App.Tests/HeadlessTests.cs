@@ -2,6 +2,7 @@ using Engine;
 
 namespace Ringfire.App.Tests;
 
+[Collection("Game scenes")]
 public sealed class HeadlessTests
 {
     [Fact]
