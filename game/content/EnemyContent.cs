@@ -18,8 +18,8 @@ public static class EnemyContent
         var visual = Shapes.Mesh(root, "Body", MeshShape.Sphere, kind.Color, new Vector3(0, BodyHeight, 0), new Vector3(fullScale));
         visual.AddComponent<AnimationStateMachine>(a =>
         {
-            a.AddState("Walk", new AnimationClip("Walk", 0.6f, loop: true));
-            a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true));
+            a.AddState("Walk", new AnimationClip("Walk", 0.6f, loop: true), pose: PoseKind.Running);
+            a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true), pose: PoseKind.Cheering);
             a.defaultState = "Walk";
         });
         Shapes.Mesh(visual, "Eye Left", MeshShape.Sphere, Color.White, new Vector3(-0.18f, 0.15f, 0.42f), new Vector3(0.16f));
