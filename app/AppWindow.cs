@@ -20,8 +20,6 @@ public sealed class AppWindow : IDisposable
     readonly SceneDrawer scene;
     readonly SpriteDrawer sprites;
     readonly WidgetDrawer widgets;
-    readonly WorldLabelDrawer worldLabels;
-    readonly GizmoDrawer gizmos = new();
     readonly PointerFeed pointers;
     readonly KeyPresses keys = new();
     int appliedFrameRate = int.MinValue;
@@ -39,10 +37,9 @@ public sealed class AppWindow : IDisposable
         fonts = new FontCache(FontCache.DefaultFolder);
         text = new TextDrawer(fonts);
         shapes = new ShapeRenderer();
-        scene = new SceneDrawer(shapes);
+        scene = new SceneDrawer(shapes, new WorldLabelDrawer(text));
         sprites = new SpriteDrawer(host.Resources.Folder ?? Path.Combine(AppContext.BaseDirectory, "resources"));
         widgets = new WidgetDrawer(text, sprites);
-        worldLabels = new WorldLabelDrawer(text);
         // Layout measures with the font that draws.
         host.Ui.MeasureText = text.Measure;
         pointers = new PointerFeed(sink ?? new EnginePointerSink(host), keys);
@@ -100,11 +97,7 @@ public sealed class AppWindow : IDisposable
         var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
         Raylib.ClearBackground(Colors.ToRaylib(clear));
         SkyPass.Draw(camera, clear, width, height);
-        shapes.Begin(camera, height);
-        scene.Collect(host.Scene);
-        shapes.Draw(width, height);
-        if (scene.Gizmos is VolumeGizmos shown) gizmos.Draw(scene.Volumes, camera, shown.color, width, height);
-        worldLabels.Draw(scene.WorldLabels, Camera.Main(host.Scene), camera, width, height);
+        scene.Draw(host.Scene, camera, width, height);
         widgets.DrawWidgets(host.Ui);
         host.RunGuiPass();
         widgets.DrawGui(host.Gui);

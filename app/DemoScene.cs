@@ -38,7 +38,7 @@ public static class DemoScene
         var player = Shape(scene, "Player", MeshShape.Capsule, new Vector3(0, 1, 0), Vector3.One, new Color(0.2f, 0.6f, 1f));
         player.AddComponent<AnimationStateMachine>(a =>
         {
-            a.AddState("Cheer", new AnimationClip("Cheer", 1f, loop: true));
+            a.AddState("Cheer", new AnimationClip("Cheer", 1f, loop: true), pose: PoseKind.Cheering);
             a.defaultState = "Cheer";
         });
 

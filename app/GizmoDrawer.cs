@@ -16,10 +16,10 @@ public sealed class GizmoDrawer
     /// <summary>Segments drawn by the last <see cref="Draw"/>.</summary>
     public int LastSegments { get; private set; }
 
-    public void Draw(IReadOnlyList<TriggerVolume> volumes, in ViewCamera camera, Color color, int width, int height)
+    public void Draw(ReadOnlySpan<GizmoVolume> volumes, in ViewCamera camera, Color color, int width, int height)
     {
         segments.Clear();
-        foreach (var v in volumes) VolumeWireframe.Add(v, segments);
+        foreach (ref readonly var v in volumes) VolumeWireframe.Add(v, segments);
         LastSegments = 0;
         if (segments.Count == 0) return;
 

@@ -110,6 +110,9 @@ public sealed class ShapeRenderer : IDisposable
         (color.A < 0.999f ? lod.Clear : lod.Opaque).Add(m);
     }
 
+    /// <summary>Queues one item of the engine's draw list.</summary>
+    public void Add(in Engine.DrawItem item) => Add(item.Mesh, item.World, item.Color);
+
     public void Add(Engine.MeshShape kind, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color) =>
         Add(kind, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), color);
 

@@ -4,9 +4,8 @@ using Engine;
 namespace Ringfire.App;
 
 /// <summary>
-/// The world-space edges of trigger volumes, placed as the trigger world places them: the centre
-/// in the node's frame, a box turned with the node and sized by its world scale, a sphere's radius
-/// times the largest axis of that scale.
+/// The world-space edges of trigger volumes as the draw list gives them (placed as the trigger world
+/// places them): a box's twelve edges, a sphere's three great circles.
 /// </summary>
 public static class VolumeWireframe
 {
@@ -21,20 +20,10 @@ public static class VolumeWireframe
     ];
 
     /// <summary>Appends the volume's edges as pairs of points (a, b, a, b, …).</summary>
-    public static void Add(TriggerVolume volume, List<Vector3> into)
+    public static void Add(in GizmoVolume volume, List<Vector3> into)
     {
-        var node = volume.Node;
-        var centre = node.TransformPoint(volume.center);
-        switch (volume)
-        {
-            case BoxVolume box:
-                AddBox(centre, node.Rotation, Vector3.Abs(box.size * node.LossyScale) * 0.5f, into);
-                break;
-            case SphereVolume sphere:
-                var s = Vector3.Abs(node.LossyScale);
-                AddSphere(centre, MathF.Abs(sphere.radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), into);
-                break;
-        }
+        if (volume.IsBox) AddBox(volume.Center, volume.Rotation, volume.Half, into);
+        else AddSphere(volume.Center, volume.Radius, into);
     }
 
     public static void AddBox(Vector3 centre, Quaternion rotation, Vector3 half, List<Vector3> into)

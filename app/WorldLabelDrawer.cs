@@ -28,21 +28,21 @@ public sealed class WorldLabelDrawer
     public static Vector3 ScreenPoint(Camera? camera, in ViewCamera fallback, Vector3 world, int width, int height) =>
         camera != null ? camera.WorldToScreenPoint(world, width, height) : fallback.WorldToScreen(world, width, height);
 
-    public void Draw(IReadOnlyList<TextLabel> labels, Camera? camera, in ViewCamera view, int width, int height)
+    public void Draw(ReadOnlySpan<WorldLabel> labels, Camera? camera, in ViewCamera view, int width, int height)
     {
         LastDrawn = 0;
         if (width <= 0 || height <= 0) return;
-        foreach (var label in labels)
+        foreach (ref readonly var label in labels)
         {
             var runs = label.Runs;
-            if (runs.Count == 0 || label.color.A <= 0f) continue;
-            var p = ScreenPoint(camera, view, label.Node.Position, width, height);
+            if (runs.Count == 0 || label.Color.A <= 0f) continue;
+            var p = ScreenPoint(camera, view, label.Position, width, height);
             if (!(p.Z > view.Near) || !float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
-            var size = PixelSize(label.fontSize, height);
+            var size = PixelSize(label.FontSize, height);
             if (size < 1f) continue;
             // A box wide enough for any short label, centred on the point; the text centres in it.
             var box = new ScreenRect(p.X - width, p.Y - size * 2f, 2f * width, size * 4f);
-            text.DrawOutlined(runs, box, size, label.color, TextAlignment.MiddleCenter, Outline, MathF.Max(1.5f, size / 14f));
+            text.DrawOutlined(runs, box, size, label.Color, TextAlignment.MiddleCenter, Outline, MathF.Max(1.5f, size / 14f));
             LastDrawn++;
         }
     }

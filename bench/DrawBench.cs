@@ -6,8 +6,9 @@ using Ringfire.App;
 namespace Bench;
 
 /// <summary>
-/// Frame times at 540×960 of moving bullets and enemies drawn by the app's instanced renderer,
-/// against one immediate raylib call per shape, in the same window and run.
+/// Frame times at 540×960 of moving bullets and enemies put in a draw list and drawn by the app's
+/// scene drawer (its instanced renderer), against one immediate raylib call per shape, in the same
+/// window and run.
 /// </summary>
 public sealed class DrawBench : IBenchmark
 {
@@ -28,6 +29,9 @@ public sealed class DrawBench : IBenchmark
         Raylib.SetTargetFPS(0);
         // Disposed before the window closes: its GL objects die with the context.
         var renderer = new ShapeRenderer();
+        var fonts = new FontCache(FontCache.DefaultFolder);
+        var drawer = new SceneDrawer(renderer, new WorldLabelDrawer(new TextDrawer(fonts)));
+        var list = new Engine.DrawList();
         output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row");
         output.WriteLine();
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
@@ -36,10 +40,11 @@ public sealed class DrawBench : IBenchmark
         foreach (var (bullets, enemies) in new[] { (300, 300), (1000, 300), (3000, 300), (5000, 500) })
         {
             var world = new DrawWorld(bullets, enemies);
-            Row(output, bullets, enemies, "instanced", Measure(world, frames, () => DrawInstanced(renderer, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+            Row(output, bullets, enemies, "instanced", Measure(world, frames, () => DrawInstanced(drawer, list, world)), renderer.LastTriangles, renderer.LastDrawCalls);
             // The naive way is slow: a short run says enough.
             if (!instancedOnly) Row(output, bullets, enemies, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
         }
+        fonts.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
         if (instancedOnly) return;
@@ -76,15 +81,10 @@ public sealed class DrawBench : IBenchmark
         Raylib.EndDrawing();
     }
 
-    static void DrawInstanced(ShapeRenderer renderer, DrawWorld world)
+    static void DrawInstanced(SceneDrawer drawer, Engine.DrawList list, DrawWorld world)
     {
-        renderer.Begin(DrawWorld.Camera, Height);
-        foreach (var (position, scale, kind, colour) in world.Statics) renderer.Add(kind, position, Quaternion.Identity, scale, colour);
-        var bulletScale = new Vector3(DrawWorld.BulletSize);
-        for (var i = 0; i < world.Bullets.Length; i++) renderer.Add(Engine.MeshShape.Sphere, world.Bullets[i], Quaternion.Identity, bulletScale, DrawWorld.BulletColour);
-        var enemyScale = new Vector3(DrawWorld.EnemySize, DrawWorld.EnemySize * 0.5f, DrawWorld.EnemySize);
-        for (var i = 0; i < world.Enemies.Length; i++) renderer.Add(Engine.MeshShape.Capsule, world.Enemies[i], Quaternion.Identity, enemyScale, DrawWorld.EnemyColours[i % DrawWorld.EnemyColours.Length]);
-        renderer.Draw(Width, Height);
+        world.Fill(list);
+        drawer.Draw(list, DrawWorld.Camera, null, Width, Height);
     }
 
     static void DrawNaive(DrawWorld world)

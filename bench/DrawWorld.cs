@@ -36,6 +36,20 @@ public sealed class DrawWorld
         for (var i = 0; i < enemies; i++) Enemies[i] = new Vector3(random.NextSingle() * 11f - 5.5f, 0.5f, 8f + random.NextSingle() * 26f);
     }
 
+    /// <summary>Refills the list with the arena as it stands, as the scene's renderers would.</summary>
+    public void Fill(DrawList list)
+    {
+        list.Clear();
+        var root = DrawScope.Root;
+        foreach (var (position, scale, kind, colour) in Statics) list.AddShape(kind, Place(position, scale), colour, root);
+        var bulletScale = new Vector3(BulletSize);
+        for (var i = 0; i < Bullets.Length; i++) list.AddShape(MeshShape.Sphere, Place(Bullets[i], bulletScale), BulletColour, root);
+        var enemyScale = new Vector3(EnemySize, EnemySize * 0.5f, EnemySize);
+        for (var i = 0; i < Enemies.Length; i++) list.AddShape(MeshShape.Capsule, Place(Enemies[i], enemyScale), EnemyColours[i % EnemyColours.Length], root);
+    }
+
+    static Matrix4x4 Place(Vector3 position, Vector3 scale) => Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(position);
+
     public void Step(float dt)
     {
         for (var i = 0; i < Bullets.Length; i++)

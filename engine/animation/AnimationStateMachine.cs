@@ -15,8 +15,8 @@ namespace Engine;
 /// its state and time while disabled; a copy made by Instantiate starts afresh in that state.
 /// </para>
 /// <para>
-/// The app poses models from <see cref="CurrentStateName"/>, <see cref="ClipTime"/> and, during a
-/// cross-fade, <see cref="PreviousStateName"/>, <see cref="PreviousClipTime"/> and <see cref="CrossFadeWeight"/>.
+/// Models are posed from the typed <see cref="Pose"/> (the current state's <see cref="AnimatorState.pose"/>
+/// and its times), never from state names.
 /// </para>
 /// </summary>
 public sealed partial class AnimationStateMachine : Component
@@ -34,9 +34,9 @@ public sealed partial class AnimationStateMachine : Component
 
     public static int ParameterId(string name) => NameHash.Of(name);
 
-    public AnimatorState AddState(string name, AnimationClip? clip, string? speedParameter = null)
+    public AnimatorState AddState(string name, AnimationClip? clip, string? speedParameter = null, PoseKind pose = PoseKind.None)
     {
-        var state = new AnimatorState(name, clip, speedParameter);
+        var state = new AnimatorState(name, clip, speedParameter, pose);
         states.Add(state);
         return state;
     }

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// One state of an <see cref="AnimationStateMachine"/>: a name, a clip, and a playback speed that is
-/// <see cref="speed"/> times the float parameter named <see cref="speedParameter"/> (when set).
+/// <see cref="speed"/> times the float parameter named <see cref="speedParameter"/> (when set), and
+/// the <see cref="pose"/> its model shows.
 /// A plain record, so each copy of an object gets its own states.
 /// </summary>
 [Serializable]
@@ -12,15 +13,18 @@ public sealed class AnimatorState
     public AnimationClip? clip;
     public float speed = 1f;
     public string? speedParameter;
+    /// <summary>The body motion the app shows while this state plays.</summary>
+    public PoseKind pose;
 
     string? idFor, speedIdFor;
     int id, speedId;
 
-    public AnimatorState(string name, AnimationClip? clip, string? speedParameter = null)
+    public AnimatorState(string name, AnimationClip? clip, string? speedParameter = null, PoseKind pose = PoseKind.None)
     {
         this.name = name;
         this.clip = clip;
         this.speedParameter = speedParameter;
+        this.pose = pose;
     }
 
     AnimatorState() { }

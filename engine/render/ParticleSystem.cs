@@ -4,13 +4,13 @@ namespace Engine;
 
 /// <summary>
 /// Particles thrown out from the object's position in random directions, simulated once per frame in
-/// game time and drawn by the app from <see cref="Particles"/>. <c>Play</c> throws a burst of
+/// game time and drawn as spheres through the <see cref="DrawList"/>. <c>Play</c> throws a burst of
 /// <see cref="burstCount"/> at once, then emits <see cref="emissionRate"/> per second for
 /// <see cref="duration"/> seconds (again and again, burst included, when <see cref="looping"/>).
 /// Directions come from the system's own generator, so effects never change the game's random draws.
 /// A system that is deactivated loses its particles and stops.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IDrawable
 {
     public Color startColor = Color.White;
     public float startSize = 0.2f;
@@ -170,6 +170,17 @@ public sealed class ParticleSystem : Component
                 Age = 0f,
                 Lifetime = startLifetime,
             };
+    }
+
+    /// <summary>Each live particle as a sphere of its size, in world space (poses above do not move it).</summary>
+    void IDrawable.AddTo(DrawList list, in DrawScope scope)
+    {
+        var world = scope with { Posed = false };
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var p = ref particles[i];
+            list.AddShape(MeshShape.Sphere, Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateTranslation(p.Position), p.Color, world);
+        }
     }
 
     void Seed(uint seed) => rng = seed == 0 ? 0x9E3779B9u : seed;

@@ -4,7 +4,7 @@ namespace Engine;
 /// What the app draws for an object: a built-in <see cref="shape"/> in the colours of its material
 /// slots. Drawn while the component is enabled and its object active.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IDrawable
 {
     public MeshShape shape = MeshShape.Cube;
 
@@ -36,4 +36,6 @@ public abstract class Renderer : Component
 
     /// <summary>The main colour of the first slot, white without one.</summary>
     public Color Color => Material?.Color ?? Color.White;
+
+    void IDrawable.AddTo(DrawList list, in DrawScope scope) => list.AddShape(shape, Node.LocalToWorld, Color, scope);
 }

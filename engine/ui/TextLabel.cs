@@ -1,7 +1,10 @@
 namespace Engine;
 
-/// <summary>A text in its rectangle; with <see cref="richText"/> on, colour and bold tags are applied.</summary>
-public sealed class TextLabel : Graphic
+/// <summary>
+/// A text in its rectangle; with <see cref="richText"/> on, colour and bold tags are applied. Under a
+/// canvas it is a widget; with no canvas above it, it hangs in the world at its node's position.
+/// </summary>
+public sealed class TextLabel : Graphic, IDrawable
 {
     public string text = "";
     /// <summary>In reference units; the drawn size is this times the canvas's scale factor.</summary>
@@ -37,5 +40,13 @@ public sealed class TextLabel : Graphic
         item.Runs = Runs;
         item.FontSize = fontSize * scale;
         item.Alignment = alignment;
+    }
+
+    void IDrawable.AddTo(DrawList list, in DrawScope scope)
+    {
+        // A canvas's widgets are drawn by the widget pass.
+        for (var n = Node; n != null; n = n.Parent)
+            if (n.Object.GetComponent<Canvas>() != null) return;
+        list.AddLabel(Runs, Node.Position, fontSize, color);
     }
 }

@@ -24,8 +24,8 @@ public static class EnemyContent
         visual.Node.LocalScale = new Vector3(fullScale);
         visual.AddComponent<AnimationStateMachine>(a =>
         {
-            a.AddState("Walk", new AnimationClip("Walk", 0.6f, loop: true));
-            a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true));
+            a.AddState("Walk", new AnimationClip("Walk", 0.6f, loop: true), pose: PoseKind.Running);
+            a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true), pose: PoseKind.Cheering);
             a.defaultState = "Walk";
         });
         Silhouette(visual, kind.Name, kind.Color);

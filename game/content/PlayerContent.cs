@@ -41,13 +41,13 @@ public static class PlayerContent
         var animator = rig.AddComponent<AnimationStateMachine>(a =>
         {
             a.AddParameter("FireSpeed", t.FireSpeed);
-            a.AddState("AimIdle", new AnimationClip("AimIdle", 1f, loop: true));
+            a.AddState("AimIdle", new AnimationClip("AimIdle", 1f, loop: true), pose: PoseKind.Idle);
             var shots = Enumerable.Range(0, t.ShotsPerSecond)
                 .Select(i => new AnimationEvent((i + 0.5f) / t.ShotsPerSecond, nameof(PlayerFire.AnimSync)))
                 .ToArray();
-            a.AddState("Firing", new AnimationClip("Firing", 1f, loop: true, shots), "FireSpeed");
-            a.AddState("Death", new AnimationClip("Death", 1.2f));
-            a.AddState("Cheer", new AnimationClip("Cheer", 0.8f, loop: true));
+            a.AddState("Firing", new AnimationClip("Firing", 1f, loop: true, shots), "FireSpeed", PoseKind.Firing);
+            a.AddState("Death", new AnimationClip("Death", 1.2f), pose: PoseKind.Falling);
+            a.AddState("Cheer", new AnimationClip("Cheer", 0.8f, loop: true), pose: PoseKind.Cheering);
             a.defaultState = "AimIdle";
         });
         rig.AddComponent<PlayerFire>(f =>

@@ -6,18 +6,29 @@ namespace Ringfire.App.Tests;
 /// <summary>The arithmetic behind the overlays: gizmo wireframes, their near-plane cut, world-label placement, text layout.</summary>
 public sealed class OverlayMathTests
 {
+    /// <summary>The edges of the scene's one volume, through the draw list as the app gets them.</summary>
+    static List<Vector3> Wireframe(Scene scene)
+    {
+        scene.CreateObject("Gizmos").AddComponent<VolumeGizmos>();
+        var list = new DrawList();
+        list.Collect(scene);
+        var points = new List<Vector3>();
+        VolumeWireframe.Add(Assert.Single(list.Gizmos.ToArray()), points);
+        return points;
+    }
+
     [Fact]
     public void A_box_volume_is_drawn_where_the_trigger_world_puts_it_turned_and_scaled()
     {
         using var host = new HeadlessHost();
+        host.Load(_ => { });
         var o = host.Scene.CreateObject("Gate");
         o.Node.Position = new Vector3(2, 0, 7);
         o.Node.Rotation = Euler.Yaw(90);
         o.Node.LocalScale = new Vector3(2, 1, 1);
-        var box = o.AddComponent<BoxVolume>(b => { b.size = new Vector3(3, 1.4f, 0.2f); b.center = new Vector3(0, 0.7f, 0); });
+        o.AddComponent<BoxVolume>(b => { b.size = new Vector3(3, 1.4f, 0.2f); b.center = new Vector3(0, 0.7f, 0); });
 
-        var points = new List<Vector3>();
-        VolumeWireframe.Add(box, points);
+        var points = Wireframe(host.Scene);
 
         Assert.Equal(24, points.Count);
         var min = points.Aggregate(Vector3.Min);
@@ -31,14 +42,14 @@ public sealed class OverlayMathTests
     public void A_sphere_volume_grows_with_the_largest_axis_of_the_world_scale()
     {
         using var host = new HeadlessHost();
+        host.Load(_ => { });
         var parent = host.Scene.CreateObject("Parent");
         parent.Node.LocalScale = new Vector3(1, 3, 1);
         var o = host.Scene.CreateObject("Ball", parent);
         o.Node.LocalPosition = new Vector3(0, 1, 0);
-        var sphere = o.AddComponent<SphereVolume>(s => s.radius = 0.5f);
+        o.AddComponent<SphereVolume>(s => s.radius = 0.5f);
 
-        var points = new List<Vector3>();
-        VolumeWireframe.Add(sphere, points);
+        var points = Wireframe(host.Scene);
 
         Assert.Equal(3 * VolumeWireframe.CircleSegments * 2, points.Count);
         var centre = new Vector3(0, 3, 0);

@@ -53,5 +53,6 @@ public class EndToEndTests
         Assert.Equal(last, w.Engine.Preferences.GetInt("Level"));
     }
 
-    static int LastLevelIndex() => LevelsFile.LoadShipped().Levels.Count - 1;
+    /// <summary>The campaign's last level: the bonus level after it is not one a player loses by turning away.</summary>
+    static int LastLevelIndex() => LevelsFile.LoadShipped().Levels.ToList().FindIndex(l => l.Name == "Storm") - 1;
 }

@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Game.Tests;
 
 public class LayeringTests
@@ -19,5 +21,46 @@ public class LayeringTests
         Assert.DoesNotContain("Kitbag", Refs(typeof(Engine.EngineHost)));
         Assert.DoesNotContain("Game", Refs(typeof(Kitbag.InputPanel)));
         Assert.Contains("Kitbag", Refs(typeof(GameManager)));
+    }
+
+    /// <summary>
+    /// The app draws what the engine's draw list says: it never asks which engine component it has
+    /// (no <c>is</c>, <c>as</c>, <c>case</c>, switch arm or <c>OfType</c> over a component type).
+    /// </summary>
+    [Fact]
+    public void TheAppHasNoTypeTestsOverEngineComponents()
+    {
+        var components = typeof(Engine.Component).Assembly.GetTypes()
+            .Where(t => t.IsPublic && typeof(Engine.Component).IsAssignableFrom(t))
+            .Select(t => t.Name)
+            .ToArray();
+        Assert.Contains("Renderer", components);
+        var names = string.Join("|", components);
+        var test = new Regex(
+            $@"\b(?:is|as|case)\s+(?:not\s+)?(?:Engine\.)?(?:{names})\b" +
+            $@"|OfType<(?:Engine\.)?(?:{names})>" +
+            $@"|^\s*(?:Engine\.)?(?:{names})\s*(?:\{{[^}}]*\}}\s*)?\w*\s*=>",
+            RegexOptions.Multiline);
+        var appFolder = Path.Combine(RepositoryRoot(), "app");
+        var files = Directory.GetFiles(appFolder, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}") && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}"))
+            .ToArray();
+        Assert.Contains(files, f => Path.GetFileName(f) == "SceneDrawer.cs");
+
+        var found = files
+            .SelectMany(f => test.Matches(File.ReadAllText(f)).Select(m => $"{Path.GetFileName(f)}: {m.Value.Trim()}"))
+            .ToArray();
+
+        Assert.Empty(found);
+        Assert.Matches(test, "if (c is Engine.ParticleSystem { IsActiveAndEnabled: true } p)");
+        Assert.Matches(test, "            case TextLabel label:");
+        Assert.Matches(test, "        Renderer { Enabled: true } r => Draw(r),");
+    }
+
+    static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Ringfire.slnx"))) return dir.FullName;
+        throw new InvalidOperationException("The test runs outside the repository: no Ringfire.slnx above " + AppContext.BaseDirectory);
     }
 }

@@ -6,7 +6,9 @@ public class LevelsFileTests
     public void ShippedFileHasTenLevelsOfFiveWavesWithGates()
     {
         var file = LevelsFile.LoadShipped();
-        Assert.Equal(10, file.Levels.Count);
+        // Ten campaign levels, then the bonus level.
+        Assert.Equal(11, file.Levels.Count);
+        Assert.Equal("Storm", file.Levels[10].Name);
         Assert.All(file.Levels, l => Assert.Equal(5, l.Waves.Count));
         // Readable on screen: a wave stays under 60 enemies.
         Assert.All(file.Levels, l => Assert.All(l.Waves, w => Assert.InRange(w.EnemyCount, 1, 59)));
@@ -15,7 +17,8 @@ public class LevelsFileTests
             Assert.NotEmpty(level.Gates);
             foreach (var g in level.Gates)
             {
-                Assert.InRange(g.Width, 0.5f, 4f);
+                // The bonus level's gates fill the arena, one behind the other.
+                Assert.InRange(g.Width, 0.5f, level.Name == "Storm" ? 12f : 4f);
                 foreach (var (x, z) in Stops(g))
                 {
                     Assert.InRange(z, 5f, 10f);

@@ -1,0 +1,165 @@
+using System.Numerics;
+
+namespace Engine.Tests.Render;
+
+public sealed class DrawListTests
+{
+    /// <summary>A component of another assembly that shows itself: the list knows no component types.</summary>
+    sealed class Marker : Component, IDrawable
+    {
+        public void AddTo(DrawList list, in DrawScope scope) =>
+            list.AddShape(MeshShape.Quad, Matrix4x4.CreateTranslation(Node.Position), Color.Blue, scope);
+    }
+
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    static SceneObject Shape(Scene scene, string name, MeshShape shape, Color color, Vector3 position, SceneObject? parent = null)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Node.LocalPosition = position;
+        o.AddComponent<MeshRenderer>(r =>
+        {
+            r.shape = shape;
+            r.Material = new Material(name, ("_BaseColor", color));
+        });
+        return o;
+    }
+
+    [Fact]
+    public void Shown_components_of_active_objects_describe_themselves_and_the_rest_are_left_out()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        Shape(scene, "Floor", MeshShape.Cube, Color.Gray, new Vector3(0, -1, 0));
+        Shape(scene, "Hidden", MeshShape.Cube, Color.Red, Vector3.Zero).SetActive(false);
+        Shape(scene, "Switched off", MeshShape.Cube, Color.Red, Vector3.Zero).GetComponent<MeshRenderer>()!.Enabled = false;
+        scene.CreateObject("Marker").AddComponent<Marker>();
+        var sparks = scene.CreateObject("Sparks");
+        sparks.Node.Position = new Vector3(0, 2, 0);
+        sparks.AddComponent<ParticleSystem>(p => { p.burstCount = 4; p.startSize = 0.5f; p.startColor = Color.Yellow; });
+        var gate = scene.CreateObject("Gate");
+        gate.Node.Position = new Vector3(1, 0, 5);
+        gate.AddComponent<TextLabel>(l => { l.text = "x3"; l.fontSize = 40f; l.color = Color.Green; });
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        scene.CreateObject("Score", scene.CreateObject("Panel", canvas)).AddComponent<TextLabel>(l => l.text = "12");
+
+        var list = new DrawList();
+        list.Collect(scene);
+
+        var shapes = list.Shapes.ToArray();
+        Assert.Equal(1 + 1 + 4, shapes.Length);
+        Assert.Equal((MeshShape.Cube, new Vector3(0, -1, 0), Color.Gray), (shapes[0].Mesh, shapes[0].World.Translation, shapes[0].Color));
+        Assert.Equal(MeshShape.Quad, shapes[1].Mesh);
+        Assert.All(shapes[2..], s =>
+        {
+            Assert.Equal(MeshShape.Sphere, s.Mesh);
+            Assert.Equal(Color.Yellow, s.Color);
+            Assert.Equal(0.5f, s.World.M11, 5);
+            Assert.Equal(new Vector3(0, 2, 0), s.World.Translation);
+        });
+        var label = Assert.Single(list.Labels.ToArray());
+        Assert.Equal((new Vector3(1, 0, 5), 40f, Color.Green, "x3"), (label.Position, label.FontSize, label.Color, label.Runs[0].Text));
+        Assert.False(list.GizmosShown);
+        Assert.Equal(0, list.Gizmos.Length);
+    }
+
+    [Fact]
+    public void Models_below_an_animation_state_machine_carry_its_pose_about_its_object_and_particles_do_not()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        var enemy = scene.CreateObject("Enemy");
+        enemy.Node.Position = new Vector3(3, 0, 8);
+        var body = Shape(scene, "Body", MeshShape.Sphere, Color.Red, new Vector3(0, 0.6f, 0), enemy);
+        body.AddComponent<AnimationStateMachine>(a => a.AddState("Cheer", new AnimationClip("Cheer", 1f, loop: true), pose: PoseKind.Cheering));
+        // A second machine on the same object changes nothing: one pose per object.
+        body.AddComponent<AnimationStateMachine>(a => a.AddState("Fall", new AnimationClip("Fall", 1f), pose: PoseKind.Falling));
+        Shape(scene, "Eye", MeshShape.Sphere, Color.White, new Vector3(0, 0.2f, 0.4f), body);
+        body.AddComponent<ParticleSystem>(p => p.burstCount = 1);
+        host.Step(5, 1f / 30f);   // top of the first hop (1/6 s): half a unit up
+
+        var list = new DrawList();
+        list.Collect(scene);
+
+        var shapes = list.Shapes.ToArray();
+        Assert.Equal(3, shapes.Length);
+        Near(new Vector3(3, 1.1f, 8), shapes[0].World.Translation);
+        var particle = shapes[1];
+        Near(new Vector3(3, 1.3f, 8.4f), shapes[2].World.Translation);
+        var machines = body.Components.OfType<AnimationStateMachine>().ToArray();
+        machines[0].Enabled = false;
+        var second = new DrawList();
+        second.Collect(scene);
+        Assert.True(second.Shapes[0].World.Translation.Y < 0.6f, "the next enabled machine poses: the body falls");
+        machines[1].Enabled = false;
+        var unposed = new DrawList();
+        unposed.Collect(scene);
+        Assert.Equal(particle.World, unposed.Shapes[1].World);
+        Near(new Vector3(3, 0.6f, 8), unposed.Shapes[0].World.Translation);
+    }
+
+    [Fact]
+    public void Gizmos_list_every_volume_in_contact_testing_only_while_an_enabled_volume_gizmos_is_shown()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        var gate = scene.CreateObject("Gate");
+        gate.Node.Position = new Vector3(2, 0, 7);
+        gate.Node.LocalScale = new Vector3(2, 1, 1);
+        gate.AddComponent<BoxVolume>(b => b.size = new Vector3(3, 1.4f, 0.2f));
+        scene.CreateObject("Ball").AddComponent<SphereVolume>(s => s.radius = 0.25f);
+        scene.CreateObject("Off").AddComponent<SphereVolume>().Enabled = false;
+        var debug = scene.CreateObject("Debug");
+        var gizmos = debug.AddComponent<VolumeGizmos>(g => g.color = Color.Yellow);
+        debug.AddComponent<VolumeGizmos>(g => g.color = Color.Red);
+        var list = new DrawList();
+
+        list.Collect(scene);
+
+        Assert.True(list.GizmosShown);
+        Assert.Equal(Color.Yellow, list.GizmoColor);
+        var volumes = list.Gizmos.ToArray().OrderBy(v => v.IsBox).ToArray();
+        Assert.Equal(2, volumes.Length);
+        Assert.Equal(0.25f, volumes[0].Radius);
+        Assert.True(volumes[1].IsBox);
+        Near(new Vector3(3f, 0.7f, 0.1f), volumes[1].Half);
+        Assert.Equal(new Vector3(2, 0, 7), volumes[1].Center);
+
+        foreach (var g in debug.Components.OfType<VolumeGizmos>()) g.Enabled = false;
+        list.Collect(scene);
+        Assert.False(list.GizmosShown);
+        Assert.Equal(0, list.Gizmos.Length);
+        Assert.False(gizmos.Enabled);
+    }
+
+    [Fact]
+    public void Filling_a_steady_scene_again_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        for (var i = 0; i < 400; i++)
+        {
+            var o = Shape(scene, "Enemy", MeshShape.Sphere, Color.Red, new Vector3(i, 0, 0));
+            o.AddComponent<AnimationStateMachine>(a => a.AddState("Walk", new AnimationClip("Walk", 0.6f, loop: true), pose: PoseKind.Running));
+            o.AddComponent<SphereVolume>();
+            o.AddComponent<TextLabel>(l => l.text = "x2");
+        }
+        scene.CreateObject("Sparks").AddComponent<ParticleSystem>(p => p.burstCount = 50);
+        scene.CreateObject("Debug").AddComponent<VolumeGizmos>();
+        host.Step(2);
+        var list = new DrawList();
+        list.Collect(scene);
+        list.Collect(scene);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++) list.Collect(scene);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(450, list.Shapes.Length);
+        Assert.Equal(400, list.Labels.Length);
+        Assert.Equal(400, list.Gizmos.Length);
+    }
+}
