@@ -111,7 +111,23 @@ public sealed class ShapeRenderer : IDisposable
     }
 
     /// <summary>Queues one item of the engine's draw list.</summary>
-    public void Add(in Engine.DrawItem item) => Add(item.Mesh, item.World, item.Color);
+    public void Add(in Engine.DrawItem item) => Add(item.Mesh, item.World, Shade(item.Color, item.Effects));
+
+    /// <summary>
+    /// The colour an item's effects give it: a flash mixes towards white, a glow brightens past what
+    /// the light alone gives (the shader's output clamps, so the lit side burns white-hot).
+    /// </summary>
+    public static Engine.Color Shade(Engine.Color c, in Engine.DrawEffects effects)
+    {
+        var flash = Math.Clamp(effects.Flash, 0f, 1f);
+        var glow = 1f + 1.6f * Math.Clamp(effects.Glow, 0f, 1f);
+        if (flash <= 0f && glow <= 1f) return c;
+        return new Engine.Color(
+            (c.R + (1f - c.R) * flash) * glow,
+            (c.G + (1f - c.G) * flash) * glow,
+            (c.B + (1f - c.B) * flash) * glow,
+            c.A);
+    }
 
     public void Add(Engine.MeshShape kind, Vector3 position, Quaternion rotation, Vector3 scale, Engine.Color color) =>
         Add(kind, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position), color);

@@ -8,4 +8,9 @@ namespace Engine;
 /// </summary>
 public struct DrawEffects
 {
+    /// <summary>How far the colour is pushed towards white, 0..1: a hit flash.</summary>
+    public float Flash;
+
+    /// <summary>Extra brightness, 0..1: a shape that shines (bullets, muzzle flashes, explosions) rather than only takes light.</summary>
+    public float Glow;
 }

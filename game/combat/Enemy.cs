@@ -68,6 +68,7 @@ public class Enemy : Component
     {
         currentHealth -= 2;
         EnemySize();
+        GetComponent<HitFeedback>()?.Hit(currentHealth < 2);
         if (currentHealth >= 2) return;
         speed = 0;
         var volume = GetComponentInChildren<TriggerVolume>();

@@ -16,6 +16,7 @@ public class PlayerFire : Component
     public void AnimSync()
     {
         if (bulletPrefab == null || bulletPoint == null) return;
+        bulletPoint.GetComponent<MuzzleFlash>()?.Fire();
         var n = GameManager.Instance.multipleBullet;
         var p = bulletPoint.Node.Position;
         var r = bulletPoint.Node.Rotation;

@@ -15,6 +15,7 @@ public class SubtractionMultiplier : Component
         Destroy(other.Object);
         count -= 1;
         ShowCount();
+        GetComponent<GateFeedback>()?.Counted(count);
         if (count <= 0) Destroy(Object);
     }
 

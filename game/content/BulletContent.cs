@@ -10,6 +10,7 @@ public static class BulletContent
         // At its flying size from the start: a shot is drawn in the frame that fires it, before its OnStart runs.
         root.Node.LocalScale = new Vector3(t.BulletSize);
         root.AddComponent<SphereVolume>(v => v.radius = 0.5f);
+        root.AddComponent<BulletLook>();
         root.AddComponent<MeshRenderer>(r =>
         {
             r.shape = MeshShape.Sphere;
@@ -28,6 +29,7 @@ public static class BulletContent
         var visual = Shapes.Mesh(root, "Explosion Visual", MeshShape.Sphere, Palette.Explosion, Vector3.Zero, Vector3.One);
         visual.SetActive(false);
         visual.AddComponent<BulletExpParticle>();
+        visual.AddComponent<ExplosionLook>();
         Shapes.Burst(visual, Palette.Explosion.WithAlpha(1f), 14, 3f, 0.2f, 0.5f);
 
         return root.AddComponent<Bullet>(b =>

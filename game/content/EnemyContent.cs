@@ -35,6 +35,12 @@ public static class EnemyContent
         splash.SetActive(false);
         var burst = Shapes.Burst(splash, kind.Color, 18, 4f, 0.22f, 0.6f, gravity: 9f);
         splash.AddComponent<SplashParticle>(s => s.particles = new[] { burst });
+        var sparks = new SceneObject("Kill Sparks", splash);
+        Shapes.Burst(sparks, Color.White, 8, 7f, 0.12f, 0.25f);
+
+        var feedback = root.AddComponent<HitFeedback>(h => h.visual = visual.Node);
+        // The shadow follows the body's size: about as wide as the silhouette.
+        EffectsContent.Shadow(root, 0.5f * ShadowWidth(kind.Name), visual.Node, feedback);
 
         return root.AddComponent<Enemy>(e =>
         {
@@ -99,6 +105,15 @@ public static class EnemyContent
                 break;
         }
     }
+
+    /// <summary>How wide a silhouette is against the plain walker's unit body.</summary>
+    static float ShadowWidth(string kindName) => kindName switch
+    {
+        "brute" => 1.5f,
+        "tank" => 1.35f,
+        "runner" => 0.7f,
+        _ => 1f,
+    };
 
     static SceneObject Part(SceneObject body, string name, MeshShape shape, Color color, Vector3 at, Vector3 scale) =>
         Shapes.Mesh(body, name, shape, color, at, scale);

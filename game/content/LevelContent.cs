@@ -48,6 +48,7 @@ public static class LevelContent
         var labelObject = new SceneObject("Label", gate);
         labelObject.Node.LocalPosition = new Vector3(0, GateHeight + 0.45f, 0);
         var label = Widgets.Label(labelObject, "", 30, Color.White);
+        EffectsContent.Gate(gate, label, !multiplier, multiplier ? Palette.Multiplier : Palette.Barrier, design.Width, GateHeight);
         if (multiplier)
             gate.AddComponent<Multiplier>(m =>
             {

@@ -35,6 +35,8 @@ public static class PlayerContent
             Shapes.Mesh(rig, "Hand", MeshShape.Sphere, Palette.PlayerDark, new Vector3(side * 0.2f, MuzzleHeight - 0.05f, 0.3f), new Vector3(0.2f));
         var muzzle = new SceneObject("Muzzle", rig);
         muzzle.Node.LocalPosition = new Vector3(0, MuzzleHeight, 0.95f);
+        muzzle.AddComponent<MuzzleFlash>();
+        EffectsContent.Shadow(root, 0.5f);
         var laser = Shapes.Mesh(rig, "Laser", MeshShape.Cube, Palette.Laser, new Vector3(0, MuzzleHeight, 7f), new Vector3(0.05f, 0.05f, 12f));
         laser.SetActive(false);
 

@@ -29,6 +29,14 @@ public static class TurretContent
                 Shapes.Mesh(gun, "Tip", MeshShape.Cylinder, Palette.GunGlow, new Vector3(side, 0, -0.86f), new Vector3(0.12f, 0.02f, 0.12f))
                     .Node.LocalRotation = Euler.ToQuaternion(90f, 0f, 0f);
             }
+            var muzzle = new SceneObject("Muzzle", gun);
+            muzzle.Node.LocalPosition = new Vector3(0, 0, -0.9f);
+            muzzle.AddComponent<MuzzleFlash>(m =>
+            {
+                m.forwardSign = -1f;
+                m.size = 0.4f;
+            });
+            EffectsContent.Shadow(root, 0.5f);
             root.AddComponent<Turret>(t =>
             {
                 t.aimPosition = aim.Node;
