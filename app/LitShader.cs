@@ -25,6 +25,7 @@ public static class LitShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 viewProjection;
         uniform vec3 lightDirection;
@@ -43,9 +44,9 @@ public static class LitShader
             float diffuse = max(dot(n, lightDirection), 0.0);
             gl_Position = viewProjection * (m * vec4(vertexPosition, 1.0));
             float fog = clamp((gl_Position.w - FOG_START) / FOG_RANGE, 0.0, 1.0);
-            // Bright colours (bullets, glows) shine through the haze a little longer.
+            // Squared: the haze comes in gently, then thickens.
             fog *= fog;
-            fragColor = vec4(mix(color.rgb * (ambientColor + lightColor * diffuse), FOG_COLOR, fog), color.a * (1.0 - fog * fog));
+            fragColor = vec4(mix(color.rgb * (ambientColor + lightColor * diffuse), FOG_COLOR, fog), color.a * vertexColor.a * (1.0 - fog * fog));
         }
         """;
 

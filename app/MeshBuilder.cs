@@ -9,6 +9,8 @@ public sealed class MeshBuilder
     readonly List<Vector3> positions = new();
     readonly List<Vector3> normals = new();
     readonly List<ushort> indices = new();
+    readonly List<float> alphas = new();
+    bool hasAlpha;
 
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;
@@ -17,7 +19,17 @@ public sealed class MeshBuilder
     {
         positions.Add(position);
         normals.Add(normal);
+        alphas.Add(1f);
         return positions.Count - 1;
+    }
+
+    /// <summary>A vertex with its own opacity (multiplied with the instance's); a mesh without any is opaque.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, float alpha)
+    {
+        var i = Vertex(position, normal);
+        alphas[i] = alpha;
+        hasAlpha = true;
+        return i;
     }
 
     public void Triangle(int a, int b, int c)
@@ -59,6 +71,15 @@ public sealed class MeshBuilder
             mesh.Normals[i * 3 + 2] = normals[i].Z;
         }
         for (var i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
+        if (hasAlpha)
+        {
+            mesh.Colors = (byte*)Raylib.MemAlloc((uint)(positions.Count * 4));
+            for (var i = 0; i < positions.Count; i++)
+            {
+                mesh.Colors[i * 4] = mesh.Colors[i * 4 + 1] = mesh.Colors[i * 4 + 2] = 255;
+                mesh.Colors[i * 4 + 3] = (byte)Math.Clamp(MathF.Round(alphas[i] * 255f), 0f, 255f);
+            }
+        }
         Raylib.UploadMesh(&mesh, false);
         return mesh;
     }

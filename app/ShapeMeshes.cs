@@ -15,11 +15,12 @@ public static class ShapeMeshes
     public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(MeshShape kind) => kind switch
     {
         MeshShape.Cube => [(Cube(), float.MaxValue)],
-        MeshShape.Sphere => [(IcoSphere(0, flatten: true), 12f), (IcoSphere(0), 32f), (IcoSphere(1), 48f), (IcoSphere(2), float.MaxValue)],
+        MeshShape.Sphere => [(IcoSphere(0, flatten: true), 16f), (IcoSphere(0), 40f), (IcoSphere(1), 110f), (IcoSphere(2), float.MaxValue)],
         MeshShape.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
         MeshShape.Capsule => [(Capsule(6, 2), 40f), (Capsule(8, 4), 80f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
         MeshShape.Plane => [(Plane(), float.MaxValue)],
         MeshShape.Quad => [(Quad(), float.MaxValue)],
+        MeshShape.Disc => [(Disc(12), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -44,6 +45,22 @@ public static class ShapeMeshes
         var cc = b.Vertex(c + u * 0.5f + v * 0.5f, n);
         var d = b.Vertex(c - u * 0.5f + v * 0.5f, n);
         b.Quad(a, bb, cc, d);
+    }
+
+    /// <summary>A fan around a solid centre whose rim vertices are clear: the fade is the vertex alpha, one triangle per slice.</summary>
+    public static MeshBuilder Disc(int slices)
+    {
+        var b = new MeshBuilder();
+        var centre = b.Vertex(Vector3.Zero, Vector3.UnitY, 1f);
+        var first = b.VertexCount;
+        for (var i = 0; i < slices; i++)
+        {
+            var a = i * MathF.Tau / slices;
+            b.Vertex(new Vector3(MathF.Cos(a) * 0.5f, 0, MathF.Sin(a) * 0.5f), Vector3.UnitY, 0f);
+        }
+        // Counter-clockwise seen from above (+Y): x then −z.
+        for (var i = 0; i < slices; i++) b.Triangle(centre, first + (i + 1) % slices, first + i);
+        return b;
     }
 
     public static MeshBuilder Plane()

@@ -95,8 +95,11 @@ public sealed class ShapeRenderer : IDisposable
             var position = world.Translation;
             var depth = Vector3.Dot(position - camera.Position, cameraForward);
             if (depth <= camera.Near) return;
-            var size = MathF.Sqrt(MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
-                MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+            // The middle one of the three axis lengths: a long thin shape (a tracer) looks as round as it is thick.
+            var a = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
+            var b = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
+            var c = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
+            var size = MathF.Sqrt(MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c)));
             var pixels = size * pixelsPerUnitAtOne / depth;
             for (var i = 0; i < levels.Length; i++)
                 if (pixels <= levels[i].MaxPixels) { lod = levels[i]; break; }

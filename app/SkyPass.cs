@@ -4,22 +4,22 @@ using Raylib_cs;
 namespace Ringfire.App;
 
 /// <summary>
-/// The sky behind the scene: a gradient from the camera's clear colour overhead down to the haze
-/// at the horizon, which is the lit shader's fog colour, so far shapes melt into it.
+/// The sky behind the scene: a gradient from deep blue overhead down to the horizon, where it meets
+/// the clear colour (the scene's haze, which is also the lit shader's fog). Only the band above the
+/// horizon is painted; below it the ground covers the screen, so a tall window that looks down pays nothing.
 /// </summary>
 public static class SkyPass
 {
-    public static void Draw(in ViewCamera camera, Engine.Color top, int width, int height)
+    public static readonly Engine.Color Zenith = new(0.05f, 0.06f, 0.13f);
+
+    public static void Draw(in ViewCamera camera, Engine.Color haze, int width, int height)
     {
         if (width <= 0 || height <= 0) return;
-        var horizonY = HorizonY(camera, width, height);
-        var haze = Colors.ToRaylib(new Engine.Color(LitShader.FogColor.X, LitShader.FogColor.Y, LitShader.FogColor.Z));
-        var sky = Colors.ToRaylib(top);
-        // The gradient spans from well above the horizon down to it; below, the haze holds.
-        var from = (int)MathF.Min(horizonY - height * 0.6f, 0f);
-        var to = (int)Math.Clamp(horizonY, from + 1, height);
-        Raylib.DrawRectangleGradientV(0, from, width, to - from, sky, haze);
-        if (to < height) Raylib.DrawRectangle(0, to, width, height - to, haze);
+        var horizon = HorizonY(camera, width, height);
+        if (horizon <= 0f) return;
+        var top = (int)MathF.Min(horizon - height * 0.6f, 0f);
+        var bottom = (int)MathF.Min(MathF.Ceiling(horizon), height);
+        Raylib.DrawRectangleGradientV(0, top, width, bottom - top, Colors.ToRaylib(Zenith), Colors.ToRaylib(haze));
     }
 
     /// <summary>Screen row of the horizon (may lie above or below the window).</summary>

@@ -13,7 +13,7 @@ namespace Bench;
 public sealed class DrawBench : IBenchmark
 {
     public string Name => "draw";
-    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies and 5,000 + 500, instanced vs one call per shape";
+    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies and 5,000 + 500 in the game's look and as plain shapes (instanced vs one call per shape), and of the Storm level played";
 
     const int Width = 540, Height = 960;
 
@@ -39,10 +39,20 @@ public sealed class DrawBench : IBenchmark
         // The last row is the stretch load: gates in series really do fill the arena.
         foreach (var (bullets, enemies) in new[] { (300, 300), (1000, 300), (3000, 300), (5000, 500) })
         {
+            // The game's look: every part of every enemy, shadows, trails and flashes.
+            using (var look = new LookWorld(bullets, enemies))
+                Row(output, bullets, enemies, "game look, instanced", Measure(look.Step, frames, () => DrawScene(drawer, list, look.Fill)), renderer.LastTriangles, renderer.LastDrawCalls);
             var world = new DrawWorld(bullets, enemies);
-            Row(output, bullets, enemies, "instanced", Measure(world, frames, () => DrawInstanced(drawer, list, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+            Row(output, bullets, enemies, "plain shapes, instanced", Measure(world.Step, frames, () => DrawInstanced(drawer, list, world)), renderer.LastTriangles, renderer.LastDrawCalls);
             // The naive way is slow: a short run says enough.
-            if (!instancedOnly) Row(output, bullets, enemies, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
+            if (!instancedOnly) Row(output, bullets, enemies, "plain shapes, one call per shape", Measure(world.Step, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
+        }
+        using (var storm = new StormWorld(2000))
+        {
+            var before = storm.Bullets;
+            var t = Measure(storm.Step, frames, () => DrawScene(drawer, list, storm.Fill));
+            output.WriteLine(FormattableString.Invariant(
+                $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level, autopilot playing | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
         fonts.Dispose();
         renderer.Dispose();
@@ -56,29 +66,34 @@ public sealed class DrawBench : IBenchmark
         output.WriteLine(FormattableString.Invariant(
             $"| {bullets:N0} | {enemies} | {technique} | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {(triangles is int n ? n.ToString("N0") : "—")} | {calls:N0} |"));
 
-    static (double Mean, double P95) Measure(DrawWorld world, int frames, Action draw)
+    /// <summary>Times the drawing of each frame (filling the list included); the world's own step is left out.</summary>
+    static (double Mean, double P95) Measure(Action<float> step, int frames, Action draw)
     {
-        for (var i = 0; i < 20; i++) Frame(world, draw);
-        var times = new double[frames];
         var watch = new Stopwatch();
-        for (var i = 0; i < frames; i++)
-        {
-            watch.Restart();
-            Frame(world, draw);
-            times[i] = watch.Elapsed.TotalMilliseconds;
-        }
+        for (var i = 0; i < 20; i++) Frame(step, draw, watch);
+        var times = new double[frames];
+        for (var i = 0; i < frames; i++) times[i] = Frame(step, draw, watch);
         Array.Sort(times);
         return (times.Average(), times[(int)Math.Ceiling(frames * 0.95) - 1]);
     }
 
-    static void Frame(DrawWorld world, Action draw)
+    static double Frame(Action<float> step, Action draw, Stopwatch watch)
     {
-        world.Step(1f / 60f);
+        step(1f / 60f);
+        watch.Restart();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(25, 30, 40, 255));
         draw();
         Raylib.DrawFPS(10, 10);
         Raylib.EndDrawing();
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    static void DrawScene(SceneDrawer drawer, Engine.DrawList list, Action<Engine.DrawList> fill)
+    {
+        fill(list);
+        SkyPass.Draw(DrawWorld.Camera, new Engine.Color(LitShader.FogColor.X, LitShader.FogColor.Y, LitShader.FogColor.Z), Width, Height);
+        drawer.Draw(list, DrawWorld.Camera, null, Width, Height);
     }
 
     static void DrawInstanced(SceneDrawer drawer, Engine.DrawList list, DrawWorld world)

@@ -31,8 +31,10 @@ public static class ArenaContent
     /// <summary>Dark ground beyond the walls and a row of pillars on each side: calm scenery for wide windows.</summary>
     static void Surroundings(SceneObject arena)
     {
-        for (var z = -30f; z < 150f; z += 12f)
-            Shapes.Mesh(arena, "Ground", MeshShape.Cube, Palette.Ground, new Vector3(0, -0.2f, z + 6f), new Vector3(240f, 0.1f, 12f));
+        // Beside the arena only, not under it: a layer the software renderer would fill for nothing.
+        foreach (var side in new[] { -1f, 1f })
+            for (var z = -30f; z < 150f; z += 12f)
+                Shapes.Mesh(arena, "Ground", MeshShape.Cube, Palette.Ground, new Vector3(side * (HalfWidth + 60.5f), -0.2f, z + 6f), new Vector3(120f, 0.1f, 12f));
         foreach (var side in new[] { -1f, 1f })
             for (var z = 0f; z < 60f; z += 8f)
             {
@@ -58,7 +60,8 @@ public static class ArenaContent
         var camera = o.AddComponent<Camera>(c =>
         {
             c.fieldOfView = 60f;
-            c.clearColor = new Color(0.08f, 0.1f, 0.16f);
+            // The haze at the horizon: the sky is painted above it, the ground and fog meet it below.
+            c.clearColor = Palette.Haze;
         });
         o.AddComponent<CameraController>(c =>
         {

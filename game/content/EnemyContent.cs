@@ -52,7 +52,7 @@ public static class EnemyContent
         });
     }
 
-    /// <summary>The shapes of one kind under <paramref name="body"/>.</summary>
+    /// <summary>The shapes of one kind under <paramref name="body"/>: few parts each, hundreds of enemies are drawn at once.</summary>
     public static void Silhouette(SceneObject body, string kindName, Color color)
     {
         var dark = Shade(color, 0.55f);
@@ -61,47 +61,36 @@ public static class EnemyContent
             case "swarm":
                 // A small spiky ball with one big eye.
                 Part(body, "Core", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f));
-                foreach (var (x, y, roll) in new[] { (-0.45f, 0.2f, 45f), (0.45f, 0.2f, -45f), (0f, 0.5f, 0f), (-0.3f, -0.35f, -45f), (0.3f, -0.35f, 45f) })
-                {
-                    var spike = Part(body, "Spike", MeshShape.Cube, dark, new Vector3(x, y, 0), new Vector3(0.28f, 0.28f, 0.28f));
-                    spike.Node.LocalRotation = Euler.ToQuaternion(45f, 0f, roll);
-                }
-                Eye(body, 0f, 0.1f, 0.45f, 0.36f);
+                foreach (var (x, y, roll) in new[] { (-0.45f, 0.2f, 45f), (0.45f, 0.2f, -45f), (0f, 0.5f, 0f) })
+                    Part(body, "Spike", MeshShape.Cube, dark, new Vector3(x, y, 0), new Vector3(0.3f)).Node.LocalRotation = Euler.ToQuaternion(45f, 0f, roll);
+                Part(body, "Eye", MeshShape.Sphere, Color.White, new Vector3(0f, 0.1f, 0.42f), new Vector3(0.38f));
                 break;
             case "runner":
                 // Lean and leaning into its run: a tall narrow body, a visor, swept-back fins.
-                var torso = Part(body, "Torso", MeshShape.Capsule, color, new Vector3(0, 0.1f, 0), new Vector3(0.55f, 0.8f, 0.55f));
-                torso.Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
-                Part(body, "Visor", MeshShape.Cube, Color.White, new Vector3(0, 0.45f, 0.32f), new Vector3(0.42f, 0.12f, 0.12f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
-                foreach (var side in new[] { -1f, 1f })
-                    Part(body, "Fin", MeshShape.Cube, dark, new Vector3(side * 0.3f, 0.25f, -0.3f), new Vector3(0.08f, 0.5f, 0.4f)).Node.LocalRotation = Euler.ToQuaternion(-30f, side * 20f, 0f);
+                Part(body, "Torso", MeshShape.Capsule, color, new Vector3(0, 0.1f, 0), new Vector3(0.55f, 0.8f, 0.55f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
+                Part(body, "Visor", MeshShape.Cube, Palette.EnemyGlow, new Vector3(0, 0.45f, 0.32f), new Vector3(0.42f, 0.12f, 0.12f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
+                Part(body, "Fins", MeshShape.Cube, dark, new Vector3(0, 0.3f, -0.3f), new Vector3(0.75f, 0.45f, 0.08f)).Node.LocalRotation = Euler.ToQuaternion(-30f, 0f, 0f);
                 break;
             case "brute":
-                // Broad: a wide block of a body, heavy shoulders, a small head.
+                // Broad: a wide block of a body, heavy shoulders, a small head with a glowing brow.
                 Part(body, "Chest", MeshShape.Cube, color, Vector3.Zero, new Vector3(1.3f, 0.85f, 0.75f));
                 foreach (var side in new[] { -1f, 1f })
-                {
-                    Part(body, "Shoulder", MeshShape.Sphere, dark, new Vector3(side * 0.72f, 0.3f, 0), new Vector3(0.55f));
-                    Part(body, "Fist", MeshShape.Cube, dark, new Vector3(side * 0.75f, -0.35f, 0.15f), new Vector3(0.35f));
-                }
-                Part(body, "Head", MeshShape.Sphere, color, new Vector3(0, 0.55f, 0.1f), new Vector3(0.45f));
-                Eye(body, -0.1f, 0.6f, 0.3f, 0.12f);
-                Eye(body, 0.1f, 0.6f, 0.3f, 0.12f);
+                    Part(body, "Shoulder", MeshShape.Sphere, dark, new Vector3(side * 0.72f, 0.3f, 0), new Vector3(0.6f));
+                Part(body, "Head", MeshShape.Cube, dark, new Vector3(0, 0.55f, 0.1f), new Vector3(0.45f, 0.35f, 0.45f));
+                Part(body, "Brow", MeshShape.Cube, Palette.EnemyGlow, new Vector3(0, 0.58f, 0.34f), new Vector3(0.36f, 0.08f, 0.04f));
                 break;
             case "tank":
-                // Large and armoured: a dark core behind plates of the kind's colour, a glowing slit.
-                Part(body, "Core", MeshShape.Sphere, dark, Vector3.Zero, new Vector3(1.25f));
-                Part(body, "Front Plate", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.55f), new Vector3(1.35f, 0.95f, 0.22f));
-                foreach (var side in new[] { -1f, 1f })
-                    Part(body, "Side Plate", MeshShape.Cube, color, new Vector3(side * 0.68f, -0.05f, 0), new Vector3(0.2f, 0.9f, 1.1f));
-                Part(body, "Dome", MeshShape.Sphere, color, new Vector3(0, 0.5f, 0), new Vector3(0.9f, 0.5f, 0.9f));
-                Part(body, "Slit", MeshShape.Cube, Palette.EnemyGlow, new Vector3(0, 0.18f, 0.67f), new Vector3(0.8f, 0.1f, 0.05f));
+                // Large and armoured: a dark core behind a plate of the kind's colour, a dome, a glowing slit.
+                Part(body, "Core", MeshShape.Cube, dark, Vector3.Zero, new Vector3(1.25f, 0.9f, 1.05f));
+                Part(body, "Front Plate", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.55f), new Vector3(1.45f, 0.95f, 0.22f));
+                Part(body, "Dome", MeshShape.Sphere, color, new Vector3(0, 0.45f, 0), new Vector3(1f, 0.55f, 1f));
+                Part(body, "Slit", MeshShape.Cube, Palette.EnemyGlow, new Vector3(0, 0.18f, 0.67f), new Vector3(0.9f, 0.1f, 0.05f));
                 break;
             default:
-                // The walker: plain, round, two eyes.
+                // The walker: plain, round, two dark eyes.
                 Part(body, "Round", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f));
-                Eye(body, -0.18f, 0.15f, 0.42f, 0.16f);
-                Eye(body, 0.18f, 0.15f, 0.42f, 0.16f);
+                foreach (var side in new[] { -1f, 1f })
+                    Part(body, "Eye", MeshShape.Sphere, Palette.Pupil, new Vector3(side * 0.18f, 0.15f, 0.44f), new Vector3(0.16f));
                 break;
         }
     }
@@ -117,12 +106,6 @@ public static class EnemyContent
 
     static SceneObject Part(SceneObject body, string name, MeshShape shape, Color color, Vector3 at, Vector3 scale) =>
         Shapes.Mesh(body, name, shape, color, at, scale);
-
-    static void Eye(SceneObject body, float x, float y, float z, float size)
-    {
-        Part(body, "Eye", MeshShape.Sphere, Color.White, new Vector3(x, y, z), new Vector3(size));
-        Part(body, "Pupil", MeshShape.Sphere, Palette.Pupil, new Vector3(x, y, z + size * 0.4f), new Vector3(size * 0.5f));
-    }
 
     static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 }

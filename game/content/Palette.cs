@@ -18,6 +18,7 @@ public static class Palette
     public static readonly Color FloorTile = new(0.23f, 0.26f, 0.34f);
     public static readonly Color Lane = new(0.32f, 0.4f, 0.55f);
     public static readonly Color Ground = new(0.1f, 0.12f, 0.18f);
+    public static readonly Color Haze = new(0.16f, 0.19f, 0.31f);
     public static readonly Color Hurt = new(0.9f, 0.05f, 0.08f);
     public static readonly Color Pillar = new(0.3f, 0.35f, 0.48f);
     public static readonly Color Laser = new(1f, 0.2f, 0.25f, 0.8f);

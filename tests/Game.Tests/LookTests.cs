@@ -82,6 +82,54 @@ public sealed class LookTests
     }
 
     [Fact]
+    public void A_hit_flashes_the_enemy_white_for_a_moment_and_a_kill_pops_it_into_a_burst_of_its_colour()
+    {
+        using var w = new GameWorld();
+        w.TapToStart();
+        w.RunUntil(() => w.LiveEnemies().Count > 0, 5f, "an enemy");
+        var enemy = w.LiveEnemies().OrderByDescending(e => e.Node.Position.Z).First();
+        var colour = w.Levels.Enemies["walker"].Color;
+        Assert.Empty(Near(w, enemy, i => i.Effects.Flash > 0.99f));
+
+        // A real hit: a bullet put where the enemy stands meets it at the next physics step.
+        var health = enemy.currentHealth;
+        Shoot(w, enemy);
+        w.RunUntil(() => enemy.currentHealth < health, 1f, "the hit");
+        Assert.NotEmpty(Near(w, enemy, i => i.Effects.Flash > 0.99f));
+        w.Host.Step(6);
+        Assert.Empty(Near(w, enemy, i => i.Effects.Flash > 0.99f));
+        Assert.Single(Near(w, enemy, i => Same(i.Color, colour)));
+
+        // The kill: the body swells, then is gone, and a burst of its colour flies.
+        enemy.currentHealth = 3;
+        Shoot(w, enemy);
+        w.RunUntil(() => enemy.IsSpent, 1f, "the kill");
+        var body = Near(w, enemy, i => Same(i.Color, colour) && i.Mesh == MeshShape.Sphere).Max(i => new System.Numerics.Vector3(i.World.M11, i.World.M12, i.World.M13).Length());
+        Assert.True(body > enemy.visual!.LocalScale.X, $"no pop: {body} against {enemy.visual.LocalScale.X}");
+        w.Host.Step(15);
+        static float Size(DrawItem i) => new System.Numerics.Vector3(i.World.M11, i.World.M12, i.World.M13).Length();
+        var burst = Near(w, enemy, i => Same(i.Color, colour) && Size(i) < 0.3f, radius: 6f);
+        Assert.True(burst.Count >= 10, $"{burst.Count} pieces of the burst");
+        Assert.Empty(Near(w, enemy, i => Same(i.Color, colour) && Size(i) >= 0.3f, radius: 0.9f));
+    }
+
+    static void Shoot(GameWorld w, Enemy enemy) =>
+        w.Host.Scene.Instantiate(w.Game.bulletPrefabs[0].Object, enemy.Node.Position + new System.Numerics.Vector3(0, EnemyContent.BodyHeight, 0), System.Numerics.Quaternion.Identity);
+
+    static bool Same(Color a, Color b) => MathF.Abs(a.R - b.R) < 0.01f && MathF.Abs(a.G - b.G) < 0.01f && MathF.Abs(a.B - b.B) < 0.01f;
+
+    static List<DrawItem> Near(GameWorld w, Enemy enemy, Func<DrawItem, bool> which, float radius = 2f)
+    {
+        var list = new DrawList();
+        list.Collect(w.Host.Scene);
+        var at = enemy.Node.Position;
+        var found = new List<DrawItem>();
+        foreach (var item in list.Shapes)
+            if (System.Numerics.Vector3.Distance(item.World.Translation, at) < radius && which(item)) found.Add(item);
+        return found;
+    }
+
+    [Fact]
     public void The_bonus_level_Storm_follows_the_campaign_and_fills_the_air_with_bullets()
     {
         var levels = LevelsFile.LoadShipped();
