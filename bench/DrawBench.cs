@@ -37,7 +37,9 @@ public sealed class DrawBench : IBenchmark
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
         output.WriteLine("|---:|---:|---|---:|---:|---:|---:|---:|");
         // The last row is the stretch load: gates in series really do fill the arena.
-        foreach (var (bullets, enemies) in new[] { (300, 300), (1000, 300), (3000, 300), (5000, 500) })
+        // --storm: only the Storm row.
+        var rows = args.Contains("--storm") ? [] : new[] { (300, 300), (1000, 300), (3000, 300), (5000, 500) };
+        foreach (var (bullets, enemies) in rows)
         {
             // The game's look: every part of every enemy, shadows, trails and flashes.
             using (var look = new LookWorld(bullets, enemies))
@@ -52,12 +54,12 @@ public sealed class DrawBench : IBenchmark
             var before = storm.Bullets;
             var t = Measure(storm.Step, frames, () => DrawScene(drawer, list, storm.Fill));
             output.WriteLine(FormattableString.Invariant(
-                $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level, autopilot playing | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
+                $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
         fonts.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
-        if (instancedOnly) return;
+        if (instancedOnly || rows.Length == 0) return;
         output.WriteLine();
         DrawStartup.Run(output);
     }
