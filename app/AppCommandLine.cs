@@ -24,6 +24,7 @@ public static class AppCommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
+        var version = new Option<bool>("--version") { Description = "Print \"Ringfire <version>\" and exit." };
 
         screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
 
@@ -31,10 +32,19 @@ public static class AppCommandLine
         {
             seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo,
         };
+        // Our own --version in place of the library's, which prints the bare assembly version.
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        root.Options.Add(version);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
             return new Result(null, UsageExitCode, parsed.Errors[0].Message + " (try --help)");
+
+        if (parsed.GetValue(version))
+        {
+            (output ?? Console.Out).WriteLine(AppVersion.Line);
+            return new Result(null, 0, null);
+        }
 
         // The root has no action of its own: an action here is --help or --version. Run it and stop.
         if (parsed.Action is not null)
