@@ -24,6 +24,8 @@ public static class AppCommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
+        var record = new Option<string?>("--record") { Description = "Write a replay of this run to FILE.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play the replay in FILE (in a window, or with --headless without one).", HelpName = "FILE" };
         var version = new Option<bool>("--version") { Description = "Print \"Ringfire <version>\" and exit." };
 
         screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
@@ -35,6 +37,8 @@ public static class AppCommandLine
         // Our own --version in place of the library's, which prints the bare assembly version.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
         root.Options.Add(version);
+        root.Options.Add(record);
+        root.Options.Add(replay);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -63,6 +67,8 @@ public static class AppCommandLine
             Height = parsed.GetValue(height),
             Headless = parsed.GetValue(headless),
             Demo = parsed.GetValue(demo),
+            Record = parsed.GetValue(record),
+            Replay = parsed.GetValue(replay),
         }, null, null);
     }
 

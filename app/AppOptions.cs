@@ -22,4 +22,10 @@ public sealed record AppOptions
 
     /// <summary>Shows the demo scene even when the game registers its own.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Replay file to write while playing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Replay file to play back.</summary>
+    public string? Replay { get; init; }
 }

@@ -26,6 +26,14 @@ public static class Program
             return AppCommandLine.UsageExitCode;
         }
 
+        using var session = ReplaySession.Open(options, out var replayError);
+        if (replayError != null)
+        {
+            Console.Error.WriteLine(replayError);
+            return AppCommandLine.UsageExitCode;
+        }
+        if (session != null) options = session.Options;
+
         if (!options.Headless)
         {
             // Before anything else: no display means one line and exit 2, not a crash.
@@ -37,7 +45,7 @@ public static class Program
             }
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir);
         if (DataFolderCheck.Problem(dataFolder) is string problem)
         {
             Console.Error.WriteLine(problem + " (choose another with --data-dir)");
@@ -55,7 +63,13 @@ public static class Program
             if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
             var stop = false;
             Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-            return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
+            if (session?.Player is ReplayPlayer player)
+            {
+                player.PlayHeadless(host, session.Sink(host));
+                return session.Finish(host, launch, Console.Out, printSummary: true);
+            }
+            var code = HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop, session?.Recorder);
+            return session?.Finish(host, launch, Console.Out, printSummary: false) ?? code;
         }
 
         // A player's own levels file is checked before a window opens for it.
@@ -72,13 +86,18 @@ public static class Program
         var launching = Task.Run(() =>
         {
             var started = Launch(host, options);
-            if (started != null) host.Frame(0f);
+            if (started != null && session?.Player == null)
+            {
+                session?.Recorder?.Frame(0f);
+                host.Frame(0f);
+            }
             return started;
         });
-        using var window = new AppWindow(host, options);
-        if (launching.GetAwaiter().GetResult() == null) return AppCommandLine.UsageExitCode;
+        using var window = new AppWindow(host, options, session: session);
+        if (launching.GetAwaiter().GetResult() is not GameLaunch game) return AppCommandLine.UsageExitCode;
         host.MakeCurrent();
-        return window.Run();
+        var exit = window.Run();
+        return session?.Finish(host, game, Console.Out, printSummary: true) is int replayed && replayed != 0 ? replayed : exit;
     }
 
     static string? CheckLevels(string path)
