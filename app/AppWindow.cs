@@ -57,6 +57,9 @@ public sealed class AppWindow : IDisposable
 
     public bool Paused => pausedByKey || pausedByFocus;
 
+    /// <summary>The designers' watcher and test tag, when their options are on.</summary>
+    public DesignerOverlay? Designer { get; set; }
+
     /// <summary>Time from the process start to the end of the first frame, when one was drawn.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
@@ -103,6 +106,7 @@ public sealed class AppWindow : IDisposable
         widgets.DrawGui(host.Gui);
         var scale = CanvasScale(width, height);
         HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
+        Designer?.Draw(text, width, height, scale);
         if (Paused) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
@@ -129,6 +133,7 @@ public sealed class AppWindow : IDisposable
         if (Paused) clock.Skip();
         else
         {
+            Designer?.Poll(delta);
             pointers.Poll(delta, width, height);
             recorder?.Frame(delta);
             host.Frame(delta);

@@ -33,6 +33,11 @@ public static class Program
             return AppCommandLine.UsageExitCode;
         }
         if (session != null) options = session.Options;
+        if (DesignerProblem(options) is string designerProblem)
+        {
+            Console.Error.WriteLine(designerProblem);
+            return AppCommandLine.UsageExitCode;
+        }
 
         if (!options.Headless)
         {
@@ -53,10 +58,13 @@ public static class Program
         }
         var host = new EngineHost(new EngineHostOptions
         {
-            DataFolder = dataFolder,
+            // A test of one level keeps everything in memory: no progress stored, no analytics.
+            DataFolder = options.Level != null ? null : dataFolder,
             ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
             Seed = options.Seed,
         });
+
+        if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
         if (options.Headless)
         {
@@ -96,8 +104,22 @@ public static class Program
         using var window = new AppWindow(host, options, session: session);
         if (launching.GetAwaiter().GetResult() is not GameLaunch game) return AppCommandLine.UsageExitCode;
         host.MakeCurrent();
+        var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
+        if (watcher != null || options.Level != null) window.Designer = new DesignerOverlay(watcher, options.Level != null);
         var exit = window.Run();
         return session?.Finish(host, game, Console.Out, printSummary: true) is int replayed && replayed != 0 ? replayed : exit;
+    }
+
+    /// <summary>--watch needs a file of the player's; --level must name a level of the file.</summary>
+    static string? DesignerProblem(AppOptions options)
+    {
+        if (options.Watch && options.LevelsFile == null) return "--watch needs --levels FILE (the file to watch). (try --help)";
+        if (options.Watch && options.Headless) return "--watch needs a window; leave out --headless. (try --help)";
+        if (options.Level is not int level) return null;
+        int count;
+        try { count = LevelsFileReader.Load(options.LevelsFile ?? LevelsFile.ShippedPath).Levels.Count; }
+        catch (LevelsFileException) { return null; } // the file's own error is reported where it is read
+        return level <= count ? null : $"--level must be between 1 and {count} (the levels of the file). (try --help)";
     }
 
     static string? CheckLevels(string path)

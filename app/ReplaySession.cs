@@ -29,6 +29,7 @@ public sealed class ReplaySession : IDisposable
         error = null;
         if (options.Record == null && options.Replay == null) return null;
         if (options.Record != null && options.Replay != null) return Fail("--record and --replay cannot be used together.", out error);
+        if (options.Watch || options.Level != null) return Fail("--record and --replay cannot be combined with --watch or --level.", out error);
         if (options.Demo) return Fail("--record and --replay play the game, not the demo.", out error);
         var levels = LevelsSha256(options.LevelsFile ?? LevelsFile.ShippedPath);
         return options.Replay != null ? OpenReplay(options, levels, out error) : OpenRecord(options, levels, out error);

@@ -4,6 +4,7 @@ using Engine;
 namespace Ringfire.App.Tests;
 
 /// <summary>A run recorded with <c>--record</c> plays back to the same end with <c>--replay</c>.</summary>
+[Collection(GameInProcess.Name)]
 public sealed class ReplayTests : IDisposable
 {
     readonly string work = Directory.CreateTempSubdirectory("ringfire-replay-test-").FullName;
