@@ -70,10 +70,16 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(summary, run.Output.TrimEnd().Split('\n')[^1]);
         Assert.Equal(prefs, PreferencesIn(replayData));
 
-        // Without the autopilot the input decides: the same seed without it ends elsewhere.
+        // Without the autopilot the input decides: the same seed without it ends elsewhere, and a
+        // replay that lost its input says that it did not reproduce the run.
         if (autoplay) return;
         var (plain, _) = Record(Path.Combine(work, "plain.jsonl"), Path.Combine(work, "plain"), autoplay, withInput: false);
         Assert.NotEqual(summary, plain);
+        var stripped = Path.Combine(work, "stripped.jsonl");
+        File.WriteAllLines(stripped, lines.Where(l => !l.StartsWith("{\"down\"", StringComparison.Ordinal)));
+        var diverged = AppProcess.Run(["--replay", stripped, "--headless"]);
+        Assert.Equal(1, diverged.ExitCode);
+        Assert.Equal($"--replay: the replay ended elsewhere than the recording ({summary})", diverged.Error.Trim());
     }
 
     [Fact]
