@@ -69,7 +69,7 @@ public sealed class AppWindow : IDisposable
         long frame = 0;
         while (!Raylib.WindowShouldClose() && replay is not { Done: true })
         {
-            var last = options.Frames is int n && frame + 1 >= n;
+            var last = options.Frames is int n && frame + 1 >= n || replay is { GuiPassesLeft: 1 };
             Step(last ? options.Screenshot : null);
             frame++;
             if (FirstFrameAfterStart == null)

@@ -18,7 +18,11 @@ public sealed class ReplayPlayer
         Header = header;
         this.records = records;
         RecordedSummary = summary;
+        GuiPassesLeft = records.Count(r => r.TryGetProperty("gui", out _));
     }
+
+    /// <summary>GUI passes still to come: a window's last frame is the one with the last pass.</summary>
+    public int GuiPassesLeft { get; private set; }
 
     public ReplayHeader Header { get; }
 
@@ -112,7 +116,9 @@ public sealed class ReplayPlayer
             var v = p.Value;
             switch (p.Name)
             {
-                case "gui": return true;
+                case "gui":
+                    GuiPassesLeft--;
+                    return true;
                 case "frame": host.Frame(v.GetSingle()); break;
                 case "size": host.ScreenWidth = v[0].GetInt32(); host.ScreenHeight = v[1].GetInt32(); break;
                 case "key": PressKey(host, v.GetString()); break;

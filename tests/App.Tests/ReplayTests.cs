@@ -5,9 +5,12 @@ namespace Ringfire.App.Tests;
 
 /// <summary>A run recorded with <c>--record</c> plays back to the same end with <c>--replay</c>.</summary>
 [Collection(GameInProcess.Name)]
-public sealed class ReplayTests : IDisposable
+public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
 {
     readonly string work = Directory.CreateTempSubdirectory("ringfire-replay-test-").FullName;
+    readonly DisplayFixture display;
+
+    public ReplayTests(DisplayFixture display) => this.display = display;
 
     public void Dispose() => Directory.Delete(work, recursive: true);
 
@@ -113,5 +116,19 @@ public sealed class ReplayTests : IDisposable
             Assert.Single(run.Error.TrimEnd().Split('\n'));
             Assert.Equal("", run.Output);
         }
+    }
+
+    [Fact]
+    public void A_headless_recording_replays_in_a_window_to_the_same_end_with_a_screenshot_of_its_last_frame()
+    {
+        Assert.True(display.Display != null, display.Error ?? "No display.");
+        var file = Path.Combine(work, "run.jsonl");
+        var recorded = AppProcess.Run(["--headless", "--autoplay", "--seed", "5", "--frames", "240", "--record", file, "--data-dir", Path.Combine(work, "rec")]);
+        Assert.Equal(0, recorded.ExitCode);
+        var shot = Path.Combine(work, "last.png");
+        var run = AppProcess.Run(["--replay", file, "--screenshot", shot], new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal(recorded.Output.TrimEnd().Split('\n')[^1], run.Output.TrimEnd().Split('\n')[^1]);
+        Assert.True(new Picture(shot).DistinctColours() > 50, "the last frame is (nearly) blank");
     }
 }
