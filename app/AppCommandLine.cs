@@ -24,6 +24,11 @@ public static class AppCommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
+        var watch = new Option<bool>("--watch") { Description = "With --levels: reload the file whenever it is saved." };
+        var level = new Option<int?>("--level") { Description = "Play level N for testing: progress is not stored, no analytics.", HelpName = "N", CustomParser = r => Whole(r, "--level", 1, int.MaxValue) };
+        var record = new Option<string?>("--record") { Description = "Write a replay of this run to FILE.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play the replay in FILE (in a window, or with --headless without one).", HelpName = "FILE" };
+        var version = new Option<bool>("--version") { Description = "Print \"Ringfire <version>\" and exit." };
 
         screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
 
@@ -31,10 +36,23 @@ public static class AppCommandLine
         {
             seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo,
         };
+        // Our own --version in place of the library's, which prints the bare assembly version.
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        root.Options.Add(version);
+        root.Options.Add(watch);
+        root.Options.Add(level);
+        root.Options.Add(record);
+        root.Options.Add(replay);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
             return new Result(null, UsageExitCode, parsed.Errors[0].Message + " (try --help)");
+
+        if (parsed.GetValue(version))
+        {
+            (output ?? Console.Out).WriteLine(AppVersion.Line);
+            return new Result(null, 0, null);
+        }
 
         // The root has no action of its own: an action here is --help or --version. Run it and stop.
         if (parsed.Action is not null)
@@ -53,6 +71,10 @@ public static class AppCommandLine
             Height = parsed.GetValue(height),
             Headless = parsed.GetValue(headless),
             Demo = parsed.GetValue(demo),
+            Watch = parsed.GetValue(watch),
+            Level = parsed.GetValue(level),
+            Record = parsed.GetValue(record),
+            Replay = parsed.GetValue(replay),
         }, null, null);
     }
 

@@ -22,4 +22,16 @@ public sealed record AppOptions
 
     /// <summary>Shows the demo scene even when the game registers its own.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Reload the levels file whenever it is saved.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Level of the file to play for testing (1-based), outside the stored progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Replay file to write while playing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Replay file to play back.</summary>
+    public string? Replay { get; init; }
 }

@@ -26,11 +26,18 @@ public sealed class AppWindow : IDisposable
     bool pausedByKey;
     bool pausedByFocus;
     bool wasFocused;
+    readonly ReplayRecorder? recorder;
+    readonly ReplayPlayer? replay;
+    readonly IPointerSink replaySink;
 
-    public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null)
+    public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null)
     {
         this.host = host;
         this.options = options;
+        recorder = session?.Recorder;
+        replay = session?.Player;
+        sink ??= session?.Sink(host);
+        replaySink = new EnginePointerSink(host);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         DisplayGuard.OpenWindow(options.Width, options.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -47,6 +54,9 @@ public sealed class AppWindow : IDisposable
 
     public bool Paused => pausedByKey || pausedByFocus;
 
+    /// <summary>The designers' watcher and test tag, when their options are on.</summary>
+    public DesignerOverlay? Designer { get; set; }
+
     /// <summary>Time from the process start to the end of the first frame, when one was drawn.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
@@ -54,9 +64,9 @@ public sealed class AppWindow : IDisposable
     public int Run()
     {
         long frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && replay is not { Done: true })
         {
-            var last = options.Frames is int n && frame + 1 >= n;
+            var last = options.Frames is int n && frame + 1 >= n || replay is { GuiPassesLeft: 1 };
             Step(last ? options.Screenshot : null);
             frame++;
             if (FirstFrameAfterStart == null)
@@ -75,8 +85,35 @@ public sealed class AppWindow : IDisposable
         ApplyFrameRate();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        // A replay makes the recorded calls (sizes, keys, pointer events, frames) instead of the devices'.
+        if (replay != null) replay.PlayToGuiPass(host, replaySink);
+        else StepLive(width, height);
+
+        Raylib.BeginDrawing();
+        var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
+        Raylib.ClearBackground(Colors.ToRaylib(clear));
+        scene.Draw(host.Scene, camera, width, height);
+        widgets.DrawWidgets(host.Ui);
+        recorder?.Gui();
+        host.RunGuiPass();
+        widgets.DrawGui(host.Gui);
+        var scale = CanvasScale(width, height);
+        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
+        Designer?.Draw(text, width, height, scale);
+        if (Paused) DrawPaused(width, height, scale);
+        if (screenshotPath != null && !Screenshot.Save(screenshotPath))
+            Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
+        if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+        Raylib.EndDrawing();
+        // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
+        if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);
+    }
+
+    void StepLive(int width, int height)
+    {
         host.ScreenWidth = width;
         host.ScreenHeight = height;
+        recorder?.Size(width, height);
 
         HandleKeys();
         var focused = Raylib.IsWindowFocused();
@@ -89,26 +126,11 @@ public sealed class AppWindow : IDisposable
         if (Paused) clock.Skip();
         else
         {
+            Designer?.Poll(delta);
             pointers.Poll(delta, width, height);
+            recorder?.Frame(delta);
             host.Frame(delta);
         }
-
-        Raylib.BeginDrawing();
-        var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
-        Raylib.ClearBackground(Colors.ToRaylib(clear));
-        scene.Draw(host.Scene, camera, width, height);
-        widgets.DrawWidgets(host.Ui);
-        host.RunGuiPass();
-        widgets.DrawGui(host.Gui);
-        var scale = CanvasScale(width, height);
-        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
-        if (Paused) DrawPaused(width, height, scale);
-        if (screenshotPath != null && !Screenshot.Save(screenshotPath))
-            Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
-        if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
-        Raylib.EndDrawing();
-        // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
-        if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);
     }
 
     /// <summary>Width-or-height matched scale against the 540×960 reference: the same for a window of the reference shape.</summary>
@@ -128,8 +150,14 @@ public sealed class AppWindow : IDisposable
         keys.Poll();
         if (keys.WasPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
         if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (keys.WasPressed(KeyboardKey.F1)) DebugKeys.ToggleDebugPanel(host.Scene);
-        if (keys.WasPressed(KeyboardKey.F3)) DebugKeys.ToggleFrameCounter(host.Scene);
+        if (keys.WasPressed(KeyboardKey.F1)) Press("F1");
+        if (keys.WasPressed(KeyboardKey.F3)) Press("F3");
+    }
+
+    void Press(string key)
+    {
+        recorder?.Key(key);
+        ReplayPlayer.PressKey(host, key);
     }
 
     void SaveScreenshotToDataFolder()

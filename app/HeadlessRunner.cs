@@ -6,14 +6,16 @@ namespace Ringfire.App;
 public static class HeadlessRunner
 {
     /// <summary>Runs <paramref name="frames"/> frames (null: until <paramref name="stop"/> says so), then prints the summary line.</summary>
-    public static int Run(EngineHost host, GameLaunch launch, int? frames, TextWriter output, Func<bool>? stop = null)
+    public static int Run(EngineHost host, GameLaunch launch, int? frames, TextWriter output, Func<bool>? stop = null, ReplayRecorder? recorder = null)
     {
         var rate = host.Clock.TargetFrameRate > 0 ? host.Clock.TargetFrameRate : 60;
         for (long i = 0; frames == null ? stop?.Invoke() != true : i < frames; i++)
         {
             // The target may change while the game runs (it sets its own at start-up).
             if (host.Clock.TargetFrameRate > 0) rate = host.Clock.TargetFrameRate;
+            recorder?.Frame(1f / rate);
             host.Frame(1f / rate);
+            recorder?.Gui();
             host.RunGuiPass();
         }
         output.WriteLine(launch.Summary(host));

@@ -26,6 +26,19 @@ public static class Program
             return AppCommandLine.UsageExitCode;
         }
 
+        using var session = ReplaySession.Open(options, out var replayError);
+        if (replayError != null)
+        {
+            Console.Error.WriteLine(replayError);
+            return AppCommandLine.UsageExitCode;
+        }
+        if (session != null) options = session.Options;
+        if (DesignerProblem(options) is string designerProblem)
+        {
+            Console.Error.WriteLine(designerProblem);
+            return AppCommandLine.UsageExitCode;
+        }
+
         if (!options.Headless)
         {
             // Before anything else: no display means one line and exit 2, not a crash.
@@ -37,7 +50,7 @@ public static class Program
             }
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir);
         if (DataFolderCheck.Problem(dataFolder) is string problem)
         {
             Console.Error.WriteLine(problem + " (choose another with --data-dir)");
@@ -45,17 +58,26 @@ public static class Program
         }
         var host = new EngineHost(new EngineHostOptions
         {
-            DataFolder = dataFolder,
+            // A test of one level keeps everything in memory: no progress stored, no analytics.
+            DataFolder = options.Level != null ? null : dataFolder,
             ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
             Seed = options.Seed,
         });
+
+        if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
         if (options.Headless)
         {
             if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
             var stop = false;
             Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-            return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
+            if (session?.Player is ReplayPlayer player)
+            {
+                player.PlayHeadless(host, session.Sink(host));
+                return session.Finish(host, launch, Console.Out, printSummary: true);
+            }
+            var code = HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop, session?.Recorder);
+            return session?.Finish(host, launch, Console.Out, printSummary: false) ?? code;
         }
 
         // A player's own levels file is checked before a window opens for it.
@@ -72,13 +94,32 @@ public static class Program
         var launching = Task.Run(() =>
         {
             var started = Launch(host, options);
-            if (started != null) host.Frame(0f);
+            if (started != null && session?.Player == null)
+            {
+                session?.Recorder?.Frame(0f);
+                host.Frame(0f);
+            }
             return started;
         });
-        using var window = new AppWindow(host, options);
-        if (launching.GetAwaiter().GetResult() == null) return AppCommandLine.UsageExitCode;
+        using var window = new AppWindow(host, options, session: session);
+        if (launching.GetAwaiter().GetResult() is not GameLaunch game) return AppCommandLine.UsageExitCode;
         host.MakeCurrent();
-        return window.Run();
+        var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
+        if (watcher != null || options.Level != null) window.Designer = new DesignerOverlay(watcher, options.Level != null);
+        var exit = window.Run();
+        return session?.Finish(host, game, Console.Out, printSummary: true) is int replayed && replayed != 0 ? replayed : exit;
+    }
+
+    /// <summary>--watch needs a file of the player's; --level must name a level of the file.</summary>
+    static string? DesignerProblem(AppOptions options)
+    {
+        if (options.Watch && options.LevelsFile == null) return "--watch needs --levels FILE (the file to watch). (try --help)";
+        if (options.Watch && options.Headless) return "--watch needs a window; leave out --headless. (try --help)";
+        if (options.Level is not int level) return null;
+        int count;
+        try { count = LevelsFileReader.Load(options.LevelsFile ?? LevelsFile.ShippedPath).Levels.Count; }
+        catch (LevelsFileException) { return null; } // the file's own error is reported where it is read
+        return level <= count ? null : $"--level must be between 1 and {count} (the levels of the file). (try --help)";
     }
 
     static string? CheckLevels(string path)

@@ -10,6 +10,12 @@ public static class GameEntry
     public static void RegisterScenes(EngineHost host, string? levelsFile, bool autoplay)
     {
         var levels = levelsFile == null ? LevelsFile.LoadShipped() : LevelsFileReader.Load(levelsFile);
+        RegisterScenes(host, levels, levelsFile, autoplay);
+    }
+
+    /// <summary>Registers the game scene with content already read (a reload registers it again, then loads it).</summary>
+    public static void RegisterScenes(EngineHost host, LevelsFile levels, string? levelsFile, bool autoplay)
+    {
         var options = new GameOptions { LevelsPath = levelsFile, Autoplay = autoplay };
         host.RegisterScene(GameContent.SceneIndex, scene => GameContent.Build(scene, levels, options));
     }

@@ -36,7 +36,7 @@ public static class LevelContent
     static void Gate(SceneObject level, GateDesign design)
     {
         var multiplier = design.Kind == GateKind.Multiplier;
-        var gate = new SceneObject(multiplier ? $"Gate x{design.Count}" : $"Barrier -{design.Count}", level);
+        var gate = new SceneObject(multiplier ? FormattableString.Invariant($"Gate x{design.Count}") : FormattableString.Invariant($"Barrier -{design.Count}"), level);
         gate.Node.Position = new Vector3(design.X, 0, design.Z);
         gate.AddComponent<BoxVolume>(b =>
         {

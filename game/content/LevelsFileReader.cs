@@ -45,7 +45,9 @@ public static class LevelsFileReader
         using (doc)
         {
             var r = new Walker(fileName);
-            var root = r.Object(doc.RootElement, "", "tuning", "enemies", "levels");
+            // "$schema" names the file's schema for editors; the reader itself does not use it.
+            var root = r.Object(doc.RootElement, "", "$schema", "tuning", "enemies", "levels");
+            if (root.TryGetProperty("$schema", out _)) r.String(root, "$schema", "", "", required: true);
             var tuning = root.TryGetProperty("tuning", out var t) ? ReadTuning(r, t, "tuning") : new Tuning();
             var enemies = ReadEnemies(r, r.Required(root, "enemies", ""), "enemies");
             var levels = ReadLevels(r, r.Required(root, "levels", ""), "levels", enemies);
@@ -219,7 +221,7 @@ public static class LevelsFileReader
                 return required ? throw Fail(at, "is missing") : fallback;
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
                 throw Fail(at, $"must be a number, not {Describe(v)}");
-            if (d < min || d > max) throw Fail(at, $"{d} is out of range ({min} to {max})");
+            if (d < min || d > max) throw Fail(at, FormattableString.Invariant($"{d} is out of range ({min} to {max})"));
             return (float)d;
         }
 
@@ -230,7 +232,7 @@ public static class LevelsFileReader
                 return required ? throw Fail(at, "is missing") : fallback;
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
                 throw Fail(at, $"must be a whole number, not {Describe(v)}");
-            if (i < min || i > max) throw Fail(at, $"{i} is out of range ({min} to {max})");
+            if (i < min || i > max) throw Fail(at, FormattableString.Invariant($"{i} is out of range ({min} to {max})"));
             return i;
         }
 
