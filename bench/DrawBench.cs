@@ -13,7 +13,7 @@ namespace Bench;
 public sealed class DrawBench : IBenchmark
 {
     public string Name => "draw";
-    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies and 5,000 + 500, instanced vs one call per shape";
+    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies and 5,000 + 500: a filled draw list, the same from scene objects, and one call per shape";
 
     const int Width = 540, Height = 960;
 
@@ -34,6 +34,7 @@ public sealed class DrawBench : IBenchmark
         var list = new Engine.DrawList();
         output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row");
         output.WriteLine();
+        var collects = new List<(int Bullets, int Enemies, (double Mean, double Bytes) Cost)>();
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
         output.WriteLine("|---:|---:|---|---:|---:|---:|---:|---:|");
         // The last row is the stretch load: gates in series really do fill the arena.
@@ -41,9 +42,18 @@ public sealed class DrawBench : IBenchmark
         {
             var world = new DrawWorld(bullets, enemies);
             Row(output, bullets, enemies, "instanced", Measure(world, frames, () => DrawInstanced(drawer, list, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+            using (var scene = new DrawScene(world))
+            {
+                Row(output, bullets, enemies, "instanced, from scene objects", Measure(world, frames, () => DrawFromScene(drawer, scene, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+                collects.Add((bullets, enemies, CollectCost(drawer.List, scene.Scene, frames)));
+            }
             // The naive way is slow: a short run says enough.
             if (!instancedOnly) Row(output, bullets, enemies, "one call per shape", Measure(world, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
         }
+        output.WriteLine();
+        output.WriteLine("| bullets | enemies | filling the draw list from the scene, mean ms | B per fill |");
+        output.WriteLine("|---:|---:|---:|---:|");
+        foreach (var (b, e, (mean, bytes)) in collects) output.WriteLine(FormattableString.Invariant($"| {b:N0} | {e} | {mean:0.000} | {bytes:0} |"));
         fonts.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
@@ -85,6 +95,23 @@ public sealed class DrawBench : IBenchmark
     {
         world.Fill(list);
         drawer.Draw(list, DrawWorld.Camera, null, Width, Height);
+    }
+
+    static void DrawFromScene(SceneDrawer drawer, DrawScene scene, DrawWorld world)
+    {
+        scene.Sync(world);
+        drawer.Draw(scene.Scene, DrawWorld.Camera, Width, Height);
+    }
+
+    /// <summary>The engine's side alone: the time and allocation of one fill of the draw list.</summary>
+    static (double Mean, double Bytes) CollectCost(Engine.DrawList list, Engine.Scene scene, int fills)
+    {
+        list.Collect(scene);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < fills; i++) list.Collect(scene);
+        var elapsed = watch.Elapsed.TotalMilliseconds;
+        return (elapsed / fills, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)fills);
     }
 
     static void DrawNaive(DrawWorld world)
