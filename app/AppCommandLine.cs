@@ -24,12 +24,16 @@ public static class AppCommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
+        var mute = new Option<bool>("--mute") { Description = "No sound this run (the stored setting stays)." };
+        var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, 100) };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
+        audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
 
         screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
         {
-            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo,
+            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo, mute, volume, audioOut,
         };
 
         var parsed = root.Parse(args);
@@ -53,6 +57,9 @@ public static class AppCommandLine
             Height = parsed.GetValue(height),
             Headless = parsed.GetValue(headless),
             Demo = parsed.GetValue(demo),
+            Mute = parsed.GetValue(mute),
+            Volume = parsed.GetValue(volume),
+            AudioOut = parsed.GetValue(audioOut) is string wav ? Path.GetFullPath(wav) : null,
         }, null, null);
     }
 

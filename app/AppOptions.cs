@@ -22,4 +22,13 @@ public sealed record AppOptions
 
     /// <summary>Shows the demo scene even when the game registers its own.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>No sound this run; the stored setting stays.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Master volume 0..100 for this run; null keeps the stored one.</summary>
+    public int? Volume { get; init; }
+
+    /// <summary>WAV file the mixer's output of the run is written to.</summary>
+    public string? AudioOut { get; init; }
 }

@@ -137,6 +137,7 @@ public sealed class AppWindow : IDisposable
         if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (keys.WasPressed(KeyboardKey.F1)) DebugKeys.ToggleDebugPanel(host.Scene);
         if (keys.WasPressed(KeyboardKey.F3)) DebugKeys.ToggleFrameCounter(host.Scene);
+        if (keys.WasPressed(KeyboardKey.M)) AudioKeys.Toggle(host);
     }
 
     void SaveScreenshotToDataFolder()

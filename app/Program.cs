@@ -49,6 +49,9 @@ public static class Program
             ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
             Seed = options.Seed,
         });
+        var sound = AudioSession.Start(host, options);
+        if (sound.Error != null) { Console.Error.WriteLine(sound.Error); return AppCommandLine.UsageExitCode; }
+        using var recording = sound.Recording;
 
         if (options.Headless)
         {
@@ -76,6 +79,7 @@ public static class Program
             return started;
         });
         using var window = new AppWindow(host, options);
+        using var speakers = AudioOutput.Open(host.Audio, Console.Out);
         if (launching.GetAwaiter().GetResult() == null) return AppCommandLine.UsageExitCode;
         host.MakeCurrent();
         return window.Run();
