@@ -12,7 +12,7 @@ namespace Engine;
 public sealed partial class AudioMixer
 {
     public const int SampleRate = 44100;
-    public const int VoiceCap = 32;
+    public const int VoiceCap = 48;
     public const int MusicVoiceCap = 16;
 
     /// <summary>The limiter's ceiling: no output sample is larger.</summary>

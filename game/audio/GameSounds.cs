@@ -43,14 +43,14 @@ public static class GameSounds
         bank.Define(TurretShot, S(0.12f,
             L(Waveform.Triangle, 700, 0.06f) with { EndFrequency = 350 },
             L(Waveform.Noise, 5000, 0.02f, 0.25f)) with { MaxPerFrame = 2, MaxVoices = 4, PitchJitter = 0.1f });
-        bank.Define(Hit, S(0.34f,
+        bank.Define(Hit, S(0.28f,
             L(Waveform.Noise, 3200, 0.05f, 0.6f) with { Cutoff = 4000 },
             L(Waveform.Sine, 320, 0.08f) with { EndFrequency = 180 }) with { Priority = 2, MaxPerFrame = 3, MaxVoices = 6, PitchJitter = 0.12f });
-        bank.Define(EnemyDies, S(0.5f,
+        bank.Define(EnemyDies, S(0.36f,
             L(Waveform.Sine, 560, 0.18f) with { EndFrequency = 130, Curve = 1.5f },
             L(Waveform.Triangle, 280, 0.12f, 0.4f) with { EndFrequency = 90 },
             L(Waveform.Noise, 2200, 0.07f, 0.5f) with { Cutoff = 3000 }) with { Priority = 3, MaxPerFrame = 3, MaxVoices = 6, PitchJitter = 0.06f });
-        bank.Define(Explosion, S(0.55f,
+        bank.Define(Explosion, S(0.42f,
             L(Waveform.Noise, 1400, 0.5f) with { EndFrequency = 250, Cutoff = 1800, Curve = 1.6f },
             L(Waveform.Sine, 95, 0.45f, 0.8f) with { EndFrequency = 38 }) with { Priority = 3, MaxPerFrame = 2, MaxVoices = 3, PitchJitter = 0.1f, Duck = 0.4f });
         bank.Define(Gate, S(0.3f,
@@ -60,7 +60,7 @@ public static class GameSounds
         bank.Define(BarrierAbsorbs, S(0.24f,
             L(Waveform.Square, 230, 0.07f) with { EndFrequency = 150, Cutoff = 1300 },
             L(Waveform.Noise, 1500, 0.04f, 0.4f)) with { Priority = 2, MaxPerFrame = 2, MaxVoices = 4, PitchJitter = 0.05f });
-        bank.Define(BarrierBreaks, S(0.55f,
+        bank.Define(BarrierBreaks, S(0.45f,
             L(Waveform.Noise, 4500, 0.45f) with { EndFrequency = 600, Curve = 1.5f },
             L(Waveform.Saw, 320, 0.3f, 0.5f) with { EndFrequency = 70, Cutoff = 2000 }) with { Priority = 4, Duck = 0.3f });
         bank.Define(PlayerHurt, S(0.5f,
