@@ -28,19 +28,32 @@ public sealed unsafe class AudioOutput : IDisposable
     static bool primed;
 
     readonly AudioMixer mixer;
-    readonly AudioStream stream;
+    readonly Task<AudioStream?> opening;
 
-    AudioOutput(AudioMixer mixer, AudioStream stream, bool ready)
+    AudioOutput(AudioMixer mixer, TextWriter info)
     {
         this.mixer = mixer;
-        this.stream = stream;
-        IsPlaying = ready;
+        var sounds = mixer.Bank.Sounds.ToArray();
+        opening = Task.Run(() =>
+        {
+            var stream = OpenDevice(info);
+            // Synthesise what is defined now, so the first notes do not make the game's thread wait.
+            foreach (var sound in sounds) _ = sound.Samples;
+            return stream;
+        });
     }
 
-    public bool IsPlaying { get; }
+    /// <summary>
+    /// Opens the audio device and starts the stream, on a worker: opening a device takes tens of
+    /// milliseconds (more when it looks for one that is not there), and the first frame need not wait.
+    /// Call it once the scene is built: the worker then also synthesises the sounds it defined.
+    /// </summary>
+    public static AudioOutput Open(AudioMixer mixer, TextWriter info) => new(mixer, info);
 
-    /// <summary>Opens the audio device and starts the stream; call after the window is open.</summary>
-    public static AudioOutput Open(AudioMixer mixer, TextWriter info)
+    /// <summary>True once the stream plays; false while the device opens and when there is none.</summary>
+    public bool IsPlaying => opening.IsCompletedSuccessfully && opening.Result != null;
+
+    AudioStream? OpenDevice(TextWriter info)
     {
         AudioAlsaQuiet.Install();
         // raylib's own warning about a missing device would be a second line for the same news.
@@ -50,7 +63,7 @@ public sealed unsafe class AudioOutput : IDisposable
         if (!Raylib.IsAudioDeviceReady())
         {
             info.WriteLine(NoDeviceMessage);
-            return new AudioOutput(mixer, default, false);
+            return null;
         }
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
@@ -59,7 +72,7 @@ public sealed unsafe class AudioOutput : IDisposable
         mixer.AddSink(ring);
         Raylib.SetAudioStreamCallback(stream, &Fill);
         Raylib.PlayAudioStream(stream);
-        return new AudioOutput(mixer, stream, true);
+        return stream;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -87,7 +100,7 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public void Dispose()
     {
-        if (!IsPlaying) return;
+        if (opening.GetAwaiter().GetResult() is not AudioStream stream) return;
         if (ring != null) mixer.RemoveSink(ring);
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);

@@ -79,8 +79,8 @@ public static class Program
             return started;
         });
         using var window = new AppWindow(host, options);
-        using var speakers = AudioOutput.Open(host.Audio, Console.Out);
         if (launching.GetAwaiter().GetResult() == null) return AppCommandLine.UsageExitCode;
+        using var speakers = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
         return window.Run();
     }

@@ -26,7 +26,9 @@ public sealed partial class AudioMixer
     readonly StoredPreferences prefs;
     readonly Voice[] voices = new Voice[VoiceCap + MusicVoiceCap];
     readonly List<PlayRequest> pending = new();
-    readonly List<IAudioSink> sinks = new();
+    readonly object sinkGate = new();
+    // Copied on change: a device may attach from its own thread while a frame hands out its block.
+    IAudioSink[] sinks = [];
     readonly Dictionary<string, MusicLoop> loops = new(StringComparer.Ordinal);
     readonly MusicChannel[] channels = { new(), new() };
     int[] startedThisFrame = new int[32];
@@ -63,9 +65,15 @@ public sealed partial class AudioMixer
         return muted;
     }
 
-    public void AddSink(IAudioSink sink) => sinks.Add(sink);
+    public void AddSink(IAudioSink sink)
+    {
+        lock (sinkGate) sinks = [.. sinks, sink];
+    }
 
-    public void RemoveSink(IAudioSink sink) => sinks.Remove(sink);
+    public void RemoveSink(IAudioSink sink)
+    {
+        lock (sinkGate) sinks = sinks.Where(s => s != sink).ToArray();
+    }
 
     /// <summary>
     /// Asks for a sound at <paramref name="gain"/>, <paramref name="pan"/> (−1 left … 1 right: the

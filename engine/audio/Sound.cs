@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Engine;
 
 /// <summary>A named sound of the bank. Its samples are synthesised the first time it plays, so start-up does not pay for them.</summary>
@@ -18,7 +20,10 @@ public sealed class Sound
 
     public bool IsRendered => samples != null;
 
-    public float[] Samples => samples ??= Synth.Render(Description, AudioMixer.SampleRate);
+    /// <summary>The samples, synthesised on first use. A worker may synthesise ahead of the mixer: both get the same samples.</summary>
+    public float[] Samples => Volatile.Read(ref samples)
+        ?? Interlocked.CompareExchange(ref samples, Synth.Render(Description, AudioMixer.SampleRate), null)
+        ?? samples!;
 
     public float Seconds => Samples.Length / (float)AudioMixer.SampleRate;
 }
