@@ -17,6 +17,10 @@ public sealed unsafe class AudioOutput : IDisposable
     // raylib refills half of its double buffer at a time: 1024 frames is 23 ms.
     const int StreamFrames = 1024;
 
+    // raylib pans a stream in the middle with 0.5 × 0.5 × (3 − 0.25) on each side; this undoes it,
+    // so the device plays the mixer's samples as they are (the mixer's limiter keeps them under full scale).
+    const float CentrePanGain = 1f / 0.6875f;
+
     // After running dry, wait for this much before playing again, so one late frame is not a crackle.
     const int PrimeFrames = 1100;
 
@@ -28,30 +32,49 @@ public sealed unsafe class AudioOutput : IDisposable
     static bool primed;
 
     readonly AudioMixer mixer;
-    readonly Task<AudioStream?> opening;
+    readonly TextWriter info;
+    readonly Opener opener;
+    Task<AudioStream?>? opening;
 
     AudioOutput(AudioMixer mixer, TextWriter info)
     {
         this.mixer = mixer;
+        this.info = info;
+        opener = new Opener(this);
+        mixer.AddSink(opener);
+    }
+
+    /// <summary>
+    /// Opens the audio device and starts the stream when the mixer renders its first samples, that
+    /// is once the first frame is up, and on a worker: opening a device costs tens of milliseconds
+    /// (more when it looks for one that is not there) that the first frame need not wait for. The
+    /// worker also synthesises the sounds defined by then, so the first notes do not hold up a frame.
+    /// </summary>
+    public static AudioOutput Open(AudioMixer mixer, TextWriter info) => new(mixer, info);
+
+    /// <summary>True once the stream plays; false before and when there is no device.</summary>
+    public bool IsPlaying => opening is { IsCompletedSuccessfully: true, Result: not null };
+
+    void Start()
+    {
+        mixer.RemoveSink(opener);
         var sounds = mixer.Bank.Sounds.ToArray();
         opening = Task.Run(() =>
         {
             var stream = OpenDevice(info);
-            // Synthesise what is defined now, so the first notes do not make the game's thread wait.
             foreach (var sound in sounds) _ = sound.Samples;
             return stream;
         });
     }
 
-    /// <summary>
-    /// Opens the audio device and starts the stream, on a worker: opening a device takes tens of
-    /// milliseconds (more when it looks for one that is not there), and the first frame need not wait.
-    /// Call it once the scene is built: the worker then also synthesises the sounds it defined.
-    /// </summary>
-    public static AudioOutput Open(AudioMixer mixer, TextWriter info) => new(mixer, info);
-
-    /// <summary>True once the stream plays; false while the device opens and when there is none.</summary>
-    public bool IsPlaying => opening.IsCompletedSuccessfully && opening.Result != null;
+    /// <summary>Starts the opening at the mixer's first block.</summary>
+    sealed class Opener(AudioOutput output) : IAudioSink
+    {
+        public void Write(ReadOnlySpan<float> stereo)
+        {
+            if (output.opening == null) output.Start();
+        }
+    }
 
     AudioStream? OpenDevice(TextWriter info)
     {
@@ -71,6 +94,7 @@ public sealed unsafe class AudioOutput : IDisposable
         primed = false;
         mixer.AddSink(ring);
         Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.SetAudioStreamVolume(stream, CentrePanGain);
         Raylib.PlayAudioStream(stream);
         return stream;
     }
@@ -100,7 +124,8 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public void Dispose()
     {
-        if (opening.GetAwaiter().GetResult() is not AudioStream stream) return;
+        mixer.RemoveSink(opener);
+        if (opening?.GetAwaiter().GetResult() is not AudioStream stream) return;
         if (ring != null) mixer.RemoveSink(ring);
         Raylib.StopAudioStream(stream);
         Raylib.UnloadAudioStream(stream);

@@ -93,6 +93,30 @@ public class SoundEventTests
     }
 
     [Fact]
+    public void Music_steps_back_under_the_lose_screen_too()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.TapToStart();
+        w.Player.currentHealth = 0;
+        w.Player.UpdateHpBarColor();
+        Assert.True(w.Engine.Audio.MusicLevel < 0.5f);
+        Assert.Equal(GameSounds.PlayMusic, w.Engine.Audio.Music);
+    }
+
+    [Theory]
+    [InlineData(-5f, -1f)]
+    [InlineData(0f, 0f)]
+    [InlineData(5f, 1f)]
+    public void A_sound_pans_to_its_side_of_the_screen(float x, float side)
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.Host.Step();
+        var pan = GameAudio.PanOf(w.Engine, new Vector3(x, 0, 10));
+        Assert.Equal(side, MathF.Sign(MathF.Round(pan, 2)));
+        Assert.InRange(pan, -0.8f, 0.8f);
+    }
+
+    [Fact]
     public void Bigger_enemies_pop_louder_and_deeper_and_a_gate_of_three_chimes_higher_than_two()
     {
         static (float Rms, float Crossings) Listen(Action<EngineHost> play)
