@@ -14,19 +14,20 @@ public sealed unsafe class AudioOutput : IDisposable
 {
     public const string NoDeviceMessage = "No audio device: playing without sound";
 
-    // raylib refills half of its double buffer at a time: 1024 frames is 23 ms.
-    const int StreamFrames = 1024;
+    // raylib refills half of its double buffer at a time: 512 frames is 12 ms.
+    const int StreamFrames = 512;
 
     // raylib pans a stream in the middle with 0.5 × 0.5 × (3 − 0.25) on each side; this undoes it,
     // so the device plays the mixer's samples as they are (the mixer's limiter keeps them under full scale).
     const float CentrePanGain = 1f / 0.6875f;
 
-    // After running dry, wait for this much before playing again, so one late frame is not a crackle.
-    const int PrimeFrames = 1100;
+    // After running dry, wait for this much (20 ms) before playing again, so one late frame is not a
+    // crackle. Measured on a loaded machine: 900 never ran dry in 10 s of play, 512 did 3 to 14 times.
+    const int PrimeFrames = 900;
 
     // More than this waiting means the picture got ahead of the sound: drop the oldest.
-    const int MaxWaitingFrames = 3300;
-    const int TrimToFrames = 2200;
+    const int MaxWaitingFrames = 2600;
+    const int TrimToFrames = 1600;
 
     static AudioRing? ring;
     static bool primed;
