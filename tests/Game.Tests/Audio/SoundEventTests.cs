@@ -77,6 +77,38 @@ public class SoundEventTests
     }
 
     [Fact]
+    public void A_thousand_bullets_alive_keep_the_voice_cap_the_per_frame_caps_and_full_scale()
+    {
+        using var w = new GameWorld(TestLevels.Parse("""
+            {
+              "enemies": { "walker": { "health": 10, "speed": 2, "size": 0.2 } },
+              "levels": [ { "gates": [ { "kind": "multiplier", "count": 2, "x": 0, "z": 8, "width": 12 } ],
+                            "waves": [ { "spawners": [ { "enemy": "walker", "x": -3, "z": 14, "count": 10, "step": 3, "radius": 1 },
+                                                       { "enemy": "walker", "x": 3, "z": 14, "count": 10, "step": 3, "radius": 1 } ] } ] } ]
+            }
+            """));
+        w.TapToStart();
+        var mixer = w.Engine.Audio;
+        var scene = w.Host.Scene;
+        for (var i = 0; i < 1000; i++)
+            scene.Instantiate(w.Game.bulletPrefabs[0], new Vector3(-5.5f + 11f * (i % 100) / 99f, 0.6f, 1f + i / 100 * 0.7f), Euler.Yaw(0));
+        var peak = 0f;
+        var most = 0;
+        for (var f = 0; f < 90; f++)
+        {
+            w.Host.Step();
+            most = Math.Max(most, scene.FindObjectsOfType<Bullet>().Count);
+            foreach (var x in mixer.LastBlock) peak = MathF.Max(peak, MathF.Abs(x));
+            Assert.True(mixer.ActiveVoices <= AudioMixer.VoiceCap);
+            foreach (var name in new[] { GameSounds.Shot, GameSounds.Hit, GameSounds.EnemyDies, GameSounds.Gate })
+                Assert.True(mixer.StartedLastFrame(name) <= mixer.Bank.Find(name)!.Description.MaxPerFrame, $"{name}: {mixer.StartedLastFrame(name)} in one frame");
+        }
+        Assert.True(most >= 1000, $"only {most} bullets were alive at once");
+        Assert.True(w.Game.enemyKillCount > 10, "the volley hit too little to test the mix");
+        Assert.True(peak <= AudioMixer.Ceiling && peak > 0.05f, $"peak {peak}");
+    }
+
+    [Fact]
     public void Music_is_calm_on_the_start_screen_drives_in_play_and_steps_back_under_the_win_screen()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
