@@ -29,12 +29,16 @@ public static class AppCommandLine
         var record = new Option<string?>("--record") { Description = "Write a replay of this run to FILE.", HelpName = "FILE" };
         var replay = new Option<string?>("--replay") { Description = "Play the replay in FILE (in a window, or with --headless without one).", HelpName = "FILE" };
         var version = new Option<bool>("--version") { Description = "Print \"Ringfire <version>\" and exit." };
+        var mute = new Option<bool>("--mute") { Description = "No sound this run (the stored setting stays)." };
+        var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, 100) };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
+        audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
 
         screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
         {
-            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo,
+            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo, mute, volume, audioOut,
         };
         // Our own --version in place of the library's, which prints the bare assembly version.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -75,6 +79,9 @@ public static class AppCommandLine
             Level = parsed.GetValue(level),
             Record = parsed.GetValue(record),
             Replay = parsed.GetValue(replay),
+            Mute = parsed.GetValue(mute),
+            Volume = parsed.GetValue(volume),
+            AudioOut = parsed.GetValue(audioOut) is string wav ? Path.GetFullPath(wav) : null,
         }, null, null);
     }
 

@@ -34,4 +34,12 @@ public sealed record AppOptions
 
     /// <summary>Replay file to play back.</summary>
     public string? Replay { get; init; }
+    /// <summary>No sound this run; the stored setting stays.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Master volume 0..100 for this run; null keeps the stored one.</summary>
+    public int? Volume { get; init; }
+
+    /// <summary>WAV file the mixer's output of the run is written to.</summary>
+    public string? AudioOut { get; init; }
 }

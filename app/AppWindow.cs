@@ -152,6 +152,7 @@ public sealed class AppWindow : IDisposable
         if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (keys.WasPressed(KeyboardKey.F1)) Press("F1");
         if (keys.WasPressed(KeyboardKey.F3)) Press("F3");
+        if (keys.WasPressed(KeyboardKey.M)) AudioKeys.Toggle(host);
     }
 
     void Press(string key)

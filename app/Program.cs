@@ -63,6 +63,9 @@ public static class Program
             ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
             Seed = options.Seed,
         });
+        var sound = AudioSession.Start(host, options);
+        if (sound.Error != null) { Console.Error.WriteLine(sound.Error); return AppCommandLine.UsageExitCode; }
+        using var recording = sound.Recording;
 
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
@@ -103,6 +106,7 @@ public static class Program
         });
         using var window = new AppWindow(host, options, session: session);
         if (launching.GetAwaiter().GetResult() is not GameLaunch game) return AppCommandLine.UsageExitCode;
+        using var speakers = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
         var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
         if (watcher != null || options.Level != null) window.Designer = new DesignerOverlay(watcher, options.Level != null);

@@ -40,6 +40,7 @@ public sealed class EngineHost
         Tweens = new TweenRunner(this);
         Ui = new UiSystem(this);
         Gui = new ImmediateGui(this);
+        Audio = new AudioMixer(Preferences);
         Scene = new Scene(this, -1);
         MakeCurrent();
     }
@@ -60,6 +61,7 @@ public sealed class EngineHost
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
     public ImmediateGui Gui { get; }
+    public AudioMixer Audio { get; }
     public Scene Scene { get; private set; }
 
     /// <summary>Screen size in pixels; the app sets it every frame, tests set it by hand.</summary>
@@ -96,6 +98,7 @@ public sealed class EngineHost
         Tweens.Clear();
         Physics.Clear();
         Ui.Clear();
+        Audio.Clear();
         Scene = new Scene(this, index);
         builder(Scene);
         Scene.BeginRun();
@@ -118,6 +121,7 @@ public sealed class EngineHost
         Call(lateFrame, static c => c.CallLateFrame());
 
         EndFrame();
+        Audio.Advance(Clock.UnscaledDeltaTime);
     }
 
     void PhysicsStep()

@@ -67,6 +67,7 @@ public class Enemy : Component
     void OnBullet()
     {
         currentHealth -= 2;
+        GameAudio.Play(GameSounds.Hit, Node.Position);
         EnemySize();
         if (currentHealth >= 2) return;
         speed = 0;
@@ -79,6 +80,7 @@ public class Enemy : Component
             Destroy(splashParticle, 2f);
         }
         GameManager.Instance.enemyKillCount += 1;
+        GameAudio.EnemyDied(this);
         parentWave?.Remove(this);
         Destroy(Object, 2f);
     }
@@ -86,6 +88,7 @@ public class Enemy : Component
     void OnPlayer()
     {
         Host.Haptics.Medium();
+        GameAudio.Play(GameSounds.PlayerHurt, Node.Position);
         var player = GameManager.Instance.player;
         if (player != null)
         {

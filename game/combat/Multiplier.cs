@@ -43,6 +43,7 @@ public class Multiplier : Component
         var p = entering.Node.Position;
         var q = entering.Node.Rotation;
         Destroy(entering);
+        GameAudio.GatePassed(count, p);
         for (var i = 0; i < count; i++)
         {
             angle = (i - (count - 1) / 2f) * bulletAngle;

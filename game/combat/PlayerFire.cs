@@ -19,6 +19,7 @@ public class PlayerFire : Component
         var n = GameManager.Instance.multipleBullet;
         var p = bulletPoint.Node.Position;
         var r = bulletPoint.Node.Rotation;
+        GameAudio.Play(GameSounds.Shot, p);
         for (var i = 0; i < n; i++)
         {
             Host.Haptics.Light();

@@ -71,6 +71,7 @@ public class Turret : Component
         var r = currentGun.Node.Rotation * Euler.Yaw(180);
         currentGun.Node.Rotation = r;
         Instantiate(bulletPrefab, Node.Position + bulletPos, r);
+        GameAudio.Play(GameSounds.TurretShot, Node.Position);
         instantiationTimer = GameManager.Instance.turretBulletSpawn;
     }
 

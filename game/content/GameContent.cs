@@ -50,6 +50,7 @@ public static class GameContent
         var hud = HudContent.Build(scene, managers, game, levels, upgrades);
         player.healthBar = hud.HealthBar;
         DebugContent.Build(scene, managers);
+        new SceneObject("Sound", managers).AddComponent<SoundDirector>();
         if (options.Autoplay) new SceneObject("Autopilot", managers).AddComponent<Autopilot>();
     }
 }
