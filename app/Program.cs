@@ -49,6 +49,8 @@ public static class Program
             ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
             Seed = options.Seed,
         });
+        // The app's one host serves code outside its frames too (the window, the headless loop).
+        host.MakeCurrent();
 
         if (options.Headless)
         {

@@ -88,12 +88,11 @@ public sealed class ParticleSystem : Component
                 action(p);
     }
 
-    protected override void OnCreate()
-    {
-        var registry = HostRegistry<ParticleSystem>.Of(Host);
-        Seed(randomSeed != 0 ? randomSeed : (uint)NameHash.Of(Name) ^ (uint)(registry.Entered + 1) * 0x9E3779B9u);
-        registry.Add(this);
-    }
+    /// <summary>The order in which the host's particle systems met this one (from 1); set before <c>OnCreate</c>.</summary>
+    internal int EntryNumber { get; set; }
+
+    protected override void OnCreate() =>
+        Seed(randomSeed != 0 ? randomSeed : (uint)NameHash.Of(Name) ^ (uint)EntryNumber * 0x9E3779B9u);
 
     protected override void OnEnable()
     {

@@ -15,7 +15,7 @@ public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, n
     {
         get
         {
-            var scene = EngineHost.Current!.Scene;
+            var scene = EngineHost.RequireCurrent(typeof(T).Name + ".Instance").Scene;
             if (instance != null && !instance.IsDestroyed && !instance.Object.IsDestroyed && instance.Object.Scene == scene)
                 return instance;
             instance = scene.FindObjectOfType<T>();
