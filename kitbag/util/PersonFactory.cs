@@ -32,10 +32,10 @@ public static class PersonFactory
     /// </summary>
     public static void InitializeWithResources(string femaleNamePath, string maleNamePath)
     {
+        var resources = EngineHost.RequireCurrent("PersonFactory").Resources;
         isInitialized = false;
         MaleNames.Clear();
         FemaleNames.Clear();
-        var resources = EngineHost.RequireCurrent("PersonFactory").Resources;
         var female = resources.LoadText(femaleNamePath);
         var male = resources.LoadText(maleNamePath);
         if (male != null) MaleNames.AddRange(male.Split('\n'));
