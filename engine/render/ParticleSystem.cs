@@ -88,11 +88,9 @@ public sealed class ParticleSystem : Component
                 action(p);
     }
 
-    /// <summary>The order in which the host's particle systems met this one (from 1); set before <c>OnCreate</c>.</summary>
-    internal int EntryNumber { get; set; }
-
-    protected override void OnCreate() =>
-        Seed(randomSeed != 0 ? randomSeed : (uint)NameHash.Of(Name) ^ (uint)EntryNumber * 0x9E3779B9u);
+    /// <summary>Seeds the generator when the host's particles first meet this system, the <paramref name="entry"/>th (from 1).</summary>
+    internal void SeedAsEntry(int entry) =>
+        Seed(randomSeed != 0 ? randomSeed : (uint)NameHash.Of(Name) ^ (uint)entry * 0x9E3779B9u);
 
     protected override void OnEnable()
     {

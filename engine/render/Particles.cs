@@ -15,7 +15,7 @@ internal sealed class Particles(GameClock clock) : IFrameSystem, IComponentTrack
     public void Track(Component component, HookMask hooks)
     {
         if (component is not ParticleSystem p) return;
-        p.EntryNumber = ++entered;
+        p.SeedAsEntry(++entered);
         systems.Add(p);
     }
 
