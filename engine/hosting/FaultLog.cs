@@ -14,7 +14,8 @@ internal sealed class FaultLog
     // Failures where no host runs still reach the console.
     static readonly FaultLog Orphan = new(new Logger());
 
-    internal static FaultLog ForListener(Delegate listener) => For(listener.Target as Component);
+    internal static FaultLog ForListener(Delegate listener) =>
+        For((listener.Target is IRetargetable wrapper ? wrapper.Wrapped.Target : listener.Target) as Component);
 
     public FaultLog(Logger logger) => this.logger = logger;
 
@@ -31,6 +32,7 @@ internal sealed class FaultLog
     /// <summary>A listener that is not a component's method: named by its declaring type and method.</summary>
     public void ReportListener(Delegate listener, Exception error)
     {
+        while (listener.Target is IRetargetable wrapper) listener = wrapper.Wrapped;
         if (listener.Target is Component c) Report(c, listener.Method.Name, error);
         else Report(listener.Target ?? listener.Method, $"listener {ListenerName(listener)}", "Invoke", error);
     }

@@ -19,6 +19,7 @@ public sealed class Scene
         Index = index;
     }
 
+    /// <summary>The host that runs this scene, for the scene's builder; a component reaches it as its own <see cref="Component.Host"/>.</summary>
     public EngineHost Host { get; }
     public int Index { get; }
     public IReadOnlyList<SceneObject> Roots => roots;

@@ -31,6 +31,7 @@ public sealed class Routine
             return type.StartsWith('<') && end > 1 ? type[1..end] : type;
         }
     }
+
     public bool IsRunning { get; private set; } = true;
 
     public void Stop() => IsRunning = false;

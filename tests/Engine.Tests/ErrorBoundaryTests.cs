@@ -204,8 +204,8 @@ public class ErrorBoundaryTests
                 break;
             case "UiEvent<T>":
                 var typed = new UiEvent<int>();
-                typed.AddListener(_ => failing.Fail());
-                typed.AddBoundListener(next.Note);
+                typed.AddBoundListener(failing.Fail);
+                typed.AddListener(_ => next.Note());
                 typed.Invoke(3);
                 break;
             case "Button click":
@@ -223,8 +223,18 @@ public class ErrorBoundaryTests
         Assert.Equal(kind == "pointer handler" ? new[] { "Box:down", "Box:down" } : kind == "Button click"
             ? new[] { "Box:down", "Box:down", "Box:listener" } : new[] { "Box:listener" }, log);
         var error = f.Host.Errors.Single().Text;
-        Assert.Contains(kind == "pointer handler" ? "OnPointerDown" : kind == "UiEvent<T>" ? "listener ErrorBoundaryTests" : "Fail", error);
-        if (kind != "UiEvent<T>") Assert.Contains("'canvas/Box'", error);
+        Assert.Contains(kind == "pointer handler" ? "threw in OnPointerDown" : "threw in Fail", error);
+        Assert.Contains("'canvas/Box' (Clicker)", error);
+    }
+
+    [Fact]
+    public void AListenerThatIsNoComponentsMethodIsNamedByTheCodeThatWroteIt()
+    {
+        using var host = new HeadlessHost();
+        var e = new UiEvent();
+        e.AddListener(() => throw new InvalidOperationException("lambda boom"));
+        e.Invoke();
+        Assert.Contains("listener ErrorBoundaryTests.AListenerThatIsNoComponentsMethodIsNamedByTheCodeThatWroteIt (lambda)", Assert.Single(host.Errors).Text);
     }
 
     [Fact]
