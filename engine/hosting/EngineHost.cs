@@ -111,7 +111,7 @@ public sealed class EngineHost
 
     public void MakeCurrent() => CurrentHost.Value = this;
 
-    /// <summary>Adds a system at the end of its phase.</summary>
+    /// <summary>Adds a system at the end of its phase; one that follows components sees those created from now on.</summary>
     internal void AddSystem(IFrameSystem system)
     {
         var at = systems.FindLastIndex(s => s.Phase <= system.Phase) + 1;
