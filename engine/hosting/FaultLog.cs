@@ -14,14 +14,15 @@ internal sealed class FaultLog
     // Failures where no host runs still reach the console.
     static readonly FaultLog Orphan = new(new Logger());
 
-    internal static FaultLog ForListener(Delegate listener) =>
-        For((listener.Target is IRetargetable wrapper ? wrapper.Wrapped.Target : listener.Target) as Component);
-
     public FaultLog(Logger logger) => this.logger = logger;
 
     /// <summary>The fault log of the component's host (or of the current host).</summary>
     internal static FaultLog For(Component? component) =>
         (component?.ObjectOrNull?.Scene?.Host ?? EngineHost.Current)?.Faults ?? Orphan;
+
+    /// <summary>The fault log of the host of the listener's component (or of the current host).</summary>
+    internal static FaultLog ForListener(Delegate listener) =>
+        For((listener.Target is IRetargetable wrapper ? wrapper.Wrapped.Target : listener.Target) as Component);
 
     /// <summary>Distinct failing (component, hook) pairs remembered now.</summary>
     public int Count => counts.Count;
@@ -29,7 +30,7 @@ internal sealed class FaultLog
     public void Report(Component component, string hook, Exception error) =>
         Report(component, Describe(component), hook, error);
 
-    /// <summary>A listener that is not a component's method: named by its declaring type and method.</summary>
+    /// <summary>A listener: a component's method is named with its object and type; any other by the type and method that wrote it.</summary>
     public void ReportListener(Delegate listener, Exception error)
     {
         while (listener.Target is IRetargetable wrapper) listener = wrapper.Wrapped;
