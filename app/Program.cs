@@ -63,6 +63,8 @@ public static class Program
             ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
             Seed = options.Seed,
         });
+        // The app's one host serves code outside its frames too (the window, the headless loop).
+        host.MakeCurrent();
         var sound = AudioSession.Start(host, options);
         if (sound.Error != null) { Console.Error.WriteLine(sound.Error); return AppCommandLine.UsageExitCode; }
         using var recording = sound.Recording;

@@ -29,7 +29,7 @@ public static class DebugContent
         Widgets.Image(panel, new Color(0.02f, 0.03f, 0.06f, 0.35f), pointerTarget: true);
         var sheet = Widgets.At(panel, "Sheet", 0.5f, 0.295f, 1040, 690);
         Widgets.Image(sheet, new Color(0.05f, 0.06f, 0.10f, 0.92f), pointerTarget: true, sprite: Sprites.RoundedPlate);
-        var debug = new SceneObject("DebugManager", managers).AddComponent<DebugManager>();
+        var debug = managers.CreateChild("DebugManager").AddComponent<DebugManager>();
         Widgets.Label(Widgets.Band(sheet, "Title", 0f, 80, margin: 40, dy: 50), "Debug", 60, Palette.Gold);
         var levelName = Widgets.Label(Widgets.Band(sheet, "Level Name", 0f, 50, margin: 40, dy: 105), "", 36, Palette.Text.WithAlpha(0.85f));
         var gizmoButton = Widgets.Button(sheet, "Gizmos", "Gizmos\nOFF", Palette.Button, debug.ToggleGizmosVisibility, 0.5f, 0.36f, 440, 120, dx: -240, captionSize: 40);
@@ -59,7 +59,7 @@ public static class DebugContent
         // The panel's own button, under the frame counter (the watcher has the top-right corner).
         Widgets.Button(canvas, "Debug Button", "Debug", new Color(0.2f, 0.22f, 0.3f, 0.8f), debug.OpenDebugMenu, 0f, 0f, 170, 80, dx: 110, dy: 170);
 
-        new SceneObject("GUIDebugger", managers).AddComponent<GUIDebugger>();
-        new SceneObject("Debug Watches", managers).AddComponent<DebugWatches>();
+        managers.CreateChild("GUIDebugger").AddComponent<GUIDebugger>();
+        managers.CreateChild("Debug Watches").AddComponent<DebugWatches>();
     }
 }

@@ -8,7 +8,8 @@ public static class EnemyContent
 
     public static Enemy Build(EnemyKind kind)
     {
-        var root = new SceneObject("Enemy " + kind.Name) { Tag = "Enemy" };
+        var root = SceneObject.CreateTemplate("Enemy " + kind.Name);
+        root.Tag = "Enemy";
         var fullScale = kind.Size * 0.5f * kind.Health;
         root.AddComponent<SphereVolume>(v =>
         {
@@ -25,7 +26,7 @@ public static class EnemyContent
         Shapes.Mesh(visual, "Eye Left", MeshShape.Sphere, Color.White, new Vector3(-0.18f, 0.15f, 0.42f), new Vector3(0.16f));
         Shapes.Mesh(visual, "Eye Right", MeshShape.Sphere, Color.White, new Vector3(0.18f, 0.15f, 0.42f), new Vector3(0.16f));
 
-        var splash = new SceneObject("Splash", root);
+        var splash = root.CreateChild("Splash");
         splash.Node.LocalPosition = new Vector3(0, BodyHeight, 0);
         splash.SetActive(false);
         var burst = Shapes.Burst(splash, kind.Color, 18, 4f, 0.22f, 0.6f, gravity: 9f);

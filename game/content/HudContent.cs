@@ -87,7 +87,7 @@ public static class HudContent
         var fade = Widgets.Fill(canvas, "Fade");
         var fadeImage = Widgets.Image(fade, Color.Black);
 
-        var ui = new SceneObject("UIManager", managers).AddComponent<UIManager>();
+        var ui = managers.CreateChild("UIManager").AddComponent<UIManager>();
         ui.Set("fadeImage", fadeImage)
           .Set("panels", panels)
           .Set("winLevelText", winLevel)

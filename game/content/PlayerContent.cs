@@ -19,11 +19,11 @@ public static class PlayerContent
             v.center = new Vector3(0, MuzzleHeight, 0);
         });
 
-        var rig = new SceneObject("Rig", root);
+        var rig = root.CreateChild("Rig");
         Shapes.Mesh(rig, "Body", MeshShape.Capsule, Palette.Player, new Vector3(0, 0.75f, 0), new Vector3(0.7f, 0.75f, 0.7f));
         Shapes.Mesh(rig, "Head", MeshShape.Sphere, Palette.PlayerDark, new Vector3(0, 1.65f, 0), new Vector3(0.45f, 0.45f, 0.45f));
         var gun = Shapes.Mesh(rig, "Gun", MeshShape.Cube, Palette.Gun, new Vector3(0, MuzzleHeight, 0.45f), new Vector3(0.22f, 0.22f, 0.8f));
-        var muzzle = new SceneObject("Muzzle", rig);
+        var muzzle = rig.CreateChild("Muzzle");
         muzzle.Node.LocalPosition = new Vector3(0, MuzzleHeight, 0.95f);
         var laser = Shapes.Mesh(rig, "Laser", MeshShape.Cube, Palette.Laser, new Vector3(0, MuzzleHeight, 7f), new Vector3(0.05f, 0.05f, 12f));
         laser.SetActive(false);

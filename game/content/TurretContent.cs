@@ -13,7 +13,7 @@ public static class TurretContent
             root.Tag = "Turret";
             root.Node.Position = new Vector3(x, 0, 0.5f);
             Shapes.Mesh(root, "Base", MeshShape.Cylinder, Palette.Turret, new Vector3(0, 0.25f, 0), new Vector3(0.7f, 0.5f, 0.7f));
-            var aim = new SceneObject("Aim Point", root);
+            var aim = root.CreateChild("Aim Point");
             aim.Node.LocalPosition = new Vector3(0, 0.7f, 0);
             // The gun's model faces its own −z.
             var gun = Shapes.Mesh(root, "Gun", MeshShape.Cube, Palette.Gun, new Vector3(0, 0.7f, 0), new Vector3(0.25f, 0.25f, 0.9f));

@@ -171,7 +171,7 @@ public class SoundEventTests
 
         static Enemy Enemy(float radius)
         {
-            var o = new SceneObject("e");
+            var o = SceneObject.CreateTemplate("e");
             o.AddComponent<SphereVolume>(v => v.radius = radius);
             return o.AddComponent<Enemy>();
         }
