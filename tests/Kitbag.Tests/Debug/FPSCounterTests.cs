@@ -148,6 +148,8 @@ public class FPSCounterTests
 
     static long AllocatedOver(HeadlessHost host)
     {
+        // Switching the current host costs an execution-context copy; measure each host as the current one.
+        host.Engine.MakeCurrent();
         var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(2000, 1f / 60);
         return GC.GetAllocatedBytesForCurrentThread() - before;
