@@ -25,7 +25,14 @@ public static class AppCommandLine
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
 
-        screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
+        NeedsPath(dataDir, "--data-dir", "a folder name");
+        NeedsPath(levels, "--levels", "a file name");
+        NeedsPath(screenshot, "--screenshot", "a file name");
+        screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is string s && !string.IsNullOrWhiteSpace(s) && !s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot saves a PNG: the file name must end in .png, not '{Path.GetFileName(s)}'.");
+        });
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
         {
@@ -55,6 +62,14 @@ public static class AppCommandLine
             Demo = parsed.GetValue(demo),
         }, null, null);
     }
+
+    // An empty path would fall back to a default (the data folder) or fail deep inside a path call.
+    static void NeedsPath(Option<string?> option, string name, string what) => option.Validators.Add(r =>
+    {
+        var value = r.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(value)) r.AddError($"{name} needs {what}.");
+        else if (value.Any(char.IsControl)) r.AddError($"{name}: the name holds a control character.");
+    });
 
     static int? Whole(ArgumentResult result, string name, int min, int max)
     {

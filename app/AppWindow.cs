@@ -28,6 +28,7 @@ public sealed class AppWindow : IDisposable
     bool pausedByKey;
     bool pausedByFocus;
     bool wasFocused;
+    bool screenshotFailed;
 
     public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null)
     {
@@ -53,11 +54,11 @@ public sealed class AppWindow : IDisposable
     /// <summary>Time from the process start to the end of the first frame, when one was drawn.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
-    /// <summary>Runs until the window closes or the asked number of frames is done; returns the exit code.</summary>
-    public int Run()
+    /// <summary>Runs until the window closes, <paramref name="stop"/> says so or the asked number of frames is done; returns the exit code (1: the screenshot was not saved).</summary>
+    public int Run(Func<bool>? stop = null)
     {
         long frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && stop?.Invoke() != true)
         {
             var last = options.Frames is int n && frame + 1 >= n;
             Step(last ? options.Screenshot : null);
@@ -70,7 +71,7 @@ public sealed class AppWindow : IDisposable
             }
             if (last) break;
         }
-        return 0;
+        return screenshotFailed ? 1 : 0;
     }
 
     void Step(string? screenshotPath)
@@ -111,7 +112,10 @@ public sealed class AppWindow : IDisposable
         HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
         if (Paused) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
+        {
+            screenshotFailed = true;
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
+        }
         if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
         Raylib.EndDrawing();
         // raylib's own F12 capture lands in the working folder; ours is already in the data folder.

@@ -4,8 +4,13 @@ namespace Ringfire.App;
 
 public static class Program
 {
+    /// <summary>Exit code of a run that did not do all it was asked (a screenshot or the progress not saved).</summary>
+    public const int FailedExitCode = 1;
+
     public static int Main(string[] args)
     {
+        // Nothing written to a closed or full standard output may end the game.
+        SafeConsole.Install();
         var parsed = AppCommandLine.Parse(args);
         if (parsed.Error != null)
         {
@@ -15,55 +20,51 @@ public static class Program
         if (parsed.Options == null) return parsed.ExitCode ?? 0;
         var options = parsed.Options;
         if (options.Headless && options.Screenshot != null)
-        {
-            Console.Error.WriteLine("--screenshot needs a window; leave out --headless. (try --help)");
-            return AppCommandLine.UsageExitCode;
-        }
+            return Usage("--screenshot needs a window; leave out --headless.");
+        if (PathChecks.Problem(options) is string badPath) return Usage(badPath);
 
-        if (options.LevelsFile != null && !File.Exists(options.LevelsFile))
-        {
-            Console.Error.WriteLine($"--levels: no file at {Path.GetFullPath(options.LevelsFile)}. (try --help)");
-            return AppCommandLine.UsageExitCode;
-        }
+        // A player's own levels file is checked before anything opens for it, also with --demo.
+        if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)
+            return Fail($"--levels: {bad}");
 
         if (!options.Headless)
         {
             // Before anything else: no display means one line and exit 2, not a crash.
             DisplayGuard.Install();
-            if (DisplayGuard.NoDisplayNamed())
-            {
-                Console.Error.WriteLine(DisplayGuard.NoDisplayMessage);
-                return AppCommandLine.UsageExitCode;
-            }
+            if (DisplayGuard.NoDisplayNamed()) return Fail(DisplayGuard.NoDisplayMessage);
         }
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         if (DataFolderCheck.Problem(dataFolder) is string problem)
-        {
-            Console.Error.WriteLine(problem + " (choose another with --data-dir)");
-            return AppCommandLine.UsageExitCode;
-        }
-        var host = new EngineHost(new EngineHostOptions
-        {
-            DataFolder = dataFolder,
-            ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
-            Seed = options.Seed,
-        });
+            return Fail(problem + " (choose another with --data-dir)");
+        using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);
+        if (folderLock == null) return Fail(lockProblem!);
 
-        if (options.Headless)
+        using var signals = new StopSignals();
+        EngineHost host;
+        try
         {
-            if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
-            var stop = false;
-            Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-            return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
+            host = new EngineHost(new EngineHostOptions
+            {
+                DataFolder = dataFolder,
+                ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
+                Seed = options.Seed,
+            });
         }
+        catch (PreferencesUnreadableException e) { return Fail(e.Message); }
 
-        // A player's own levels file is checked before a window opens for it.
-        if (options.LevelsFile != null && !options.Demo && CheckLevels(options.LevelsFile) is string bad)
-        {
-            Console.Error.WriteLine($"--levels: {bad}");
-            return AppCommandLine.UsageExitCode;
-        }
+        var code = options.Headless ? RunHeadless(host, options, signals) : RunWindow(host, options, signals);
+        return Finish(host, code, signals);
+    }
+
+    static int RunHeadless(EngineHost host, AppOptions options, StopSignals signals)
+    {
+        if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => signals.Requested);
+    }
+
+    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals)
+    {
         // The scene is built, and its first frame run, while the window opens: the two take about
         // as long as each other, so start-up costs one of them, not both. Nothing of the window is
         // touched by the build; the screen size it may ask for is the size asked for.
@@ -76,9 +77,33 @@ public static class Program
             return started;
         });
         using var window = new AppWindow(host, options);
-        if (launching.GetAwaiter().GetResult() == null) return AppCommandLine.UsageExitCode;
+        if (launching.GetAwaiter().GetResult() is not GameLaunch launch) return AppCommandLine.UsageExitCode;
         host.MakeCurrent();
-        return window.Run();
+        var code = window.Run(() => signals.Requested);
+        if (signals.Requested) Console.Out.WriteLine(launch.Summary(host));
+        return code;
+    }
+
+    /// <summary>
+    /// The run's exit code: a signal's when one ended it; a failure when the progress could not be
+    /// saved (a full disk), since the player would lose it without a word.
+    /// </summary>
+    public static int Finish(EngineHost host, int code, StopSignals? signals = null)
+    {
+        if (host.Preferences.LastSaveError is string error)
+        {
+            Console.Error.WriteLine($"The progress could not be saved to {host.Preferences.FilePath}: {error}");
+            if (code == 0) code = FailedExitCode;
+        }
+        return signals?.Requested == true ? signals.ExitCode : code;
+    }
+
+    static int Usage(string line) => Fail(line + " (try --help)");
+
+    static int Fail(string line)
+    {
+        Console.Error.WriteLine(line);
+        return AppCommandLine.UsageExitCode;
     }
 
     static string? CheckLevels(string path)

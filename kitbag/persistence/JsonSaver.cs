@@ -5,11 +5,14 @@ namespace Kitbag;
 
 /// <summary>
 /// Keeps the data object as one compact JSON object (its public fields and properties) in UTF-8
-/// without a byte-order mark, with no wrapper or type tag. The file is replaced atomically.
+/// without a byte-order mark, with no wrapper or type tag. The file is replaced atomically. Nesting
+/// is limited to <see cref="SaveLimits.MaxDepth"/> when writing and reading alike, and a file larger
+/// than <see cref="SaveLimits.MaxFileBytes"/> or not a regular file is not read
+/// (<see cref="FileRejectedException"/>).
 /// </summary>
 public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
 {
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false };
+    static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false, MaxDepth = SaveLimits.MaxDepth };
 
     public JsonSaver() : base("data.json")
     {
@@ -44,7 +47,7 @@ public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, SaveLimits.MaxFileBytes);
         }
         catch (Exception e)
         {
