@@ -35,8 +35,10 @@ public sealed class DataFolderLock : IDisposable
         return null;
     }
 
-    // ERROR_SHARING_VIOLATION, which .NET also reports for a lock held by another process on Unix.
-    static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) == 32 || (e.HResult & 0xFFFF) == 33;
+    // Windows: a sharing or lock violation; Unix: the flock would block (EWOULDBLOCK, 11 on Linux, 35 on macOS).
+    static bool IsHeldElsewhere(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) is 32 or 33
+        : e.HResult is 11 or 35;
 
     public void Dispose() => stream.Dispose();
 }

@@ -74,7 +74,7 @@ public sealed class StoredPreferences
         }
         catch (FileRejectedException e)
         {
-            SetAside(e.Problem);
+            SetAside("the file " + e.Problem);
             return;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)

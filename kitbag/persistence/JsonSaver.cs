@@ -12,7 +12,9 @@ namespace Kitbag;
 /// </summary>
 public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
 {
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false, MaxDepth = SaveLimits.MaxDepth };
+    // The writer counts one level more than the reader for the same text: both take MaxDepth objects.
+    static readonly JsonSerializerOptions WriteOptions = new() { IncludeFields = true, WriteIndented = false, MaxDepth = SaveLimits.MaxDepth + 1 };
+    static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true, MaxDepth = SaveLimits.MaxDepth };
 
     public JsonSaver() : base("data.json")
     {
@@ -24,7 +26,9 @@ public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
         string text;
         try
         {
-            text = JsonSerializer.Serialize(data, Options);
+            // A loop or a graph nested too deep is refused here, as the reader would refuse it.
+            if (ObjectGraphCheck.Problem(data) is string problem) throw new JsonException(problem);
+            text = JsonSerializer.Serialize(data, WriteOptions);
         }
         catch (Exception e)
         {
@@ -57,7 +61,7 @@ public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
         try
         {
             // A bare "null" is valid JSON but holds no data object.
-            return JsonSerializer.Deserialize<T>(text, Options)
+            return JsonSerializer.Deserialize<T>(text, ReadOptions)
                 ?? throw new JsonException("The file holds null, not a " + typeof(T).Name + ".");
         }
         catch (Exception e)

@@ -46,11 +46,15 @@ internal static class ObjectGraphCheck
             yield break;
         }
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            yield return field.GetValue(value);
+            if (!Ignored(field)) yield return field.GetValue(value);
         foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-            if (property.CanRead && property.GetIndexParameters().Length == 0 && property.GetMethod!.IsPublic)
+            if (property.CanRead && property.GetIndexParameters().Length == 0 && property.GetMethod!.IsPublic && !Ignored(property))
                 yield return Read(property, value);
     }
+
+    // A member the serialisers are told to leave out (a back-reference to a parent, say) is not followed.
+    static bool Ignored(MemberInfo member) => member.GetCustomAttributes(inherit: true).Any(a => a.GetType().Name
+        is "JsonIgnoreAttribute" or "IgnoreMemberAttribute" or "IgnoreDataMemberAttribute" or "NonSerializedAttribute");
 
     static object? Read(PropertyInfo property, object value)
     {
