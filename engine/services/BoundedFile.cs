@@ -33,6 +33,25 @@ public static class BoundedFile
         return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
     }
 
+    /// <summary>
+    /// True when nothing is at <paramref name="path"/> or a regular file is (through links): what a
+    /// writer that appends may open without hanging on a FIFO or writing into a device.
+    /// </summary>
+    public static bool IsRegularOrAbsent(string path)
+    {
+        if (!Path.Exists(path)) return true;
+        if (!PosixFile.Available) return File.Exists(path);
+        try
+        {
+            using var handle = PosixFile.OpenForRead(path);
+            return PosixFile.Describe(handle).Regular;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>"4 MB", "512 KB": a cap as the error lines say it.</summary>
     public static string Describe(long bytes) =>
         bytes >= 1024 * 1024 && bytes % (1024 * 1024) == 0 ? $"{bytes / 1024 / 1024} MB"

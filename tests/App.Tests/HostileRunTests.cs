@@ -55,6 +55,10 @@ public sealed class HostileRunTests
             Then = d => { File.SetUnixFileMode(Prefs(d), UnixFileMode.UserRead | UnixFileMode.UserWrite); Assert.Equal("""{"ints":{"Level":9}}""", File.ReadAllText(Prefs(d))); },
         },
 
+        // The analytics sink: a FIFO in place of its file would block the game at the first report.
+        ["analytics FIFO"] = new("{app} --headless --autoplay --frames 600 --data-dir {data}", 0, "Warning: Analytics could not be written to {data}/analytics.jsonl: {data}/analytics.jsonl is not a regular file")
+        { Files = d => Fifo(Path.Combine(d, "data", "analytics.jsonl")) },
+
         // Paths checked before anything runs.
         ["levels empty"] = new("{app} --headless --levels '' --data-dir {data}", 2, "--levels needs a file name. (try --help)"),
         ["data-dir empty"] = new("{app} --headless --data-dir ''", 2, "--data-dir needs a folder name. (try --help)"),

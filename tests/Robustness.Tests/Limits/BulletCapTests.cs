@@ -44,4 +44,16 @@ public sealed class BulletCapTests
         Assert.Equal(host.Scene.FindObjectsOfType<Bullet>().Count, LiveBullets.Count(host.Scene));
         Assert.Equal("playing", GameEntry.Status(host.Engine).Outcome);
     }
+
+    [Fact]
+    public void Effects_past_their_cap_are_not_shown_until_older_ones_have_gone()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        for (var i = 0; i < LiveBullets.EffectCap; i++) Assert.True(LiveBullets.TryShowEffect(scene, 0f, 2f));
+        Assert.False(LiveBullets.TryShowEffect(scene, 1.9f, 3.9f));
+        Assert.True(LiveBullets.TryShowEffect(scene, 2f, 4f)); // the first ones ended at 2 s
+        using var other = new HeadlessHost();
+        Assert.True(LiveBullets.TryShowEffect(other.Load(_ => { }), 0f, 2f)); // counted per scene
+    }
 }
