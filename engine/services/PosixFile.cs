@@ -12,13 +12,27 @@ namespace Engine;
 internal static class PosixFile
 {
     const int ReadOnly = 0, NonBlocking = 0x800, CloseOnExec = 0x80000, DirectoryOnly = 0x10000;
-    const int EmptyPath = 0x1000;
+    const int EmptyPath = 0x1000, AtWorkingFolder = -100;
     const uint WantTypeAndSize = 0x1 | 0x200;
     const int TypeMask = 0xF000, Regular = 0x8000, DirectoryType = 0x4000;
 
     public const int InvalidArgument = 22;
 
-    public static bool Available => OperatingSystem.IsLinux();
+    public static bool Available { get; } = Probe();
+
+    // A C library too old for statx (before glibc 2.28) leaves the managed checks in force.
+    static bool Probe()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            return Statx(AtWorkingFolder, "/", 0, WantTypeAndSize, new byte[256]) == 0;
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return false;
+        }
+    }
 
     /// <summary>fsync of an open file: 0, or the errno it failed with.</summary>
     public static int Sync(SafeFileHandle handle)

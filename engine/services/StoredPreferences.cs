@@ -66,7 +66,8 @@ public sealed class StoredPreferences
 
     void Load()
     {
-        if (FilePath == null || !Path.Exists(FilePath)) return;
+        // A link counts as there even when it leads nowhere readable (a loop): only a missing file means defaults.
+        if (FilePath == null || (!Path.Exists(FilePath) && new FileInfo(FilePath).LinkTarget == null)) return;
         string text;
         try
         {

@@ -49,6 +49,8 @@ public sealed class HostileRunTests
         { Files = d => Fifo(Prefs(d)) },
         ["preferences a folder"] = new(Headless, 2, "The stored preferences {data}/preferences.json cannot be read ({data}/preferences.json is a folder, not a file.)")
         { Files = d => { Directory.CreateDirectory(Prefs(d)); return null; }, Then = d => Assert.True(Directory.Exists(Prefs(d))) },
+        ["preferences a link to itself"] = new(Headless, 2, "The stored preferences {data}/preferences.json cannot be read (")
+        { Files = d => { File.CreateSymbolicLink(Prefs(d), Prefs(d)); return null; }, Then = d => Assert.Equal(Prefs(d), new FileInfo(Prefs(d)).LinkTarget) },
         ["preferences not readable"] = new(Headless, 2, "The stored preferences {data}/preferences.json cannot be read (Access to the path")
         {
             Files = d => { File.WriteAllText(Prefs(d), """{"ints":{"Level":9}}"""); File.SetUnixFileMode(Prefs(d), UnixFileMode.None); return null; },
