@@ -34,7 +34,14 @@ public static class AppCommandLine
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
         audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
 
-        screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
+        NeedsPath(dataDir, "--data-dir", "a folder name");
+        NeedsPath(levels, "--levels", "a file name");
+        NeedsPath(screenshot, "--screenshot", "a file name");
+        screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is string s && !string.IsNullOrWhiteSpace(s) && !s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot saves a PNG: the file name must end in .png, not '{Path.GetFileName(s)}'.");
+        });
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
         {
@@ -84,6 +91,14 @@ public static class AppCommandLine
             AudioOut = parsed.GetValue(audioOut) is string wav ? Path.GetFullPath(wav) : null,
         }, null, null);
     }
+
+    // An empty path would fall back to a default (the data folder) or fail deep inside a path call.
+    static void NeedsPath(Option<string?> option, string name, string what) => option.Validators.Add(r =>
+    {
+        var value = r.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(value)) r.AddError($"{name} needs {what}.");
+        else if (value.Any(char.IsControl)) r.AddError($"{name}: the name holds a control character.");
+    });
 
     static int? Whole(ArgumentResult result, string name, int min, int max)
     {

@@ -29,6 +29,7 @@ public sealed class AppWindow : IDisposable
     readonly ReplayRecorder? recorder;
     readonly ReplayPlayer? replay;
     readonly IPointerSink replaySink;
+    bool screenshotFailed;
 
     public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null)
     {
@@ -60,11 +61,11 @@ public sealed class AppWindow : IDisposable
     /// <summary>Time from the process start to the end of the first frame, when one was drawn.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
-    /// <summary>Runs until the window closes or the asked number of frames is done; returns the exit code.</summary>
-    public int Run()
+    /// <summary>Runs until the window closes, <paramref name="stop"/> says so or the asked number of frames is done; returns the exit code (1: the screenshot was not saved).</summary>
+    public int Run(Func<bool>? stop = null)
     {
         long frame = 0;
-        while (!Raylib.WindowShouldClose() && replay is not { Done: true })
+        while (!Raylib.WindowShouldClose() && replay is not { Done: true } && stop?.Invoke() != true)
         {
             var last = options.Frames is int n && frame + 1 >= n || replay is { GuiPassesLeft: 1 };
             Step(last ? options.Screenshot : null);
@@ -77,7 +78,7 @@ public sealed class AppWindow : IDisposable
             }
             if (last) break;
         }
-        return 0;
+        return screenshotFailed ? 1 : 0;
     }
 
     void Step(string? screenshotPath)
@@ -102,7 +103,10 @@ public sealed class AppWindow : IDisposable
         Designer?.Draw(text, width, height, scale);
         if (Paused) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
+        {
+            screenshotFailed = true;
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
+        }
         if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
         Raylib.EndDrawing();
         // raylib's own F12 capture lands in the working folder; ours is already in the data folder.

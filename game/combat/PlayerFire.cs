@@ -16,7 +16,8 @@ public class PlayerFire : Component
     public void AnimSync()
     {
         if (bulletPrefab == null || bulletPoint == null) return;
-        var n = GameManager.Instance.multipleBullet;
+        // At the cap of live bullets the shot holds back what there is no room for.
+        var n = Math.Min(GameManager.Instance.multipleBullet, LiveBullets.Room(Scene));
         var p = bulletPoint.Node.Position;
         var r = bulletPoint.Node.Rotation;
         GameAudio.Play(GameSounds.Shot, p);
