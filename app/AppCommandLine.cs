@@ -24,12 +24,13 @@ public static class AppCommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
+        var debug = new Option<bool>("--debug") { Description = "Show the developer aids: frame counter, debug panel and value watcher buttons." };
 
         screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
         {
-            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo,
+            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo, debug,
         };
 
         var parsed = root.Parse(args);
@@ -53,6 +54,7 @@ public static class AppCommandLine
             Height = parsed.GetValue(height),
             Headless = parsed.GetValue(headless),
             Demo = parsed.GetValue(demo),
+            Debug = parsed.GetValue(debug),
         }, null, null);
     }
 

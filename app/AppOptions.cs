@@ -22,4 +22,7 @@ public sealed record AppOptions
 
     /// <summary>Shows the demo scene even when the game registers its own.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Shows the developer aids (frame counter, debug panel and value watcher buttons) for this run.</summary>
+    public bool Debug { get; init; }
 }

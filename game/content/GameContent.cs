@@ -49,7 +49,7 @@ public static class GameContent
         upgrades.upgrades = UpgradePool.Create(t);
         var hud = HudContent.Build(scene, managers, game, levels, upgrades);
         player.healthBar = hud.HealthBar;
-        DebugContent.Build(scene, managers);
+        DebugContent.Build(scene, managers, options.DebugAids);
         if (options.Autoplay) new SceneObject("Autopilot", managers).AddComponent<Autopilot>();
     }
 }

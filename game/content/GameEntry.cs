@@ -7,17 +7,17 @@ public static class GameEntry
     /// Reads the levels file (the shipped one unless <paramref name="levelsFile"/> names another) and
     /// registers the game scene. A bad file throws <see cref="LevelsFileException"/> before anything starts.
     /// </summary>
-    public static void RegisterScenes(EngineHost host, string? levelsFile, bool autoplay)
+    public static void RegisterScenes(EngineHost host, string? levelsFile, bool autoplay, bool debugAids = false)
     {
         var levels = levelsFile == null ? LevelsFile.LoadShipped() : LevelsFileReader.Load(levelsFile);
-        var options = new GameOptions { LevelsPath = levelsFile, Autoplay = autoplay };
+        var options = new GameOptions { LevelsPath = levelsFile, Autoplay = autoplay, DebugAids = debugAids };
         host.RegisterScene(GameContent.SceneIndex, scene => GameContent.Build(scene, levels, options));
     }
 
     /// <summary>The level shown (stored progress + 1), the wave shown, and "start", "playing", "won" or "lost".</summary>
     public static (int Level, int Wave, string Outcome) Status(EngineHost host)
     {
-        var level = host.Preferences.GetInt(LevelManager.PrefsLevelKey, 0) + 1;
+        var level = (int)Math.Min(int.MaxValue, (long)LevelManager.StoredProgress(host.Preferences) + 1);
         var manager = host.Scene.FindObjectOfType<LevelManager>();
         var current = manager?.currentLevel;
         if (current == null) return (level, 0, "start");

@@ -3,4 +3,7 @@ public sealed record GameOptions
 {
     public string? LevelsPath { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Shows the developer aids for this run (<c>--debug</c>) whatever the preferences say.</summary>
+    public bool DebugAids { get; init; }
 }

@@ -20,12 +20,8 @@ public static class HudContent
         Widgets.Image(surface, Color.Clear, pointerTarget: true);
         surface.AddComponent<InputPanel>();
         var startTap = surface.AddComponent<PointerEventTrigger>();
+        // Starting takes the start screen away in the same call.
         startTap.Bind(PointerEventKind.PointerDown, _ => game.StartGame());
-        // Once the tap has started play (the trigger is gone), the start screen goes.
-        startTap.Bind(PointerEventKind.PointerDown, _ =>
-        {
-            if (surface.GetComponent<PointerEventTrigger>() == null) UIManager.Instance.HidePanel(PanelType.TapToPlay);
-        });
 
         // Always on screen while playing: wave counter and health.
         var waveText = Widgets.Label(Widgets.Band(canvas, "Wave Text", 0f, 110, dy: 90), "Wave 1/5", 72, Palette.Text);

@@ -96,8 +96,8 @@ public class Autopilot : Component
         if (wanted is not float yaw) return;
         var turn = Math.Clamp(yaw - player.Yaw, -maxTurnPerFrame, maxTurnPerFrame);
         if (MathF.Abs(turn) < 0.05f) return;
-        // Degrees = sensitivity × drag × (1536 / screen width), so the drag in pixels is:
-        var pixels = turn / (game.sensitivity * 1536f / Math.Max(1, Host.ScreenWidth));
+        // Degrees = sensitivity × drag × (reference width / screen width), so the drag in pixels is:
+        var pixels = turn / (game.sensitivity * InputPanel.ReferenceWidth / Math.Max(1, Host.ScreenWidth));
         Host.Ui.Drag(UiSystem.KeyboardPointerId, new Vector2(pixels, 0));
     }
 

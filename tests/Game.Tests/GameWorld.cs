@@ -9,14 +9,14 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(LevelsFile? levels = null, int seed = 1, int storedLevel = 0, bool autoplay = false)
+    public GameWorld(LevelsFile? levels = null, int seed = 1, int storedLevel = 0, bool autoplay = false, bool debugAids = false, string? dataFolder = null)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, dataFolder);
         Analytics = new RecordingAnalytics();
         Host.Engine.Analytics = Analytics;
         if (storedLevel != 0) Host.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, storedLevel);
         Levels = levels ?? LevelsFile.LoadShipped();
-        GameContent.Start(Host.Engine, Levels, new GameOptions { Autoplay = autoplay });
+        GameContent.Start(Host.Engine, Levels, new GameOptions { Autoplay = autoplay, DebugAids = debugAids });
     }
 
     public HeadlessHost Host { get; }
