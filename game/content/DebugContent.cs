@@ -58,6 +58,8 @@ public static class DebugContent
         confirm.SetActive(false);
         panel.SetActive(false);
 
+        // The reset erases the best results too: all progress is the level and the stars.
+        debug.onDataReset?.AddBoundListener(() => ProgressStore.Erase(scene.Host));
         debug.gizmosText = gizmoButton.Object.GetComponentInChildren<TextLabel>(includeInactive: true)!;
         debug.gizmoObjects = new List<SceneObject?> { gizmos };
         debug.Set("debugPanel", panel)

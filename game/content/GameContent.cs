@@ -49,7 +49,9 @@ public static class GameContent
         upgrades.upgrades = UpgradePool.Create(t);
         var hud = HudContent.Build(scene, managers, game, levels, upgrades);
         player.healthBar = hud.HealthBar;
-        DebugContent.Build(scene, managers, options.DebugAids);
+        var aids = DebugContent.Build(scene, managers, options.DebugAids);
+        new SceneObject("LevelResults", managers).AddComponent<LevelResults>();
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids);
         if (options.Autoplay) new SceneObject("Autopilot", managers).AddComponent<Autopilot>();
     }
 }

@@ -73,7 +73,7 @@ public static class HudContent
         var lose = NewPanel("Lose", PanelType.Lose, dim: true);
         var loseLevel = Widgets.Label(Widgets.Band(lose, "Level", 0.34f, 130), "", 92, Palette.ButtonRed);
         Widgets.Label(Widgets.Band(lose, "Hint", 0.34f, 90, dy: 130), "The enemies got through", 56, Palette.Text);
-        Widgets.Button(lose, "Try Again", "Try Again", Palette.Button, levels.RestartLevel, 0.5f, 0.62f, 560, 150);
+        Widgets.Button(lose, "Try Again", "Try Again", Palette.Button, levels.RetryLevel, 0.5f, 0.62f, 560, 150);
 
         var errorObject = Widgets.Band(canvas, "Error", 0.5f, 500);
         var error = Widgets.Label(errorObject, "", 54, new Color(1f, 0.45f, 0.4f));

@@ -58,7 +58,7 @@ public class GameManager : MonoSingleton<GameManager>
         // Started already: the trigger is gone at its end.
         if (trigger == null) return;
         Log.Info("Level Started");
-        if (!FlowSession.Of(Host).Demo) Analytics.SendLevelStart(StoredLevelText());
+        Analytics.SendLevelStart(StoredLevelText());
         level.StartCurrentWave();
         player?.StartGame();
         Destroy(trigger);

@@ -18,6 +18,8 @@ public class UIManager : MonoSingleton<UIManager>
 #pragma warning restore CS0649
     /// <summary>The lose screen's line of how far the attempt got; set by the menus.</summary>
     public TextLabel? loseDetailsText;
+    /// <summary>The win screen's stars; set by the menus.</summary>
+    public TextLabel? winStarsText;
 
     public UIManager() => panels = new List<Panel>();
 
@@ -47,7 +49,11 @@ public class UIManager : MonoSingleton<UIManager>
     public void AddPanel(Panel panel) => panels.Add(panel);
 
     /// <summary>The screen after the last designed level: shown once, then play goes on.</summary>
-    public void ShowCampaignComplete() => ShowPanel(PanelType.CampaignComplete, true);
+    public void ShowCampaignComplete()
+    {
+        ShowPanel(PanelType.CampaignComplete, true);
+        MenuScreens.Instance.FillCampaignDetails();
+    }
 
     public void HidePanel(PanelType panelType)
     {
@@ -101,6 +107,11 @@ public class UIManager : MonoSingleton<UIManager>
         // A file of one level has no next level: the same one is offered again.
         var caption = PanelObject(PanelType.Win)?.GetComponentInChildren<Button>()?.Object.GetComponentInChildren<TextLabel>();
         if (caption != null) caption.text = LevelManager.Instance.IsReplay ? "Continue" : LevelManager.Instance.levels.Count == 1 ? "Play Again" : "Next Level";
+        if (winStarsText != null)
+        {
+            var stars = Math.Clamp(LevelResults.Instance.LastStars, 0, 3);
+            winStarsText.text = new string('\u2605', stars) + new string('\u2606', 3 - stars);
+        }
         if (levelWonPanelText == null) return;
         var game = GameManager.Instance;
         var seconds = (int)Math.Round(Clock.Time - game.levelTime, MidpointRounding.ToEven);
