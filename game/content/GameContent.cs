@@ -52,6 +52,6 @@ public static class GameContent
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         new SceneObject("LevelResults", managers).AddComponent<LevelResults>();
         MenuContent.Build(scene, managers, hud.Canvas, levels, aids);
-        if (options.Autoplay) new SceneObject("Autopilot", managers).AddComponent<Autopilot>();
+        if (options.Autoplay || FlowSession.Of(scene.Host).Demo) new SceneObject("Autopilot", managers).AddComponent<Autopilot>();
     }
 }

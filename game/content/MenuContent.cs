@@ -40,6 +40,16 @@ public static class MenuContent
         if (ui.PanelObject(PanelType.Win) is SceneObject win)
             ui.winStarsText = Widgets.Label(Widgets.Band(win, "Stars", 0.28f, 110, dy: 120), "", 84, Palette.Gold);
 
+        // The attract mode's tag: the title stays over the demo, so it reads as a show, not a game.
+        var demo = Widgets.Fill(canvas, "Demo Tag");
+        Widgets.Label(Widgets.Band(demo, "Title", 0.30f, 200), "RINGFIRE", 150, Palette.Gold);
+        var tag = Widgets.At(demo, "Tag", 0.5f, 0.30f, 260, 90, dy: 150);
+        Widgets.Image(tag, Palette.ButtonRed, sprite: Sprites.RoundedPlate);
+        Widgets.Label(Widgets.Fill(tag, "Caption"), "Demo", 60, Palette.Text);
+        Widgets.Label(Widgets.Band(demo, "Hint", 0.66f, 90), "Tap or press any key to play", 52, Palette.Text.WithAlpha(0.85f));
+        demo.SetActive(false);
+        new SceneObject("AttractMode", managers).AddComponent<AttractMode>().demoTag = demo;
+
         var ring = Widgets.Rect(canvas, "Focus Ring", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         const float t = 10f;
         Widgets.Image(Widgets.Rect(ring, "Top", new Vector2(0, 0), new Vector2(1, 0), new Vector2(2 * t, t), Vector2.Zero, new Vector2(0.5f, 1f)), Palette.Gold);

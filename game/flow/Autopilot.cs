@@ -10,7 +10,8 @@ using Kitbag;
 /// </summary>
 public class Autopilot : Component
 {
-    const int PointerId = 7;
+    /// <summary>The pointer its taps are made with, told apart from a player's.</summary>
+    public const int PointerId = 7;
     static readonly Type[] Preference =
         { typeof(MultiShotUpgrade), typeof(FireRate), typeof(BulletPierce), typeof(ExplosiveShot), typeof(TurretUpgrade) };
 

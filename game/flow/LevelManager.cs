@@ -49,6 +49,8 @@ public class LevelManager : MonoSingleton<LevelManager>
             if (won == levels.Count - 1 && levels.Count > 1) session.CampaignCompleted = true;
         }
         session.Replay = null;
+        // The demo goes straight on with the next level, never back to the home screen.
+        if (session.Demo) session.StartAtOnce = true;
         Host.LoadScene(Host.FirstSceneIndex);
     }
 
