@@ -115,7 +115,7 @@ public static class MenuContent
 
     static SettingsScreen SettingsScreen(SceneObject canvas, UIManager ui, MenuScreens menus)
     {
-        var p = Screen(canvas, ui, "Settings", PanelType.Settings);
+        var p = Screen(canvas, ui, "Settings Screen", PanelType.Settings);
         var settings = p.AddComponent<SettingsScreen>();
         Widgets.Label(Widgets.Band(p, "Title", 0.08f, 130), "Settings", 100, Palette.Gold);
         var y = 0.17f;
@@ -135,7 +135,7 @@ public static class MenuContent
         void ToggleRow(string name, string key, int value)
         {
             var button = Widgets.Button(p, name, name, Small, () => { }, 0.5f, y, 860, 100, captionSize: 46);
-            var caption = button.Object.GetComponentInChildren<TextLabel>()!;
+            var caption = button.Object.GetComponentInChildren<TextLabel>(includeInactive: true)!;
             settings.toggles.Add(new SettingToggle { key = key, defaultValue = value, button = button, caption = caption, label = name });
             y += 0.062f;
         }

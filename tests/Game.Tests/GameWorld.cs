@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Kitbag;
 
 namespace Game.Tests;
 
@@ -76,6 +77,21 @@ public sealed class GameWorld : IDisposable
     }
 
     public bool PanelShown(string name) => Find(name).ActiveSelf;
+
+    /// <summary>Plays the placed level to its win screen, starting it if needed and taking the middle upgrade between waves.</summary>
+    public void WinLevel(float maxSeconds = 90f)
+    {
+        if (InputPanel.Instance.GetComponent<PointerEventTrigger>() != null) TapToStart();
+        var end = Host.Clock.Time + maxSeconds;
+        while (!PanelShown("Win"))
+        {
+            if (Host.Clock.Time > end) throw new Xunit.Sdk.XunitException($"No win after {maxSeconds} s.");
+            if (PanelShown("Upgrade")) TapObject(Find("Middle Upgrade"));
+            else Host.Step();
+        }
+    }
+
+    public string Text(string name) => Find(name).GetComponentInChildren<TextLabel>(includeInactive: true)!.text;
 
     public List<Enemy> LiveEnemies() => Host.Scene.FindObjectsOfType<Enemy>().Where(e => !e.IsSpent).ToList();
 
