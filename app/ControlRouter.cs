@@ -58,7 +58,7 @@ public sealed class ControlRouter
         if (turn != 0f) AnyInput = true;
         if (AnyInput) attract?.NoteInput();
         turn = Math.Clamp(turn, -1f, 1f);
-        if (turn != 0f && realDelta > 0f && !(focus?.InMenu ?? false))
+        if (turn != 0f && realDelta > 0f && !(focus?.Steering ?? false))
             sink.Drag(PointerFeed.KeyPointerId, new Vector2(turn * TurnDragSpeed * width * realDelta, 0f));
     }
 
@@ -87,7 +87,7 @@ public sealed class ControlRouter
                 var sign = button == ControlButton.Left ? -1 : 1;
                 if (focus == null || focus.Adjust(sign)) break;
                 // In play the held key turns; in a screen with its own controls it moves the focus.
-                if (focus.InMenu) focus.Move(sign < 0 ? FocusMove.Left : FocusMove.Right);
+                if (focus.Steering) focus.Move(sign < 0 ? FocusMove.Left : FocusMove.Right);
                 break;
         }
     }

@@ -30,9 +30,7 @@ public class MenuFocus : MonoSingleton<MenuFocus>
     {
         get
         {
-            foreach (var c in Candidates())
-                if (c.GetComponent<PlayScreenControl>() == null) return true;
-            return false;
+            return HasMenuControl(Candidates());
         }
     }
 
@@ -48,12 +46,25 @@ public class MenuFocus : MonoSingleton<MenuFocus>
             return;
         }
         var index = list.IndexOf(current);
+        // Over the play area the play area itself is one stop of the cycle: no focus, and the
+        // press taps it (starts the level), the arrows turn.
+        var playArea = !HasMenuControl(list);
         focused = move switch
         {
-            FocusMove.Next => list[(index + 1) % list.Count],
-            FocusMove.Previous => list[(index - 1 + list.Count) % list.Count],
-            _ => Nearest(list, current, move) ?? current,
+            FocusMove.Next => playArea && index == list.Count - 1 ? null : list[(index + 1) % list.Count],
+            FocusMove.Previous => playArea && index == 0 ? null : list[(index - 1 + list.Count) % list.Count],
+            _ => Nearest(list, current, move) ?? (playArea ? null : current),
         };
+    }
+
+    /// <summary>True when the arrows should move the focus: a screen with its own controls, or a control focused.</summary>
+    public bool Steering => Focused != null || InMenu;
+
+    static bool HasMenuControl(List<Component> list)
+    {
+        foreach (var c in list)
+            if (c.GetComponent<PlayScreenControl>() == null) return true;
+        return false;
     }
 
     /// <summary>Presses the focused control (in a screen with none focused, its first); false when there is nothing to press.</summary>
