@@ -10,6 +10,7 @@ public static class MenuContent
 {
     static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 0.9f);
     static readonly Color Small = new(0.16f, 0.2f, 0.32f, 0.9f);
+    static readonly Sprite Fingertip = new("Fingertip", SpriteShape.Circle);
 
     public static void Build(Scene scene, SceneObject managers, SceneObject hudCanvas, LevelManager levels, DebugAids aids)
     {
@@ -49,6 +50,19 @@ public static class MenuContent
         Widgets.Label(Widgets.Band(demo, "Hint", 0.66f, 90), "Tap or press any key to play", 52, Palette.Text.WithAlpha(0.85f));
         demo.SetActive(false);
         new SceneObject("AttractMode", managers).AddComponent<AttractMode>().demoTag = demo;
+
+        // First-level hints: a fingertip that sways over the drag surface, and one line for a new gate.
+        var hand = Widgets.At(canvas, "Drag Hint", 0.5f, 0.78f, 120, 120);
+        Widgets.Image(hand, Palette.Text.WithAlpha(0.85f), sprite: Fingertip);
+        Widgets.Label(Widgets.At(hand, "Arrows", 0.5f, 0.5f, 360, 90, dy: 110), "\u2190 drag \u2192", 52, Palette.Text);
+        hand.SetActive(false);
+        var hintLine = Widgets.Label(Widgets.Band(canvas, "Gate Hint", 0.2f, 100, dy: 60), "", 52, Palette.Gold);
+        hintLine.Object.SetActive(false);
+        new SceneObject("FirstLevelHints", managers).AddComponent<FirstLevelHints>(h =>
+        {
+            h.hand = hand;
+            h.line = hintLine;
+        });
 
         var ring = Widgets.Rect(canvas, "Focus Ring", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         const float t = 10f;
