@@ -57,3 +57,23 @@ public class HintTests
         Assert.False(w.Find("Drag Hint").ActiveSelf, "the drag is shown in the first level only");
     }
 }
+
+public class FirstLevelDesignTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void TheFirstLevelIsLostWithoutAiming(int seed)
+    {
+        // Firing straight ahead only: the waves come from the sides, so standing still does not win.
+        using var w = new GameWorld(seed: seed);
+        w.TapToStart();
+        w.RunUntil(() =>
+        {
+            if (w.PanelShown("Upgrade")) w.TapObject(w.Find("Middle Upgrade"));
+            return w.PanelShown("Lose") || w.PanelShown("Win");
+        }, 240, "the level's end");
+        Assert.True(w.PanelShown("Lose"));
+    }
+}
