@@ -109,10 +109,15 @@ public class GameManager : MonoSingleton<GameManager>
         OnPlayerDeath.Clear();
     }
 
-    /// <summary>The level number players see and reports carry: the stored progress plus one.</summary>
+    /// <summary>
+    /// The level number players see and reports carry: the stored progress plus one, or, while a won
+    /// level chosen from the level select is replayed, that level's own number.
+    /// </summary>
     public static string StoredLevelText()
     {
         var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running.");
+        if (host.Scene.FindObjectOfType<LevelManager>() is { IsReplay: true, PlayedIndex: >= 0 } replay)
+            return (replay.PlayedIndex + 1).ToString(CultureInfo.InvariantCulture);
         return ((long)LevelManager.StoredProgress(host.Preferences) + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

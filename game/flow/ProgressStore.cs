@@ -10,16 +10,21 @@ using Kitbag;
 public static class ProgressStore
 {
     public const string FileName = "data.json";
+    // The controller is one per data class for the whole process: hosts side by side take turns.
+    static readonly object Gate = new();
 
     public static progress Load(EngineHost host)
     {
         if (host.DataFolder == null) return new progress();
         var controller = DataController<progress>.Instance;
         // The saver takes its folder from the host it was made under: made afresh for this one.
-        controller.ForceInitialize(SaveType.Json);
         try
         {
-            return Clean(controller.Load());
+            lock (Gate)
+            {
+                controller.ForceInitialize(SaveType.Json);
+                return Clean(controller.Load());
+            }
         }
         catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
@@ -35,8 +40,14 @@ public static class ProgressStore
     {
         if (host.DataFolder == null) return;
         var controller = DataController<progress>.Instance;
-        controller.ForceInitialize(SaveType.Json);
-        try { controller.Save(data); }
+        try
+        {
+            lock (Gate)
+            {
+                controller.ForceInitialize(SaveType.Json);
+                controller.Save(data);
+            }
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Log.Warning("Best results could not be saved: " + e.Message);

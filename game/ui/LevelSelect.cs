@@ -32,6 +32,7 @@ public class LevelSelect : Component
             card.title.text = string.Format(CultureInfo.InvariantCulture, "{0}. {1}", i + 1, name);
             card.title.color = unlocked ? Palette.Text : Palette.Text.WithAlpha(0.4f);
             var stars = won ? Math.Max(1, ProgressStore.Stars(data, i)) : 0;
+            card.stars.color = unlocked ? Palette.Gold : Palette.Text.WithAlpha(0.4f);
             card.stars.text = !unlocked ? "Locked" : won ? new string('\u2605', stars) + new string('\u2606', 3 - stars) : "Next";
             var best = won ? ProgressStore.BestSeconds(data, i) : null;
             card.time.text = best is float s ? "Best " + ProgressStore.TimeText(s) : "";

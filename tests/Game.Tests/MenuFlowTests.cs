@@ -38,6 +38,7 @@ public class MenuFlowTests
 
         w.WinLevel();
         Assert.Equal("Continue", w.Text("Next Level"));
+        Assert.Equal("Level 1 Completed", w.Find("Win").GetComponentsInChildren<TextLabel>().First(l => l.Object.Name == "Level").text);
         w.TapObject(w.Find("Next Level"));
         w.RunUntil(() => w.LevelManager.IsReady, 5, "the normal path again");
         Assert.Equal(2, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey));
