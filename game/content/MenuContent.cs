@@ -24,8 +24,8 @@ public static class MenuContent
         menus.pauseButton = pause.Object;
 
         var home = Widgets.Fill(canvas, "Home Buttons");
-        var levelsButton = Widgets.Button(home, "Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.84f, 340, 120, dx: -190, captionSize: 52);
-        var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.84f, 340, 120, dx: 190, captionSize: 52);
+        var levelsButton = Widgets.Button(home, "Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.92f, 340, 120, dx: -190, captionSize: 52);
+        var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.92f, 340, 120, dx: 190, captionSize: 52);
         levelsButton.Object.AddComponent<PlayScreenControl>();
         settingsButton.Object.AddComponent<PlayScreenControl>();
         home.SetActive(false);
