@@ -5,9 +5,8 @@ namespace Ringfire.App;
 
 /// <summary>
 /// Turns the mouse and touch points into pointer events once per frame: the left mouse button and
-/// touch points are fingers. A finger that went down on the drag surface has its sideways travel
-/// scaled by the aim factor before the surface sees it, so the surface's and the player's formulas
-/// stay as they are while the turn per pixel follows the player's setting.
+/// touch points are fingers. A finger's sideways travel on the drag surface goes through the
+/// <see cref="DragScaler"/> (the aim sensitivity).
 /// </summary>
 public sealed class PointerFeed
 {
@@ -16,22 +15,15 @@ public sealed class PointerFeed
     public const int KeyPointerId = Engine.UiSystem.KeyboardPointerId;
     const int TouchIdBase = 1;
 
-    /// <summary>
-    /// The drag factor at aim sensitivity 1: with the shipped tuning the full turn then takes about a
-    /// third of the window's width (unscaled it took about a ninth).
-    /// </summary>
-    public const float BaseAimFactor = 0.35f;
-
     readonly IPointerSink sink;
     readonly Func<Vector2, bool> onDragSurface;
     readonly Func<float> aimSensitivity;
-    readonly Dictionary<int, Finger> touches = new();
+    readonly DragScaler scaler = new();
+    readonly Dictionary<int, Vector2> touches = new();
     readonly List<int> gone = new();
     bool mouseDown;
-    Finger mouse;
+    Vector2 mouseLast;
     Vector2 mouseSeen;
-
-    record struct Finger(Vector2 Real, Vector2 Shown, float Factor);
 
     public PointerFeed(IPointerSink sink, Func<Vector2, bool> onDragSurface, Func<float> aimSensitivity)
     {
@@ -50,17 +42,7 @@ public sealed class PointerFeed
         PollTouch();
     }
 
-    /// <summary>The aim factor for a stored sensitivity: the base factor times the setting.</summary>
-    public static float AimFactor(float sensitivity) => BaseAimFactor * sensitivity;
-
-    /// <summary>Full turns (the player's 90° of travel) per window width at a tuning sensitivity and an aim factor.</summary>
-    public static float WidthOfFullTurn(float tuningSensitivity, float factor, float degrees = 90f) =>
-        degrees / (tuningSensitivity * Kitbag.InputPanel.ReferenceWidth * factor);
-
-    static Finger Moved(Finger last, Vector2 now) =>
-        new(now, new Vector2(last.Shown.X + (now.X - last.Real.X) * last.Factor, now.Y), last.Factor);
-
-    Finger Press(Vector2 at) => new(at, at, onDragSurface(at) ? AimFactor(aimSensitivity()) : 1f);
+    void Press(int id, Vector2 at) => sink.Down(id, scaler.Down(id, at, onDragSurface(at), aimSensitivity()), 0);
 
     void PollMouse(int width, int height)
     {
@@ -72,26 +54,27 @@ public sealed class PointerFeed
         {
             AnyInput = true;
             mouseDown = true;
-            mouse = Press(at);
-            sink.Down(MouseId, at, 0);
+            mouseLast = at;
+            Press(MouseId, at);
             return;
         }
         if (!mouseDown) return;
         if (!inside)
         {
             mouseDown = false;
+            scaler.Forget(MouseId);
             sink.Left(MouseId);
             return;
         }
-        if (at != mouse.Real)
+        if (at != mouseLast)
         {
-            mouse = Moved(mouse, at);
-            sink.Move(MouseId, mouse.Shown);
+            mouseLast = at;
+            sink.Move(MouseId, scaler.Move(MouseId, at));
         }
         if (!Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             mouseDown = false;
-            sink.Up(MouseId, mouse.Shown);
+            sink.Up(MouseId, scaler.Up(MouseId, at));
         }
     }
 
@@ -107,21 +90,13 @@ public sealed class PointerFeed
             var id = TouchIdBase + Raylib.GetTouchPointId(i);
             var at = Raylib.GetTouchPosition(i);
             gone.Remove(id);
-            if (!touches.TryGetValue(id, out var last))
-            {
-                touches[id] = Press(at);
-                sink.Down(id, at, 0);
-            }
-            else if (last.Real != at)
-            {
-                var moved = Moved(last, at);
-                touches[id] = moved;
-                sink.Move(id, moved.Shown);
-            }
+            if (!touches.TryGetValue(id, out var last)) Press(id, at);
+            else if (last != at) sink.Move(id, scaler.Move(id, at));
+            touches[id] = at;
         }
         foreach (var id in gone)
         {
-            sink.Up(id, touches[id].Shown);
+            sink.Up(id, scaler.Up(id, touches[id]));
             touches.Remove(id);
         }
     }

@@ -33,6 +33,8 @@ public class DebugPanelTests
         // "Reset Saved Data" asks; "No" leaves the preferences file as it was, byte for byte.
         var file = w.Engine.Preferences.FilePath!;
         var before = File.ReadAllBytes(file);
+        var stars = Path.Combine(w.Engine.DataFolder!, ProgressStore.FileName);
+        File.WriteAllText(stars, "{\"stars\":[3,2],\"bestSeconds\":[40,50]}");
         w.TapObject(w.Find("Reset Saved Data"));
         Assert.True(w.Find("Confirm Reset").ActiveSelf);
         Assert.Equal("Erase all progress?", w.Find("Question").GetComponent<TextLabel>()!.text);
@@ -42,8 +44,10 @@ public class DebugPanelTests
         Assert.Equal(2, w.Engine.Preferences.GetInt("Level"));
 
         w.TapObject(w.Find("Reset Saved Data"));
+        Assert.True(File.Exists(stars), "No keeps the best results too");
         w.TapObject(w.Find("Yes"));
         Assert.False(w.Engine.Preferences.HasKey("Level"));
+        Assert.False(File.Exists(stars));
 
         w.TapObject(w.Find("Close"));
         Assert.False(w.Find("Debug Panel").ActiveSelf);
