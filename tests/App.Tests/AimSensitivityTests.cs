@@ -3,6 +3,7 @@ using Engine;
 
 namespace Ringfire.App.Tests;
 
+[Collection(GameStaticsCollection.Name)]
 public class AimSensitivityTests
 {
     /// <summary>A drag on the drag surface through the app's scaler into the real game; returns the turn in degrees.</summary>

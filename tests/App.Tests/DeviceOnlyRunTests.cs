@@ -7,6 +7,7 @@ namespace Ringfire.App.Tests;
 /// keyboard only and with a gamepad only: input goes in through the app's device layer, and no
 /// pointer event is made by the test.
 /// </summary>
+[Collection(GameStaticsCollection.Name)]
 public sealed class DeviceOnlyRunTests : IDisposable
 {
     const string Levels = """

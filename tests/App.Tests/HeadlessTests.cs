@@ -2,6 +2,7 @@ using Engine;
 
 namespace Ringfire.App.Tests;
 
+[Collection(GameStaticsCollection.Name)]
 public sealed class HeadlessTests
 {
     [Fact]
