@@ -51,7 +51,7 @@ public static class GameContent
         player.healthBar = hud.HealthBar;
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         new SceneObject("LevelResults", managers).AddComponent<LevelResults>();
-        MenuContent.Build(scene, managers, hud.Canvas, levels, aids);
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
         if (options.Autoplay || FlowSession.Of(scene.Host).Demo) new SceneObject("Autopilot", managers).AddComponent<Autopilot>();
     }
 }

@@ -7,10 +7,10 @@ public static class GameEntry
     /// Reads the levels file (the shipped one unless <paramref name="levelsFile"/> names another) and
     /// registers the game scene. A bad file throws <see cref="LevelsFileException"/> before anything starts.
     /// </summary>
-    public static void RegisterScenes(EngineHost host, string? levelsFile, bool autoplay, bool debugAids = false)
+    public static void RegisterScenes(EngineHost host, string? levelsFile, bool autoplay, bool debugAids = false, bool attractMode = true)
     {
         var levels = levelsFile == null ? LevelsFile.LoadShipped() : LevelsFileReader.Load(levelsFile);
-        var options = new GameOptions { LevelsPath = levelsFile, Autoplay = autoplay, DebugAids = debugAids };
+        var options = new GameOptions { LevelsPath = levelsFile, Autoplay = autoplay, DebugAids = debugAids, AttractMode = attractMode };
         host.RegisterScene(GameContent.SceneIndex, scene => GameContent.Build(scene, levels, options));
     }
 

@@ -147,4 +147,16 @@ public sealed class DeviceOnlyRunTests : IDisposable
         // 0.6 widths per second for two frames: 0.02 × 1536 reference units × 0.5 degrees each.
         Assert.InRange(player.Yaw - before, 13f, 18f);
     }
+
+    [Theory]
+    [InlineData(true, "start")]
+    [InlineData(false, "playing")]
+    public void AnIdleHomeScreenPlaysTheDemoOnlyWithAWindow(bool headless, string outcome)
+    {
+        using var host = new HeadlessHost(seed: 2);
+        var launch = GameLaunch.Start(host.Engine, new AppOptions { Headless = headless });
+        host.RunSeconds(AttractMode.IdleSeconds + 3f);
+        Assert.Equal(outcome, launch.Status(host.Engine).Outcome);
+        Assert.False(host.Engine.Preferences.HasKey(LevelManager.PrefsLevelKey));
+    }
 }
