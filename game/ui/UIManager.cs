@@ -39,8 +39,13 @@ public class UIManager : MonoSingleton<UIManager>
     }
 
     /// <summary>True when a panel of this type is shown.</summary>
-    public bool IsShown(PanelType panelType) =>
-        panels.Any(p => p.panelType == panelType && p.panelObject is { IsDestroyed: false, ActiveSelf: true });
+    public bool IsShown(PanelType panelType)
+    {
+        // Asked every frame by the menus: a plain loop, nothing allocated.
+        foreach (var p in panels)
+            if (p.panelType == panelType && p.panelObject is { IsDestroyed: false, ActiveSelf: true }) return true;
+        return false;
+    }
 
     /// <summary>The root object of the panel of this type, for screens that add to it.</summary>
     public SceneObject? PanelObject(PanelType panelType) => panels.FirstOrDefault(p => p.panelType == panelType)?.panelObject;
