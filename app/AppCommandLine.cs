@@ -33,6 +33,7 @@ public static class AppCommandLine
         var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, 100) };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
         audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
+        var debug = new Option<bool>("--debug") { Description = "Show the developer aids: frame counter, debug panel and value watcher buttons." };
 
         NeedsPath(dataDir, "--data-dir", "a folder name");
         NeedsPath(levels, "--levels", "a file name");
@@ -45,7 +46,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
         {
-            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo, mute, volume, audioOut,
+            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo, debug, mute, volume, audioOut,
         };
         // Our own --version in place of the library's, which prints the bare assembly version.
         root.Options.Remove(root.Options.OfType<VersionOption>().Single());
@@ -89,6 +90,7 @@ public static class AppCommandLine
             Mute = parsed.GetValue(mute),
             Volume = parsed.GetValue(volume),
             AudioOut = parsed.GetValue(audioOut) is string wav ? Path.GetFullPath(wav) : null,
+            Debug = parsed.GetValue(debug),
         }, null, null);
     }
 

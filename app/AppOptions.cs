@@ -42,4 +42,7 @@ public sealed record AppOptions
 
     /// <summary>WAV file the mixer's output of the run is written to.</summary>
     public string? AudioOut { get; init; }
+
+    /// <summary>Shows the developer aids (frame counter, debug panel and value watcher buttons) for this run.</summary>
+    public bool Debug { get; init; }
 }

@@ -22,6 +22,7 @@ public sealed class AppWindow : IDisposable
     readonly WidgetDrawer widgets;
     readonly PointerFeed pointers;
     readonly KeyPresses keys = new();
+    readonly ControlRouter controls;
     int appliedFrameRate = int.MinValue;
     bool pausedByKey;
     bool pausedByFocus;
@@ -30,8 +31,10 @@ public sealed class AppWindow : IDisposable
     readonly ReplayPlayer? replay;
     readonly IPointerSink replaySink;
     bool screenshotFailed;
+    MenuScreens? menus;
+    Scene? menusScene;
 
-    public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null)
+    public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null, IReadOnlyList<IControlDevice>? devices = null)
     {
         this.host = host;
         this.options = options;
@@ -50,7 +53,11 @@ public sealed class AppWindow : IDisposable
         widgets = new WidgetDrawer(text, sprites);
         // Layout measures with the font that draws.
         host.Ui.MeasureText = text.Measure;
-        pointers = new PointerFeed(sink ?? new EnginePointerSink(host), keys);
+        var feed = sink ?? new EnginePointerSink(host);
+        pointers = new PointerFeed(feed,
+            at => host.Ui.Raycast(at)?.Object.GetComponent<Kitbag.InputPanel>() != null,
+            () => SettingsScreen.AimSensitivity(host.Preferences));
+        controls = new ControlRouter(host, feed, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() });
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
@@ -99,9 +106,12 @@ public sealed class AppWindow : IDisposable
         host.RunGuiPass();
         widgets.DrawGui(host.Gui);
         var scale = CanvasScale(width, height);
-        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
+        var prefs = host.Preferences;
+        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale,
+            shown: prefs.GetInt(SettingsScreen.EdgeGlowKey, 1) == 1, reduced: prefs.GetInt(SettingsScreen.ReduceMotionKey, 0) == 1);
         Designer?.Draw(text, width, height, scale);
-        if (Paused) DrawPaused(width, height, scale);
+        // The game's pause menu says "Paused" itself; the overlay is for the rest (the demo scene, a lost focus elsewhere).
+        if (Paused && !(Menus()?.Paused ?? false)) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
         {
             screenshotFailed = true;
@@ -122,18 +132,30 @@ public sealed class AppWindow : IDisposable
         HandleKeys();
         var focused = Raylib.IsWindowFocused();
         // Only a loss of focus pauses: a window that never had it (a bare X server) keeps running.
-        if (wasFocused && !focused) pausedByFocus = true;
+        if (wasFocused && !focused)
+        {
+            pausedByFocus = true;
+            // The game's own pause menu is up when the player comes back.
+            Menus()?.Pause();
+        }
         if (focused) pausedByFocus = false;
         wasFocused = focused;
 
         var delta = clock.Tick();
-        if (Paused) clock.Skip();
+        if (pausedByFocus) clock.Skip();
         else
         {
-            Designer?.Poll(delta);
-            pointers.Poll(delta, width, height);
-            recorder?.Frame(delta);
-            host.Frame(delta);
+            controls.Poll(delta, width, height);
+            if (controls.PauseWithoutMenus) pausedByKey = !pausedByKey;
+            if (pausedByKey) clock.Skip();
+            else
+            {
+                Designer?.Poll(delta);
+                pointers.Poll(width, height);
+                if (pointers.AnyInput) controls.NoteInput();
+                recorder?.Frame(delta);
+                host.Frame(delta);
+            }
         }
     }
 
@@ -152,7 +174,6 @@ public sealed class AppWindow : IDisposable
     void HandleKeys()
     {
         keys.Poll();
-        if (keys.WasPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
         if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (keys.WasPressed(KeyboardKey.F1)) Press("F1");
         if (keys.WasPressed(KeyboardKey.F3)) Press("F3");
@@ -177,8 +198,17 @@ public sealed class AppWindow : IDisposable
         Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 150));
         var rect = new Rectangle(0, height * 0.4f, width, 80 * scale);
         text.Draw("Paused", new ScreenRect(rect.X, rect.Y, rect.Width, rect.Height), 64 * scale, Engine.Color.White, bold: true);
-        var hint = pausedByFocus && !pausedByKey ? "Click the window to resume" : "Press Esc to resume";
+        var hint = pausedByFocus && !pausedByKey ? "Click or tap the window to resume" : "Press Esc or Start to resume";
         text.Draw(hint, new ScreenRect(0, rect.Y + rect.Height, width, 40 * scale), 26 * scale, new Engine.Color(0.85f, 0.88f, 0.95f));
+    }
+
+    MenuScreens? Menus() => menus != null && ReferenceEquals(menusScene, host.Scene) ? menus : FindMenus();
+
+    MenuScreens? FindMenus()
+    {
+        menusScene = host.Scene;
+        menus = host.Scene.FindObjectOfType<MenuScreens>();
+        return menus;
     }
 
     public void Dispose()

@@ -49,8 +49,10 @@ public static class GameContent
         upgrades.upgrades = UpgradePool.Create(t);
         var hud = HudContent.Build(scene, managers, game, levels, upgrades);
         player.healthBar = hud.HealthBar;
-        DebugContent.Build(scene, managers);
+        var aids = DebugContent.Build(scene, managers, options.DebugAids);
+        managers.CreateChild("LevelResults").AddComponent<LevelResults>();
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
-        if (options.Autoplay) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
+        if (options.Autoplay || FlowSession.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
     }
 }

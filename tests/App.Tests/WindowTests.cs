@@ -92,9 +92,10 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
             var picture = new Picture(shot);
 
-            // The first shipped level's gate stands at (0, 0, 7); its label hangs above it, seen by the start camera.
+            // The first shipped level's gate; its label hangs above it, seen by the start camera.
+            var gate = LevelsFile.LoadShipped().Levels[0].Gates[0];
             var at = ViewCamera.LookingAt(new System.Numerics.Vector3(0, 14, -10), new System.Numerics.Vector3(0, 0, 12))
-                .WorldToScreen(new System.Numerics.Vector3(0, LevelContent.GateHeight + 0.45f, 7), picture.Width, picture.Height);
+                .WorldToScreen(new System.Numerics.Vector3(gate.X, LevelContent.GateHeight + 0.45f, gate.Z), picture.Width, picture.Height);
             int x0 = (int)at.X - 40, x1 = (int)at.X + 40, y0 = (int)at.Y - 22, y1 = (int)at.Y + 22;
             static bool Light(Raylib_cs.Color c) => c.R > 150 && c.G > 150 && c.B > 150;
             static bool Rim(Raylib_cs.Color c) => c.R < 30 && c.G < 30 && c.B < 40;
