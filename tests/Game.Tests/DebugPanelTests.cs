@@ -133,5 +133,10 @@ public class DebugPanelTests
         Assert.Contains("Bullets alive", texts);
         Assert.Contains("Wave", texts);
         Assert.Empty(w.Host.Errors);
+
+        // Frames slower than the clock's cap still show their real rate.
+        w.Host.Step(3, 0.2f);
+        w.Engine.RunGuiPass();
+        Assert.Contains("|Frame rate|5", string.Join("|", w.Engine.Gui.Commands.Select(c => c.Text)));
     }
 }
