@@ -57,7 +57,7 @@ public sealed class AppWindow : IDisposable
         pointers = new PointerFeed(feed,
             at => host.Ui.Raycast(at)?.Object.GetComponent<Kitbag.InputPanel>() != null,
             () => SettingsScreen.AimSensitivity(host.Preferences));
-        controls = new ControlRouter(host, feed, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() });
+        controls = new ControlRouter(host, feed, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() }, recorder);
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
@@ -135,8 +135,8 @@ public sealed class AppWindow : IDisposable
         if (wasFocused && !focused)
         {
             pausedByFocus = true;
-            // The game's own pause menu is up when the player comes back.
-            Menus()?.Pause();
+            // The game's own pause menu is up when the player comes back (recorded for a replay).
+            controls.FocusLost();
         }
         if (focused) pausedByFocus = false;
         wasFocused = focused;

@@ -8,6 +8,8 @@ namespace Ringfire.App;
 /// arrows move the visible focus and press moves the focused control; in play the turning axis drags
 /// as a finger would (the keys' speed as before) and press taps the screen's centre, unless Tab put
 /// the focus on a control. Pause goes to the game's menus, or back to the app when there are none.
+/// With a recorder, each button, the focus-loss pause and each note of input is written to the
+/// replay, which feeds them back through <see cref="Handle"/>, <see cref="FocusLost"/> and <see cref="NoteInput"/>.
 /// </summary>
 public sealed class ControlRouter
 {
@@ -17,16 +19,18 @@ public sealed class ControlRouter
     readonly EngineHost host;
     readonly IPointerSink sink;
     readonly IReadOnlyList<IControlDevice> devices;
+    readonly ReplayRecorder? recorder;
     Scene? scene;
     MenuFocus? focus;
     MenuScreens? menus;
     AttractMode? attract;
 
-    public ControlRouter(EngineHost host, IPointerSink sink, IReadOnlyList<IControlDevice> devices)
+    public ControlRouter(EngineHost host, IPointerSink sink, IReadOnlyList<IControlDevice> devices, ReplayRecorder? recorder = null)
     {
         this.host = host;
         this.sink = sink;
         this.devices = devices;
+        this.recorder = recorder;
     }
 
     /// <summary>Set when a pause was asked for and the scene has no menus to take it (the demo scene).</summary>
@@ -35,11 +39,21 @@ public sealed class ControlRouter
     /// <summary>True when any device was used this frame.</summary>
     public bool AnyInput { get; private set; }
 
-    /// <summary>Input from another device (the pointer): ends the attract mode's demo like any key.</summary>
+    /// <summary>Input from a player (the pointer, or a device here): ends the attract mode's demo like any key.</summary>
     public void NoteInput()
     {
         Find();
-        attract?.NoteInput();
+        if (attract == null) return;
+        recorder?.Input();
+        attract.NoteInput();
+    }
+
+    /// <summary>The window lost the focus: the game's own pause menu is up when the player comes back.</summary>
+    public void FocusLost()
+    {
+        Find();
+        recorder?.FocusPause();
+        menus?.Pause();
     }
 
     public void Poll(float realDelta, int width, int height)
@@ -53,16 +67,31 @@ public sealed class ControlRouter
             device.Poll();
             turn += device.Turn;
             foreach (var b in Enum.GetValues<ControlButton>())
-                if (device.WasPressed(b)) { AnyInput = true; Handle(b, width, height); }
+                if (device.WasPressed(b)) { AnyInput = true; Handle(b); }
         }
         if (turn != 0f) AnyInput = true;
-        if (AnyInput) attract?.NoteInput();
+        if (AnyInput) NoteInput();
         turn = Math.Clamp(turn, -1f, 1f);
         if (turn != 0f && realDelta > 0f && !(focus?.Steering ?? false))
             sink.Drag(PointerFeed.KeyPointerId, new Vector2(turn * TurnDragSpeed * width * realDelta, 0f));
     }
 
-    void Handle(ControlButton button, int width, int height)
+    /// <summary>One press of <paramref name="button"/>, from a device or from a replay.</summary>
+    public void Handle(ControlButton button)
+    {
+        Find();
+        if (recorder == null)
+        {
+            Act(button);
+            return;
+        }
+        // The replay makes the button's centre tap again from the button: the tap is not written.
+        recorder.BeginButton(button);
+        try { Act(button); }
+        finally { recorder.EndButton(); }
+    }
+
+    void Act(ControlButton button)
     {
         switch (button)
         {
@@ -73,7 +102,7 @@ public sealed class ControlRouter
             case ControlButton.Press:
                 if (focus == null || !focus.Press())
                 {
-                    var centre = new Vector2(width / 2f, height / 2f);
+                    var centre = new Vector2(host.ScreenWidth / 2f, host.ScreenHeight / 2f);
                     sink.Down(PointerFeed.KeyPointerId, centre, 0);
                     sink.Up(PointerFeed.KeyPointerId, centre);
                 }

@@ -12,6 +12,8 @@ public sealed class ReplayPlayer
 {
     readonly List<JsonElement> records;
     int next;
+    // The recorded buttons go through the same router the devices feed, with no device of its own.
+    ControlRouter? controls;
 
     ReplayPlayer(ReplayHeader header, List<JsonElement> records, string? summary)
     {
@@ -81,13 +83,19 @@ public sealed class ReplayPlayer
         }
     }
 
-    static readonly string[] Kinds = ["frame", "gui", "size", "key", "down", "move", "up", "left", "drag"];
+    static readonly string[] Kinds = ["frame", "gui", "size", "key", "down", "move", "up", "left", "drag", "button", "pause", "input"];
 
     static bool Known(JsonElement e)
     {
-        foreach (var p in e.EnumerateObject()) return Array.IndexOf(Kinds, p.Name) >= 0;
+        foreach (var p in e.EnumerateObject())
+            return p.Name == "button" ? Button(p.Value) != null : Array.IndexOf(Kinds, p.Name) >= 0;
         return false;
     }
+
+    /// <summary>A button by its name; null for anything else (a number included).</summary>
+    static ControlButton? Button(JsonElement v) =>
+        v.ValueKind == JsonValueKind.String && Array.IndexOf(Enum.GetNames<ControlButton>(), v.GetString()) >= 0
+            ? Enum.Parse<ControlButton>(v.GetString()!) : null;
 
     static string Truncate(string s) => s.Length <= 60 ? s : s[..60] + "…";
 
@@ -109,6 +117,7 @@ public sealed class ReplayPlayer
     /// </summary>
     public bool PlayToGuiPass(EngineHost host, IPointerSink sink)
     {
+        controls ??= new ControlRouter(host, sink, []);
         while (next < records.Count)
         {
             var e = records[next++];
@@ -127,6 +136,9 @@ public sealed class ReplayPlayer
                 case "up": sink.Up(v[0].GetInt32(), Point(v)); break;
                 case "left": sink.Left(v.GetInt32()); break;
                 case "drag": sink.Drag(v[0].GetInt32(), Point(v)); break;
+                case "button": controls.Handle(Button(v)!.Value); break;
+                case "pause": controls.FocusLost(); break;
+                case "input": controls.NoteInput(); break;
             }
         }
         return false;

@@ -6,8 +6,8 @@ namespace Ringfire.App;
 /// <summary>
 /// Writes a replay while the run goes: one JSON object per line, the header first, then every call
 /// the app makes into the engine in order (pointer events as the device layer sends them, the keys
-/// that change the game, screen sizes, frames with their time, GUI passes), and the summary at the end.
-/// It stands between the device layer and the engine's pointer sink.
+/// that change the game, the keyboard's and gamepads' buttons, screen sizes, frames with their time,
+/// GUI passes), and the summary at the end. It stands between the device layer and the engine's pointer sink.
 /// </summary>
 public sealed class ReplayRecorder : IPointerSink, IDisposable
 {
@@ -16,6 +16,7 @@ public sealed class ReplayRecorder : IPointerSink, IDisposable
     readonly MemoryStream line = new();
     readonly Utf8JsonWriter json;
     int width = -1, height = -1;
+    bool inButton;
 
     ReplayRecorder(StreamWriter file)
     {
@@ -48,31 +49,31 @@ public sealed class ReplayRecorder : IPointerSink, IDisposable
 
     public void Down(int id, Vector2 pixel, int button)
     {
-        Write(w => { w.WriteStartArray("down"); w.WriteNumberValue(id); w.WriteNumberValue(pixel.X); w.WriteNumberValue(pixel.Y); w.WriteNumberValue(button); w.WriteEndArray(); });
+        if (!inButton) Write(w => { w.WriteStartArray("down"); w.WriteNumberValue(id); w.WriteNumberValue(pixel.X); w.WriteNumberValue(pixel.Y); w.WriteNumberValue(button); w.WriteEndArray(); });
         inner.Down(id, pixel, button);
     }
 
     public void Move(int id, Vector2 pixel)
     {
-        Write(w => Point(w, "move", id, pixel));
+        if (!inButton) Write(w => Point(w, "move", id, pixel));
         inner.Move(id, pixel);
     }
 
     public void Up(int id, Vector2 pixel)
     {
-        Write(w => Point(w, "up", id, pixel));
+        if (!inButton) Write(w => Point(w, "up", id, pixel));
         inner.Up(id, pixel);
     }
 
     public void Left(int id)
     {
-        Write(w => w.WriteNumber("left", id));
+        if (!inButton) Write(w => w.WriteNumber("left", id));
         inner.Left(id);
     }
 
     public void Drag(int id, Vector2 delta)
     {
-        Write(w => Point(w, "drag", id, delta));
+        if (!inButton) Write(w => Point(w, "drag", id, delta));
         inner.Drag(id, delta);
     }
 
@@ -93,6 +94,25 @@ public sealed class ReplayRecorder : IPointerSink, IDisposable
 
     /// <summary>A key that changes the game (the debug keys), as <see cref="ReplayPlayer"/> knows them.</summary>
     public void Key(string name) => Write(w => w.WriteString("key", name));
+
+    /// <summary>
+    /// A button the control router handles, written before what it makes; the pointer events it makes
+    /// (a tap at the centre) until <see cref="EndButton"/> go on to the engine unwritten, since the
+    /// replay makes them again from the button.
+    /// </summary>
+    public void BeginButton(ControlButton button)
+    {
+        Write(w => w.WriteString("button", button.ToString()));
+        inButton = true;
+    }
+
+    public void EndButton() => inButton = false;
+
+    /// <summary>The pause a lost window focus asks of the game's menus.</summary>
+    public void FocusPause() => Write(w => w.WriteNumber("pause", 1));
+
+    /// <summary>A device's input noted by the attract mode (it restarts the idle count, ends the demo).</summary>
+    public void Input() => Write(w => w.WriteNumber("input", 1));
 
     /// <summary>The run's summary line, last.</summary>
     public void End(string summary) => Write(w => w.WriteString("end", summary));

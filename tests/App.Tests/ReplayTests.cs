@@ -85,6 +85,110 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         Assert.Equal($"--replay: the replay ended elsewhere than the recording ({summary})", diverged.Error.Trim());
     }
 
+    const string TwoLevels = """
+        { "enemies": { "w": { "health": 2, "speed": 5, "size": 0.2 }, "tank": { "health": 1000, "speed": 40, "size": 0.05 } },
+          "levels": [
+            { "name": "Easy", "waves": [ { "spawners": [ { "enemy": "w", "x": 0, "z": 20, "count": 1, "step": 1, "radius": 0 } ] } ] },
+            { "name": "Doom", "waves": [ { "spawners": [ { "enemy": "tank", "x": 0, "z": 20, "count": 1, "step": 1, "radius": 0 } ] } ] } ] }
+        """;
+
+    [Fact]
+    public void A_run_made_only_with_control_buttons_and_a_focus_loss_replays_to_the_same_end_and_not_without_them()
+    {
+        var levels = Path.Combine(work, "levels.json");
+        File.WriteAllText(levels, TwoLevels);
+        var file = Path.Combine(work, "keys.jsonl");
+        var data = Path.Combine(work, "recorded");
+        string summary;
+        using (var session = ReplaySession.Open(new AppOptions { Headless = true, Seed = 4, Record = file, DataDir = data, LevelsFile = levels }, out var error))
+        {
+            Assert.True(session != null, error);
+            var host = new EngineHost(new EngineHostOptions
+            {
+                DataFolder = session.DataFolder,
+                Seed = session.Options.Seed,
+                LogToConsole = false,
+                ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
+            });
+            host.MakeCurrent();
+            var launch = GameLaunch.Start(host, session.Options);
+            var recorder = session.Recorder!;
+            var device = new ScriptedDevice();
+            var router = new ControlRouter(host, session.Sink(host), new IControlDevice[] { device }, recorder);
+            recorder.Size(host.ScreenWidth, host.ScreenHeight);
+            void Frames(int n = 1)
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    router.Poll(HeadlessHost.DefaultFrameTime, host.ScreenWidth, host.ScreenHeight);
+                    recorder.Frame(HeadlessHost.DefaultFrameTime);
+                    host.Frame(HeadlessHost.DefaultFrameTime);
+                    recorder.Gui();
+                    host.RunGuiPass();
+                }
+            }
+            void Press(params ControlButton[] buttons)
+            {
+                foreach (var b in buttons) { device.Queue(b); Frames(2); }
+            }
+            void Until(Func<bool> condition, string what)
+            {
+                for (var i = 0; i < 1800 && !condition(); i++) Frames();
+                Assert.True(condition(), "timed out waiting for " + what);
+            }
+            bool DoomReady() => LevelManager.Instance.IsReady && LevelManager.Instance.currentLevel!.Object.Name == "Doom";
+
+            // Win the first level from the start screen, then play it again from the level select.
+            Until(() => LevelManager.Instance.IsReady, "the start screen");
+            Press(ControlButton.Press);
+            Until(() => UIManager.Instance.IsShown(PanelType.Win), "the win");
+            Press(ControlButton.Press);
+            Until(DoomReady, "the second level");
+            Frames();
+            Press(ControlButton.Next, ControlButton.Press);
+            Assert.True(UIManager.Instance.IsShown(PanelType.LevelSelect));
+            Frames();
+            Press(ControlButton.Press);
+            Until(() => UIManager.Instance.IsShown(PanelType.Win), "the level select's win");
+            Press(ControlButton.Press);
+            Until(DoomReady, "the second level again");
+
+            // Play it; the window loses the focus, and Esc resumes from the pause menu.
+            while (MenuFocus.Instance.Focused != null) Press(ControlButton.Next);
+            Press(ControlButton.Press);
+            Until(() => host.Scene.FindObjectOfType<MenuScreens>()!.IsPlaying, "play");
+            Frames(5);
+            router.FocusLost();
+            Assert.True(UIManager.Instance.IsShown(PanelType.Pause));
+            Frames(30);
+            Press(ControlButton.Pause);
+            Assert.False(UIManager.Instance.IsShown(PanelType.Pause));
+            Frames(60);
+            Assert.Equal(0, session.Finish(host, launch, TextWriter.Null, printSummary: false));
+            summary = launch.Summary(host);
+        }
+        var lines = File.ReadAllLines(file);
+        Assert.Contains("{\"button\":\"Next\"}", lines);
+        Assert.Contains("{\"pause\":1}", lines);
+        // The centre taps are made again from the recorded presses, so they are not written.
+        Assert.DoesNotContain(lines, l => l.StartsWith("{\"down\"", StringComparison.Ordinal));
+
+        var replayData = Path.Combine(work, "replayed");
+        var run = AppProcess.Run(["--replay", file, "--headless", "--levels", levels, "--data-dir", replayData]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal(summary, run.Output.TrimEnd().Split('\n')[^1]);
+        Assert.Equal(PreferencesIn(data), PreferencesIn(replayData));
+
+        foreach (var kind in new[] { "{\"button\"", "{\"pause\"" })
+        {
+            var stripped = Path.Combine(work, "stripped.jsonl");
+            File.WriteAllLines(stripped, lines.Where(l => !l.StartsWith(kind, StringComparison.Ordinal)));
+            var diverged = AppProcess.Run(["--replay", stripped, "--headless", "--levels", levels]);
+            Assert.True(diverged.ExitCode == 1, $"without {kind}: exit {diverged.ExitCode}");
+            Assert.Equal($"--replay: the replay ended elsewhere than the recording ({summary})", diverged.Error.Trim());
+        }
+    }
+
     [Fact]
     public void A_replay_of_another_version_or_levels_file_or_no_replay_at_all_is_refused_with_one_line()
     {
@@ -98,6 +202,8 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         File.WriteAllText(otherLevels, File.ReadAllText(LevelsFile.ShippedPath).Replace("\"playerHealth\": 20", "\"playerHealth\": 21"));
         var junk = Path.Combine(work, "junk.jsonl");
         File.WriteAllText(junk, "{\"frame\":0.016}\n");
+        var badButton = Path.Combine(work, "button.jsonl");
+        File.WriteAllText(badButton, File.ReadLines(file).First() + "\n{\"button\":\"Jump\"}\n");
         var used = Directory.CreateDirectory(Path.Combine(work, "used")).FullName;
         File.WriteAllText(Path.Combine(used, StoredPreferences.FileName), "{}");
 
@@ -106,6 +212,7 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
             (["--replay", older, "--headless"], $"--replay: older.jsonl was recorded by Ringfire 0.0.1; this is Ringfire {AppVersion.Number}"),
             (["--replay", file, "--headless", "--levels", otherLevels], "--replay: run.jsonl was recorded with another levels file (SHA-256 "),
             (["--replay", junk, "--headless"], "--replay: junk.jsonl is not a Ringfire replay: "),
+            (["--replay", badButton, "--headless"], "--replay: button.jsonl is not a Ringfire replay: line 2 is not a replay record: {\"button\":\"Jump\"}"),
             (["--replay", file, "--headless", "--data-dir", used], $"--replay: {used} already holds preferences.json"),
             (["--replay", file, "--record", older, "--headless"], "--record and --replay cannot be used together."),
         })
