@@ -153,10 +153,10 @@ public static class MenuContent
             settings.toggles.Add(new SettingToggle { key = key, defaultValue = value, button = button, caption = caption, label = name });
             y += 0.062f;
         }
-        SliderRow("Master volume", global::SettingsScreen.MasterVolumeKey, 0f, 1f, 1f, false);
-        SliderRow("Effects volume", global::SettingsScreen.EffectsVolumeKey, 0f, 1f, 1f, false);
-        SliderRow("Music volume", global::SettingsScreen.MusicVolumeKey, 0f, 1f, 0.7f, false);
-        ToggleRow("Mute", global::SettingsScreen.MutedKey, 0);
+        SliderRow("Master volume", AudioSettings.MasterVolumeKey, 0f, 1f, AudioSettings.DefaultMasterVolume, false);
+        SliderRow("Effects volume", AudioSettings.EffectsVolumeKey, 0f, 1f, AudioSettings.DefaultEffectsVolume, false);
+        SliderRow("Music volume", AudioSettings.MusicVolumeKey, 0f, 1f, AudioSettings.DefaultMusicVolume, false);
+        ToggleRow("Mute", AudioSettings.MutedKey, 0);
         SliderRow("Aim sensitivity", global::SettingsScreen.AimSensitivityKey, global::SettingsScreen.MinAimSensitivity, global::SettingsScreen.MaxAimSensitivity, 1f, true);
         ToggleRow("Reduce motion", global::SettingsScreen.ReduceMotionKey, 0);
         ToggleRow("Edge glow", global::SettingsScreen.EdgeGlowKey, 1);

@@ -8,10 +8,6 @@ using Engine;
 /// </summary>
 public class SettingsScreen : Component
 {
-    public const string MasterVolumeKey = "MasterVolume";
-    public const string EffectsVolumeKey = "EffectsVolume";
-    public const string MusicVolumeKey = "MusicVolume";
-    public const string MutedKey = "Muted";
     public const string AimSensitivityKey = "AimSensitivity";
     public const string ReduceMotionKey = "ReduceMotion";
     public const string EdgeGlowKey = "EdgeGlow";

@@ -110,7 +110,7 @@ public sealed class DeviceOnlyRunTests : IDisposable
         run.Frame();
         Assert.Equal("Master volume", run.Focused?.Object.Name);
         run.Press(ControlButton.Left, ControlButton.Left);
-        Assert.Equal(0.9f, run.Host.Engine.Preferences.GetFloat(SettingsScreen.MasterVolumeKey, 1f), 3);
+        Assert.Equal(0.9f, run.Host.Engine.Preferences.GetFloat(AudioSettings.MasterVolumeKey, 1f), 3);
         while (run.Focused?.Object.Name != "Edge glow") run.Press(ControlButton.Down);
         run.Press(ControlButton.Press);
         Assert.Equal(0, run.Host.Engine.Preferences.GetInt(SettingsScreen.EdgeGlowKey, 1));

@@ -11,21 +11,7 @@ public sealed class MemoryBoundTests
 {
     const long MaxBytes = 400L * 1024 * 1024;
 
-    const string FourGates = """
-        {
-          "enemies": { "tank": { "health": 1000, "speed": 0, "size": 0.02 } },
-          "levels": [ {
-            "name": "Gates",
-            "gates": [
-              { "kind": "multiplier", "count": 10, "x": 0, "z": 5, "width": 12 },
-              { "kind": "multiplier", "count": 10, "x": 0, "z": 6, "width": 12 },
-              { "kind": "multiplier", "count": 10, "x": 0, "z": 7, "width": 12 },
-              { "kind": "multiplier", "count": 10, "x": 0, "z": 8, "width": 12 }
-            ],
-            "waves": [ { "spawners": [ { "enemy": "tank", "x": 0, "z": 30, "count": 50, "step": 6, "radius": 0.5 } ] } ]
-          } ]
-        }
-        """;
+    static readonly string FourGates = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "four-x10-gates.json"));
 
     [Fact]
     public async Task A_minute_behind_four_x10_gates_stays_under_400_MB()

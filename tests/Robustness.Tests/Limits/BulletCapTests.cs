@@ -9,22 +9,8 @@ namespace Robustness.Tests.Limits;
 /// </summary>
 public sealed class BulletCapTests
 {
-    /// <summary>Four x10 gates across the arena and enemies that take a minute to wear down.</summary>
-    public const string FourGates = """
-        {
-          "enemies": { "tank": { "health": 1000, "speed": 0, "size": 0.02 } },
-          "levels": [ {
-            "name": "Gates",
-            "gates": [
-              { "kind": "multiplier", "count": 10, "x": 0, "z": 5, "width": 12 },
-              { "kind": "multiplier", "count": 10, "x": 0, "z": 6, "width": 12 },
-              { "kind": "multiplier", "count": 10, "x": 0, "z": 7, "width": 12 },
-              { "kind": "multiplier", "count": 10, "x": 0, "z": 8, "width": 12 }
-            ],
-            "waves": [ { "spawners": [ { "enemy": "tank", "x": 0, "z": 30, "count": 50, "step": 6, "radius": 0.5 } ] } ]
-          } ]
-        }
-        """;
+    /// <summary>Four x10 gates across the arena and enemies that take a minute to wear down (shared with the app's memory test).</summary>
+    public static readonly string FourGates = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "four-x10-gates.json"));
 
     [Fact]
     public void Four_x10_gates_never_hold_more_live_bullets_than_the_cap()
