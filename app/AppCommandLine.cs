@@ -24,17 +24,47 @@ public static class AppCommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
+        var watch = new Option<bool>("--watch") { Description = "With --levels: reload the file whenever it is saved." };
+        var level = new Option<int?>("--level") { Description = "Play level N for testing: progress is not stored, no analytics.", HelpName = "N", CustomParser = r => Whole(r, "--level", 1, int.MaxValue) };
+        var record = new Option<string?>("--record") { Description = "Write a replay of this run to FILE.", HelpName = "FILE" };
+        var replay = new Option<string?>("--replay") { Description = "Play the replay in FILE (in a window, or with --headless without one).", HelpName = "FILE" };
+        var version = new Option<bool>("--version") { Description = "Print \"Ringfire <version>\" and exit." };
+        var mute = new Option<bool>("--mute") { Description = "No sound this run (the stored setting stays)." };
+        var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, 100) };
+        var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
+        audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
+        var debug = new Option<bool>("--debug") { Description = "Show the developer aids: frame counter, debug panel and value watcher buttons." };
 
-        screenshot.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--screenshot needs a file name."); });
+        NeedsPath(dataDir, "--data-dir", "a folder name");
+        NeedsPath(levels, "--levels", "a file name");
+        NeedsPath(screenshot, "--screenshot", "a file name");
+        screenshot.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is string s && !string.IsNullOrWhiteSpace(s) && !s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot saves a PNG: the file name must end in .png, not '{Path.GetFileName(s)}'.");
+        });
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
         {
-            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo,
+            seed, dataDir, levels, autoplay, frames, screenshot, width, height, headless, demo, debug, mute, volume, audioOut,
         };
+        // Our own --version in place of the library's, which prints the bare assembly version.
+        root.Options.Remove(root.Options.OfType<VersionOption>().Single());
+        root.Options.Add(version);
+        root.Options.Add(watch);
+        root.Options.Add(level);
+        root.Options.Add(record);
+        root.Options.Add(replay);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
             return new Result(null, UsageExitCode, parsed.Errors[0].Message + " (try --help)");
+
+        if (parsed.GetValue(version))
+        {
+            (output ?? Console.Out).WriteLine(AppVersion.Line);
+            return new Result(null, 0, null);
+        }
 
         // The root has no action of its own: an action here is --help or --version. Run it and stop.
         if (parsed.Action is not null)
@@ -53,8 +83,24 @@ public static class AppCommandLine
             Height = parsed.GetValue(height),
             Headless = parsed.GetValue(headless),
             Demo = parsed.GetValue(demo),
+            Watch = parsed.GetValue(watch),
+            Level = parsed.GetValue(level),
+            Record = parsed.GetValue(record),
+            Replay = parsed.GetValue(replay),
+            Mute = parsed.GetValue(mute),
+            Volume = parsed.GetValue(volume),
+            AudioOut = parsed.GetValue(audioOut) is string wav ? Path.GetFullPath(wav) : null,
+            Debug = parsed.GetValue(debug),
         }, null, null);
     }
+
+    // An empty path would fall back to a default (the data folder) or fail deep inside a path call.
+    static void NeedsPath(Option<string?> option, string name, string what) => option.Validators.Add(r =>
+    {
+        var value = r.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(value)) r.AddError($"{name} needs {what}.");
+        else if (value.Any(char.IsControl)) r.AddError($"{name}: the name holds a control character.");
+    });
 
     static int? Whole(ArgumentResult result, string name, int min, int max)
     {

@@ -22,4 +22,27 @@ public sealed record AppOptions
 
     /// <summary>Shows the demo scene even when the game registers its own.</summary>
     public bool Demo { get; init; }
+
+    /// <summary>Reload the levels file whenever it is saved.</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>Level of the file to play for testing (1-based), outside the stored progress.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Replay file to write while playing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Replay file to play back.</summary>
+    public string? Replay { get; init; }
+    /// <summary>No sound this run; the stored setting stays.</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Master volume 0..100 for this run; null keeps the stored one.</summary>
+    public int? Volume { get; init; }
+
+    /// <summary>WAV file the mixer's output of the run is written to.</summary>
+    public string? AudioOut { get; init; }
+
+    /// <summary>Shows the developer aids (frame counter, debug panel and value watcher buttons) for this run.</summary>
+    public bool Debug { get; init; }
 }

@@ -22,15 +22,26 @@ public sealed class AppWindow : IDisposable
     readonly WidgetDrawer widgets;
     readonly PointerFeed pointers;
     readonly KeyPresses keys = new();
+    readonly ControlRouter controls;
     int appliedFrameRate = int.MinValue;
     bool pausedByKey;
     bool pausedByFocus;
     bool wasFocused;
+    readonly ReplayRecorder? recorder;
+    readonly ReplayPlayer? replay;
+    readonly IPointerSink replaySink;
+    bool screenshotFailed;
+    MenuScreens? menus;
+    Scene? menusScene;
 
-    public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null)
+    public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null, IReadOnlyList<IControlDevice>? devices = null)
     {
         this.host = host;
         this.options = options;
+        recorder = session?.Recorder;
+        replay = session?.Player;
+        sink ??= session?.Sink(host);
+        replaySink = new EnginePointerSink(host);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         DisplayGuard.OpenWindow(options.Width, options.Height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -42,21 +53,28 @@ public sealed class AppWindow : IDisposable
         widgets = new WidgetDrawer(text, sprites);
         // Layout measures with the font that draws.
         host.Ui.MeasureText = text.Measure;
-        pointers = new PointerFeed(sink ?? new EnginePointerSink(host), keys);
+        var feed = sink ?? new EnginePointerSink(host);
+        pointers = new PointerFeed(feed,
+            at => host.Ui.Raycast(at)?.Object.GetComponent<Kitbag.InputPanel>() != null,
+            () => SettingsScreen.AimSensitivity(host.Preferences));
+        controls = new ControlRouter(host, feed, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() }, recorder);
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
 
+    /// <summary>The designers' watcher and test tag, when their options are on.</summary>
+    public DesignerOverlay? Designer { get; set; }
+
     /// <summary>Time from the process start to the end of the first frame, when one was drawn.</summary>
     public TimeSpan? FirstFrameAfterStart { get; private set; }
 
-    /// <summary>Runs until the window closes or the asked number of frames is done; returns the exit code.</summary>
-    public int Run()
+    /// <summary>Runs until the window closes, <paramref name="stop"/> says so or the asked number of frames is done; returns the exit code (1: the screenshot was not saved).</summary>
+    public int Run(Func<bool>? stop = null)
     {
         long frame = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && replay is not { Done: true } && stop?.Invoke() != true)
         {
-            var last = options.Frames is int n && frame + 1 >= n;
+            var last = options.Frames is int n && frame + 1 >= n || replay is { GuiPassesLeft: 1 };
             Step(last ? options.Screenshot : null);
             frame++;
             if (FirstFrameAfterStart == null)
@@ -67,7 +85,7 @@ public sealed class AppWindow : IDisposable
             }
             if (last) break;
         }
-        return 0;
+        return screenshotFailed ? 1 : 0;
     }
 
     void Step(string? screenshotPath)
@@ -75,23 +93,9 @@ public sealed class AppWindow : IDisposable
         ApplyFrameRate();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        host.ScreenWidth = width;
-        host.ScreenHeight = height;
-
-        HandleKeys();
-        var focused = Raylib.IsWindowFocused();
-        // Only a loss of focus pauses: a window that never had it (a bare X server) keeps running.
-        if (wasFocused && !focused) pausedByFocus = true;
-        if (focused) pausedByFocus = false;
-        wasFocused = focused;
-
-        var delta = clock.Tick();
-        if (Paused) clock.Skip();
-        else
-        {
-            pointers.Poll(delta, width, height);
-            host.Frame(delta);
-        }
+        // A replay makes the recorded calls (sizes, keys, pointer events, frames) instead of the devices'.
+        if (replay != null) replay.PlayToGuiPass(host, replaySink);
+        else StepLive(width, height);
 
         Raylib.BeginDrawing();
         var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
@@ -99,17 +103,61 @@ public sealed class AppWindow : IDisposable
         SkyPass.Draw(camera, clear, width, height);
         scene.Draw(host.Scene, camera, width, height);
         widgets.DrawWidgets(host.Ui);
+        recorder?.Gui();
         host.RunGuiPass();
         widgets.DrawGui(host.Gui);
         var scale = CanvasScale(width, height);
-        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
-        if (Paused) DrawPaused(width, height, scale);
+        var prefs = host.Preferences;
+        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale,
+            shown: prefs.GetInt(SettingsScreen.EdgeGlowKey, 1) == 1, reduced: prefs.GetInt(SettingsScreen.ReduceMotionKey, 0) == 1);
+        Designer?.Draw(text, width, height, scale);
+        // The game's pause menu says "Paused" itself; the overlay is for the rest (the demo scene, a lost focus elsewhere).
+        if (Paused && !(Menus()?.Paused ?? false)) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
+        {
+            screenshotFailed = true;
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
+        }
         if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
         Raylib.EndDrawing();
         // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
         if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);
+    }
+
+    void StepLive(int width, int height)
+    {
+        host.ScreenWidth = width;
+        host.ScreenHeight = height;
+        recorder?.Size(width, height);
+
+        HandleKeys();
+        var focused = Raylib.IsWindowFocused();
+        // Only a loss of focus pauses: a window that never had it (a bare X server) keeps running.
+        if (wasFocused && !focused)
+        {
+            pausedByFocus = true;
+            // The game's own pause menu is up when the player comes back (recorded for a replay).
+            controls.FocusLost();
+        }
+        if (focused) pausedByFocus = false;
+        wasFocused = focused;
+
+        var delta = clock.Tick();
+        if (pausedByFocus) clock.Skip();
+        else
+        {
+            controls.Poll(delta, width, height);
+            if (controls.PauseWithoutMenus) pausedByKey = !pausedByKey;
+            if (pausedByKey) clock.Skip();
+            else
+            {
+                Designer?.Poll(delta);
+                pointers.Poll(width, height);
+                if (pointers.AnyInput) controls.NoteInput();
+                recorder?.Frame(delta);
+                host.Frame(delta);
+            }
+        }
     }
 
     /// <summary>Width-or-height matched scale against the 540×960 reference: the same for a window of the reference shape.</summary>
@@ -127,10 +175,16 @@ public sealed class AppWindow : IDisposable
     void HandleKeys()
     {
         keys.Poll();
-        if (keys.WasPressed(KeyboardKey.Escape)) pausedByKey = !pausedByKey;
         if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (keys.WasPressed(KeyboardKey.F1)) DebugKeys.ToggleDebugPanel(host.Scene);
-        if (keys.WasPressed(KeyboardKey.F3)) DebugKeys.ToggleFrameCounter(host.Scene);
+        if (keys.WasPressed(KeyboardKey.F1)) Press("F1");
+        if (keys.WasPressed(KeyboardKey.F3)) Press("F3");
+        if (keys.WasPressed(KeyboardKey.M)) AudioKeys.Toggle(host);
+    }
+
+    void Press(string key)
+    {
+        recorder?.Key(key);
+        ReplayPlayer.PressKey(host, key);
     }
 
     void SaveScreenshotToDataFolder()
@@ -145,8 +199,17 @@ public sealed class AppWindow : IDisposable
         Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(0, 0, 0, 150));
         var rect = new Rectangle(0, height * 0.4f, width, 80 * scale);
         text.Draw("Paused", new ScreenRect(rect.X, rect.Y, rect.Width, rect.Height), 64 * scale, Engine.Color.White, bold: true);
-        var hint = pausedByFocus && !pausedByKey ? "Click the window to resume" : "Press Esc to resume";
+        var hint = pausedByFocus && !pausedByKey ? "Click or tap the window to resume" : "Press Esc or Start to resume";
         text.Draw(hint, new ScreenRect(0, rect.Y + rect.Height, width, 40 * scale), 26 * scale, new Engine.Color(0.85f, 0.88f, 0.95f));
+    }
+
+    MenuScreens? Menus() => menus != null && ReferenceEquals(menusScene, host.Scene) ? menus : FindMenus();
+
+    MenuScreens? FindMenus()
+    {
+        menusScene = host.Scene;
+        menus = host.Scene.FindObjectOfType<MenuScreens>();
+        return menus;
     }
 
     public void Dispose()

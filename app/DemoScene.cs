@@ -13,6 +13,9 @@ public static class DemoScene
     public static readonly Color MarkerColor = new(1f, 0f, 1f);
     public const string Title = "Ringfire";
 
+    /// <summary>Set to 1, the demo scene gets a component that throws every frame (a check of the error boundary).</summary>
+    public const string FaultVariable = "RINGFIRE_DEMO_FAULT";
+
     public static readonly Vector3 CameraPosition = new(0, 14, -10);
     public static readonly Vector3 CameraTarget = new(0, 0, 12);
 
@@ -64,14 +67,16 @@ public static class DemoScene
             s.referenceResolution = new Vector2(540, 960);
             s.matchWidthOrHeight = 0.5f;
         });
-        var bar = new SceneObject("Title bar", canvas);
+        var bar = canvas.CreateChild("Title bar");
         bar.AddComponent<UiRect>(r => { r.anchorMin = new Vector2(0, 0); r.anchorMax = new Vector2(1, 0); r.pivot = new Vector2(0.5f, 0); r.sizeDelta = new Vector2(0, 90); r.anchoredPosition = new Vector2(0, 40); });
         bar.AddComponent<Image>(i => { i.color = new Color(0.05f, 0.07f, 0.12f, 0.85f); i.raycastTarget = false; });
-        var title = new SceneObject("Title", bar);
+        var title = bar.CreateChild("Title");
         title.AddComponent<TextLabel>(l => { l.text = "<b>" + Title + "</b>"; l.fontSize = 56f; l.color = Color.White; });
-        var hint = new SceneObject("Hint", canvas);
+        var hint = canvas.CreateChild("Hint");
         hint.AddComponent<UiRect>(r => { r.anchorMin = new Vector2(0, 1); r.anchorMax = new Vector2(1, 1); r.pivot = new Vector2(0.5f, 1); r.sizeDelta = new Vector2(0, 50); r.anchoredPosition = new Vector2(0, -30); });
         hint.AddComponent<TextLabel>(l => { l.text = "Demo scene · <color=#FFB347>Esc</color> pauses"; l.fontSize = 24f; l.color = new Color(0.7f, 0.76f, 0.86f); });
+
+        if (Environment.GetEnvironmentVariable(FaultVariable) == "1") scene.CreateObject("Faulty").AddComponent<DemoFault>();
     }
 
     static SceneObject Shape(Scene scene, string name, MeshShape shape, Vector3 position, Vector3 scale, Color color)

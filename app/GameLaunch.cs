@@ -17,7 +17,7 @@ public sealed class GameLaunch
     public static GameLaunch Start(EngineHost host, AppOptions options)
     {
         if (options.Demo) host.RegisterScene(0, DemoScene.Build);
-        else GameEntry.RegisterScenes(host, options.LevelsFile, options.Autoplay);
+        else GameEntry.RegisterScenes(host, options.LevelsFile, options.Autoplay, options.Debug, attractMode: !options.Headless);
         host.LoadScene(host.FirstSceneIndex);
         return new GameLaunch(!options.Demo);
     }

@@ -12,15 +12,16 @@ public static class HapticFlash
     const float LightSeconds = 0.12f;
     const float MediumSeconds = 0.3f;
 
-    public static void Draw(IHaptics haptics, float now, int width, int height, float scale)
+    /// <summary>Draws the pulse; <paramref name="shown"/> is the player's edge glow setting, <paramref name="reduced"/> halves it (reduce motion).</summary>
+    public static void Draw(IHaptics haptics, float now, int width, int height, float scale, bool shown = true, bool reduced = false)
     {
-        if (haptics is not ScreenHaptics pulses || !pulses.Enabled) return;
+        if (!shown || haptics is not ScreenHaptics pulses || !pulses.Enabled) return;
         var medium = pulses.LastPulse == HapticPulse.Medium;
         var length = medium ? MediumSeconds : LightSeconds;
         var age = now - pulses.LastPulseTime;
         if (age < 0f || age >= length) return;
         var fade = 1f - age / length;
-        var alpha = (int)(fade * (medium ? 150 : 60));
+        var alpha = (int)(fade * (medium ? 150 : 60) * (reduced ? 0.5f : 1f));
         var color = medium ? new Raylib_cs.Color(255, 120, 60, alpha) : new Raylib_cs.Color(255, 255, 255, alpha);
         var edge = (int)MathF.Max(2f, (medium ? 14f : 5f) * scale);
         Raylib.DrawRectangle(0, 0, width, edge, color);

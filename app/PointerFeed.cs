@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Ringfire.App;
 
 /// <summary>
-/// Turns the devices into pointer events once per frame: the left mouse button and touch points
-/// are fingers; arrows or A/D drag sideways on whatever takes drags at the screen centre, Space or Enter tap there.
+/// Turns the mouse and touch points into pointer events once per frame: the left mouse button and
+/// touch points are fingers. A finger's sideways travel on the drag surface goes through the
+/// <see cref="DragScaler"/> (the aim sensitivity).
 /// </summary>
 public sealed class PointerFeed
 {
@@ -14,58 +15,66 @@ public sealed class PointerFeed
     public const int KeyPointerId = Engine.UiSystem.KeyboardPointerId;
     const int TouchIdBase = 1;
 
-    /// <summary>Sideways speed of a key drag, in screen widths per second.</summary>
-    public const float KeyDragSpeed = 0.6f;
-
     readonly IPointerSink sink;
+    readonly Func<Vector2, bool> onDragSurface;
+    readonly Func<float> aimSensitivity;
+    readonly DragScaler scaler = new();
     readonly Dictionary<int, Vector2> touches = new();
     readonly List<int> gone = new();
     bool mouseDown;
     Vector2 mouseLast;
-    bool keyTapping;
+    Vector2 mouseSeen;
 
-    readonly KeyPresses keys;
-
-    public PointerFeed(IPointerSink sink, KeyPresses keys)
+    public PointerFeed(IPointerSink sink, Func<Vector2, bool> onDragSurface, Func<float> aimSensitivity)
     {
         this.sink = sink;
-        this.keys = keys;
+        this.onDragSurface = onDragSurface;
+        this.aimSensitivity = aimSensitivity;
     }
 
-    public void Poll(float realDelta, int width, int height)
+    /// <summary>True when the mouse or a touch did anything in the last poll.</summary>
+    public bool AnyInput { get; private set; }
+
+    public void Poll(int width, int height)
     {
+        AnyInput = false;
         PollMouse(width, height);
         PollTouch();
-        PollKeys(realDelta, width, height);
     }
+
+    void Press(int id, Vector2 at) => sink.Down(id, scaler.Down(id, at, onDragSurface(at), aimSensitivity()), 0);
 
     void PollMouse(int width, int height)
     {
         var at = Raylib.GetMousePosition();
+        if (at != mouseSeen) AnyInput = true;
+        mouseSeen = at;
         var inside = at.X >= 0 && at.Y >= 0 && at.X < width && at.Y < height && Raylib.IsCursorOnScreen();
         if (!mouseDown && Raylib.IsMouseButtonPressed(MouseButton.Left) && inside)
         {
+            AnyInput = true;
             mouseDown = true;
             mouseLast = at;
-            sink.Down(MouseId, at, 0);
+            Press(MouseId, at);
             return;
         }
         if (!mouseDown) return;
         if (!inside)
         {
             mouseDown = false;
+            scaler.Forget(MouseId);
             sink.Left(MouseId);
             return;
         }
         if (at != mouseLast)
         {
             mouseLast = at;
-            sink.Move(MouseId, at);
+            sink.Move(MouseId, scaler.Move(MouseId, at));
         }
         if (!Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             mouseDown = false;
-            sink.Up(MouseId, at);
+            sink.Up(MouseId, scaler.Up(MouseId, at));
         }
     }
 
@@ -73,6 +82,7 @@ public sealed class PointerFeed
     {
         var count = Raylib.GetTouchPointCount();
         if (count == 0 && touches.Count == 0) return;
+        AnyInput = true;
         gone.Clear();
         foreach (var id in touches.Keys) gone.Add(id);
         for (var i = 0; i < count; i++)
@@ -80,34 +90,14 @@ public sealed class PointerFeed
             var id = TouchIdBase + Raylib.GetTouchPointId(i);
             var at = Raylib.GetTouchPosition(i);
             gone.Remove(id);
-            if (!touches.TryGetValue(id, out var last)) sink.Down(id, at, 0);
-            else if (last != at) sink.Move(id, at);
+            if (!touches.TryGetValue(id, out var last)) Press(id, at);
+            else if (last != at) sink.Move(id, scaler.Move(id, at));
             touches[id] = at;
         }
         foreach (var id in gone)
         {
-            sink.Up(id, touches[id]);
+            sink.Up(id, scaler.Up(id, touches[id]));
             touches.Remove(id);
         }
-    }
-
-    void PollKeys(float realDelta, int width, int height)
-    {
-        var dir = 0f;
-        if (Raylib.IsKeyDown(KeyboardKey.Left) || Raylib.IsKeyDown(KeyboardKey.A)) dir -= 1f;
-        if (Raylib.IsKeyDown(KeyboardKey.Right) || Raylib.IsKeyDown(KeyboardKey.D)) dir += 1f;
-        if (dir != 0f && realDelta > 0f) sink.Drag(KeyPointerId, new Vector2(dir * KeyDragSpeed * width * realDelta, 0f));
-
-        var tap = Raylib.IsKeyDown(KeyboardKey.Space) || Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
-        var centre = new Vector2(width / 2f, height / 2f);
-        if (tap && !keyTapping) sink.Down(KeyPointerId, centre, 0);
-        else if (!tap && keyTapping) sink.Up(KeyPointerId, centre);
-        else if (!tap && (keys.WasPressed(KeyboardKey.Space) || keys.WasPressed(KeyboardKey.Enter) || keys.WasPressed(KeyboardKey.KpEnter)))
-        {
-            // Pressed and released within one frame: still a tap.
-            sink.Down(KeyPointerId, centre, 0);
-            sink.Up(KeyPointerId, centre);
-        }
-        keyTapping = tap;
     }
 }

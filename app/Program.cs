@@ -4,8 +4,13 @@ namespace Ringfire.App;
 
 public static class Program
 {
+    /// <summary>Exit code of a run that did not do all it was asked (a screenshot or the progress not saved).</summary>
+    public const int FailedExitCode = 1;
+
     public static int Main(string[] args)
     {
+        // Nothing written to a closed or full standard output may end the game.
+        SafeConsole.Install();
         var parsed = AppCommandLine.Parse(args);
         if (parsed.Error != null)
         {
@@ -15,55 +20,69 @@ public static class Program
         if (parsed.Options == null) return parsed.ExitCode ?? 0;
         var options = parsed.Options;
         if (options.Headless && options.Screenshot != null)
-        {
-            Console.Error.WriteLine("--screenshot needs a window; leave out --headless. (try --help)");
-            return AppCommandLine.UsageExitCode;
-        }
+            return Usage("--screenshot needs a window; leave out --headless.");
+        if (PathChecks.Problem(options) is string badPath) return Usage(badPath);
 
-        if (options.LevelsFile != null && !File.Exists(options.LevelsFile))
-        {
-            Console.Error.WriteLine($"--levels: no file at {Path.GetFullPath(options.LevelsFile)}. (try --help)");
-            return AppCommandLine.UsageExitCode;
-        }
+        // A player's own levels file is checked before anything opens for it, also with --demo.
+        if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)
+            return Fail($"--levels: {bad}");
+
+        using var session = ReplaySession.Open(options, out var replayError);
+        if (replayError != null) return Fail(replayError);
+        if (session != null) options = session.Options;
+        if (DesignerProblem(options) is string designerProblem) return Fail(designerProblem);
 
         if (!options.Headless)
         {
             // Before anything else: no display means one line and exit 2, not a crash.
             DisplayGuard.Install();
-            if (DisplayGuard.NoDisplayNamed())
-            {
-                Console.Error.WriteLine(DisplayGuard.NoDisplayMessage);
-                return AppCommandLine.UsageExitCode;
-            }
+            if (DisplayGuard.NoDisplayNamed()) return Fail(DisplayGuard.NoDisplayMessage);
         }
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
+        var dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir);
         if (DataFolderCheck.Problem(dataFolder) is string problem)
-        {
-            Console.Error.WriteLine(problem + " (choose another with --data-dir)");
-            return AppCommandLine.UsageExitCode;
-        }
-        var host = new EngineHost(new EngineHostOptions
-        {
-            DataFolder = dataFolder,
-            ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
-            Seed = options.Seed,
-        });
+            return Fail(problem + " (choose another with --data-dir)");
+        using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);
+        if (folderLock == null) return Fail(lockProblem!);
 
-        if (options.Headless)
+        using var signals = new StopSignals();
+        EngineHost host;
+        try
         {
-            if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
-            var stop = false;
-            Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop = true; };
-            return HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => stop);
+            host = new EngineHost(new EngineHostOptions
+            {
+                // A test of one level keeps everything in memory: no progress stored, no analytics.
+                DataFolder = options.Level != null ? null : dataFolder,
+                ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
+                Seed = options.Seed,
+            });
         }
+        catch (PreferencesUnreadableException e) { return Fail(e.Message); }
+        // The app's one host serves code outside its frames too (the window, the headless loop).
+        host.MakeCurrent();
+        var sound = AudioSession.Start(host, options);
+        if (sound.Error != null) return Fail(sound.Error);
+        using var recording = sound.Recording;
+        if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
-        // A player's own levels file is checked before a window opens for it.
-        if (options.LevelsFile != null && !options.Demo && CheckLevels(options.LevelsFile) is string bad)
+        var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session);
+        return Finish(host, code, signals);
+    }
+
+    static int RunHeadless(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
+    {
+        if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        if (session?.Player is ReplayPlayer player)
         {
-            Console.Error.WriteLine($"--levels: {bad}");
-            return AppCommandLine.UsageExitCode;
+            player.PlayHeadless(host, session.Sink(host));
+            return session.Finish(host, launch, Console.Out, printSummary: true);
         }
+        var code = HeadlessRunner.Run(host, launch, options.Frames, Console.Out, () => signals.Requested, session?.Recorder);
+        return session?.Finish(host, launch, Console.Out, printSummary: false) ?? code;
+    }
+
+    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
+    {
         // The scene is built, and its first frame run, while the window opens: the two take about
         // as long as each other, so start-up costs one of them, not both. Nothing of the window is
         // touched by the build; the screen size it may ask for is the size asked for.
@@ -72,13 +91,57 @@ public static class Program
         var launching = Task.Run(() =>
         {
             var started = Launch(host, options);
-            if (started != null) host.Frame(0f);
+            if (started != null && session?.Player == null)
+            {
+                session?.Recorder?.Frame(0f);
+                host.Frame(0f);
+            }
             return started;
         });
-        using var window = new AppWindow(host, options);
-        if (launching.GetAwaiter().GetResult() == null) return AppCommandLine.UsageExitCode;
+        using var window = new AppWindow(host, options, session: session);
+        if (launching.GetAwaiter().GetResult() is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        using var speakers = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
-        return window.Run();
+        var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
+        if (watcher != null || options.Level != null) window.Designer = new DesignerOverlay(watcher, options.Level != null);
+        var code = window.Run(() => signals.Requested);
+        if (session?.Finish(host, launch, Console.Out, printSummary: true) is int replayed && replayed != 0) return replayed;
+        if (signals.Requested && session == null) Console.Out.WriteLine(launch.Summary(host));
+        return code;
+    }
+
+    /// <summary>--watch needs a file of the player's; --level must name a level of the file.</summary>
+    static string? DesignerProblem(AppOptions options)
+    {
+        if (options.Watch && options.LevelsFile == null) return "--watch needs --levels FILE (the file to watch). (try --help)";
+        if (options.Watch && options.Headless) return "--watch needs a window; leave out --headless. (try --help)";
+        if (options.Level is not int level) return null;
+        int count;
+        try { count = LevelsFileReader.Load(options.LevelsFile ?? LevelsFile.ShippedPath).Levels.Count; }
+        catch (LevelsFileException) { return null; } // the file's own error is reported where it is read
+        return level <= count ? null : $"--level must be between 1 and {count} (the levels of the file). (try --help)";
+    }
+
+    /// <summary>
+    /// The run's exit code: a signal's when one ended it; a failure when the progress could not be
+    /// saved (a full disk), since the player would lose it without a word.
+    /// </summary>
+    public static int Finish(EngineHost host, int code, StopSignals? signals = null)
+    {
+        if (host.Preferences.LastSaveError is string error)
+        {
+            Console.Error.WriteLine($"The progress could not be saved to {host.Preferences.FilePath}: {error}");
+            if (code == 0) code = FailedExitCode;
+        }
+        return signals?.Requested == true ? signals.ExitCode : code;
+    }
+
+    static int Usage(string line) => Fail(line + " (try --help)");
+
+    static int Fail(string line)
+    {
+        Console.Error.WriteLine(line);
+        return AppCommandLine.UsageExitCode;
     }
 
     static string? CheckLevels(string path)

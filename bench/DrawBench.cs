@@ -13,7 +13,7 @@ namespace Bench;
 public sealed class DrawBench : IBenchmark
 {
     public string Name => "draw";
-    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies and 5,000 + 500 in the game's look and as plain shapes (instanced vs one call per shape), and of the Storm level played";
+    public string Description => "frames per second of 300/1,000/3,000 bullets + 300 enemies and 5,000 + 500 in the game's look, as plain shapes (a filled draw list, the same from scene objects, one call per shape), and of the Storm level";
 
     const int Width = 540, Height = 960;
 
@@ -34,6 +34,7 @@ public sealed class DrawBench : IBenchmark
         var list = new Engine.DrawList();
         output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row");
         output.WriteLine();
+        var collects = new List<(int Bullets, int Enemies, string Look, (double Mean, double Bytes) Cost)>();
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
         output.WriteLine("|---:|---:|---|---:|---:|---:|---:|---:|");
         // The last row is the stretch load: gates in series really do fill the arena.
@@ -41,21 +42,33 @@ public sealed class DrawBench : IBenchmark
         var rows = args.Contains("--storm") ? [] : new[] { (300, 300), (1000, 300), (3000, 300), (5000, 500) };
         foreach (var (bullets, enemies) in rows)
         {
-            // The game's look: every part of every enemy, shadows, trails and flashes.
+            // The game's look: every part of every enemy, shadows, tracers and flashes.
             using (var look = new LookWorld(bullets, enemies))
-                Row(output, bullets, enemies, "game look, instanced", Measure(look.Step, frames, () => DrawScene(drawer, list, look.Fill)), renderer.LastTriangles, renderer.LastDrawCalls);
+            {
+                Row(output, bullets, enemies, "game look, instanced", Measure(look.Step, frames, () => DrawLook(drawer, list, look.Fill)), renderer.LastTriangles, renderer.LastDrawCalls);
+                collects.Add((bullets, enemies, "game look", CollectCost(list, look.Scene, frames)));
+            }
             var world = new DrawWorld(bullets, enemies);
             Row(output, bullets, enemies, "plain shapes, instanced", Measure(world.Step, frames, () => DrawInstanced(drawer, list, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+            using (var scene = new DrawScene(world))
+            {
+                Row(output, bullets, enemies, "plain shapes, instanced, from scene objects", Measure(world.Step, frames, () => DrawFromScene(drawer, scene, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+                collects.Add((bullets, enemies, "plain shapes", CollectCost(drawer.List, scene.Scene, frames)));
+            }
             // The naive way is slow: a short run says enough.
             if (!instancedOnly) Row(output, bullets, enemies, "plain shapes, one call per shape", Measure(world.Step, Math.Min(frames, 60), () => DrawNaive(world)), null, bullets + enemies + 3);
         }
         using (var storm = new StormWorld(2000))
         {
             var before = storm.Bullets;
-            var t = Measure(storm.Step, frames, () => DrawScene(drawer, list, storm.Fill));
+            var t = Measure(storm.Step, frames, () => DrawLook(drawer, list, storm.Fill));
             output.WriteLine(FormattableString.Invariant(
                 $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
+        output.WriteLine();
+        output.WriteLine("| bullets | enemies | look | filling the draw list from the scene, mean ms | B per fill |");
+        output.WriteLine("|---:|---:|---|---:|---:|");
+        foreach (var (b, e, look, (mean, bytes)) in collects) output.WriteLine(FormattableString.Invariant($"| {b:N0} | {e} | {look} | {mean:0.000} | {bytes:0} |"));
         fonts.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
@@ -91,7 +104,8 @@ public sealed class DrawBench : IBenchmark
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    static void DrawScene(SceneDrawer drawer, Engine.DrawList list, Action<Engine.DrawList> fill)
+    /// <summary>The game's way: the sky above the horizon, then the list.</summary>
+    static void DrawLook(SceneDrawer drawer, Engine.DrawList list, Action<Engine.DrawList> fill)
     {
         fill(list);
         SkyPass.Draw(DrawWorld.Camera, new Engine.Color(LitShader.FogColor.X, LitShader.FogColor.Y, LitShader.FogColor.Z), Width, Height);
@@ -102,6 +116,23 @@ public sealed class DrawBench : IBenchmark
     {
         world.Fill(list);
         drawer.Draw(list, DrawWorld.Camera, null, Width, Height);
+    }
+
+    static void DrawFromScene(SceneDrawer drawer, DrawScene scene, DrawWorld world)
+    {
+        scene.Sync(world);
+        drawer.Draw(scene.Scene, DrawWorld.Camera, Width, Height);
+    }
+
+    /// <summary>The engine's side alone: the time and allocation of one fill of the draw list.</summary>
+    static (double Mean, double Bytes) CollectCost(Engine.DrawList list, Engine.Scene scene, int fills)
+    {
+        list.Collect(scene);
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < fills; i++) list.Collect(scene);
+        var elapsed = watch.Elapsed.TotalMilliseconds;
+        return (elapsed / fills, (GC.GetAllocatedBytesForCurrentThread() - bytes) / (double)fills);
     }
 
     static void DrawNaive(DrawWorld world)

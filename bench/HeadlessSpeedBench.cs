@@ -32,6 +32,7 @@ public sealed class HeadlessSpeedBench : IBenchmark
                     Seed = 1,
                     LogToConsole = false,
                 });
+                host.MakeCurrent();
                 var launch = GameLaunch.Start(host, new AppOptions { Autoplay = true, Headless = true, Seed = 1 });
                 long frames = 0;
                 var sw = Stopwatch.StartNew();

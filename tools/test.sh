@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Runs every test of the solution. On a fresh Debian machine it first installs what the window
-# test needs (Xvfb and Mesa's software OpenGL) when it can (as root, or with sudo).
+# test needs (Xvfb and Mesa's software OpenGL) and the sound test's PulseAudio when it can (as root, or with sudo).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
@@ -9,6 +9,12 @@ command -v Xvfb >/dev/null 2>&1 || need+=(xvfb)
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || ls /usr/lib/*/dri/swrast_dri.so >/dev/null 2>&1 || need+=(libgl1-mesa-dri)
 ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || need+=(libgl1 libglx-mesa0)
 ldconfig -p 2>/dev/null | grep -q 'libX11.so.6' || need+=(libx11-6)
+# The app formats screen numbers in the player's language, which .NET reads through ICU.
+ldconfig -p 2>/dev/null | grep -q 'libicuuc.so' || need+=(libicu72)
+# The sound-server test plays through PulseAudio with a null sink and records it.
+command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
+command -v sox >/dev/null 2>&1 || need+=(sox)
 if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
   echo "Installing: ${need[*]}"
   SUDO=""; [ "$(id -u)" -ne 0 ] && command -v sudo >/dev/null 2>&1 && SUDO="sudo"

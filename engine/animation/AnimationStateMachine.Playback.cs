@@ -182,7 +182,8 @@ public sealed partial class AnimationStateMachine
             if (call == null) continue;
             found = true;
             if (!c.IsActiveAndEnabled) continue;
-            call(c);
+            try { call(c); }
+            catch (Exception error) { Host.Faults.Report(c, $"clip event '{e.FunctionName}'", error); }
             if (version != v || !IsActiveAndEnabled) return false;
         }
         if (!found && (warnedEvents ??= new HashSet<string>()).Add(e.FunctionName))

@@ -20,12 +20,13 @@ public sealed partial class AnimationStateMachine : IDrawScope
     /// <summary>Poses the models of this object and those below it in this object's own frame (the first enabled machine of an object).</summary>
     void IDrawScope.Enter(ref DrawScope scope)
     {
-        if (!IsActiveAndEnabled || scope.PosedBy == Object) return;
+        if (scope.PosedBy == Object) return;
         scope.PosedBy = Object;
         // world' = world · W⁻¹ · P · W (row vectors), so the offset acts about this object.
         var world = Node.LocalToWorld;
         if (!Matrix4x4.Invert(world, out var inverse)) return;
-        scope.Pose = inverse * ModelPose.For(Pose) * world * scope.Pose;
+        var offset = inverse * ModelPose.For(Pose) * world;
+        scope.Pose = scope.Posed ? offset * scope.Pose : offset;
         scope.Posed = true;
     }
 }

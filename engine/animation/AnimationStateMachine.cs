@@ -105,8 +105,6 @@ public sealed partial class AnimationStateMachine : Component
         return null;
     }
 
-    protected override void OnCreate() => HostRegistry<AnimationStateMachine>.Of(Host).Add(this);
-
     protected override void OnEnable()
     {
         if (current != null || states.Count == 0) return;

@@ -7,7 +7,7 @@ public enum PoseKind
     None = 0,
     /// <summary>A slow breath.</summary>
     Idle = 1,
-    /// <summary>A kick back at each cycle of the clip (one shot per cycle), settling by its end.</summary>
+    /// <summary>A kick back at the start of each cycle of the clip, settling by its end.</summary>
     Firing = 2,
     /// <summary>A bob and a sway.</summary>
     Running = 3,

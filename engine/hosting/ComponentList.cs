@@ -2,26 +2,18 @@ namespace Engine;
 
 /// <summary>
 /// The components that get one kind of call. A pass walks the entries present when it began;
-/// destroyed entries are dropped at the end of the frame in one sweep.
+/// destroyed entries are dropped at the end of the frame, when the host sweeps.
 /// </summary>
-internal sealed class ComponentList
+internal sealed class ComponentList<T> where T : Component
 {
-    readonly List<Component> items = new();
-    bool hasDead;
+    readonly List<T> items = new();
 
     public int Count => items.Count;
-    public Component this[int index] => items[index];
+    public T this[int index] => items[index];
 
-    public void Add(Component c) => items.Add(c);
+    public void Add(T c) => items.Add(c);
 
-    public void MarkDead() => hasDead = true;
-
-    public void Sweep()
-    {
-        if (!hasDead) return;
-        items.RemoveAll(static c => c.IsDestroyed);
-        hasDead = false;
-    }
+    public void Sweep() => items.RemoveAll(static c => c.IsDestroyed);
 
     public void Clear() => items.Clear();
 }

@@ -1,25 +1,28 @@
 namespace Engine;
 
 /// <summary>
-/// Runs the engine: the clock, the loaded scene, physics, routines, animation, tweens, widgets and
-/// the services. One frame, in order:
-/// <list type="number">
-/// <item>The clock advances (real time × time scale, capped); physics steps fall due every 0.02 s.</item>
-/// <item>Each due step: pending starts, <c>OnPhysicsStep</c>, trigger contacts, physics-step routines.</item>
-/// <item>Pending starts, pointer input to widgets, <c>OnFrame</c>, frame and timed routines,
-///   animation, particles, tweens, <c>OnLateFrame</c>.</item>
-/// <item>Destroyed objects leave; a requested scene load happens.</item>
-/// <item>The app draws; <see cref="RunGuiPass"/> records the immediate-mode GUI.</item>
-/// </list>
+/// Runs the engine: the clock, the loaded scene, the per-frame systems and the services.
+/// <para>
+/// One frame: the clock advances (real time × time scale, capped) and says how many physics steps
+/// (every 0.02 s of game time) are due; the systems of <see cref="BuildSystems"/> run in the order of
+/// that list, those of the physics-step phase once per due step, then those of the frame phase; then
+/// destroyed objects leave (every system drops them) and a requested scene load happens. The app
+/// then draws and calls <see cref="RunGuiPass"/>, which runs the GUI phase. The list is the frame order.
+/// </para>
+/// <para>
+/// A host is current (<see cref="Current"/>) while it runs a frame, a scene load or a GUI pass, and
+/// after <see cref="MakeCurrent"/>; making one does not make it current.
+/// </para>
 /// </summary>
 public sealed class EngineHost
 {
     static readonly System.Threading.AsyncLocal<EngineHost?> CurrentHost = new();
 
     readonly Dictionary<int, Action<Scene>> builders = new();
-    readonly ComponentList physicsStep = new(), frame = new(), lateFrame = new(), gui = new();
-    readonly List<Component> pendingStart = new();
-    readonly List<Component> startScratch = new();
+    readonly StartQueue starts = new();
+    readonly List<IFrameSystem> systems;
+    readonly List<IComponentTracker> trackers = new();
+    IFrameSystem[] stepSystems = [], frameSystems = [], guiSystems = [];
     int? requestedScene;
     bool destroyedSinceSweep;
 
@@ -28,6 +31,7 @@ public sealed class EngineHost
         options ??= new EngineHostOptions();
         Clock = new GameClock();
         Logger = new Logger { ToConsole = options.LogToConsole };
+        Faults = new FaultLog(Logger);
         Random = new GameRandom(options.Seed);
         DataFolder = options.DataFolder;
         if (DataFolder != null) Directory.CreateDirectory(DataFolder);
@@ -37,15 +41,46 @@ public sealed class EngineHost
         Analytics = options.Analytics ?? new JsonLinesAnalytics(DataFolder, Logger, Clock);
         Routines = new RoutineRunner(Clock);
         Physics = new PhysicsWorld(this);
-        Tweens = new TweenRunner(this);
+        Tweens = new TweenRunner(Clock, Faults);
         Ui = new UiSystem(this);
         Gui = new ImmediateGui(this);
+        Audio = new AudioMixer(Preferences);
         Scene = new Scene(this, -1);
-        MakeCurrent();
+        systems = BuildSystems();
+        foreach (var s in systems) Index(s);
     }
 
-    /// <summary>The host of this thread's flow of work: the one made or made current last.</summary>
+    /// <summary>
+    /// The frame order. Each phase's systems run in this order; a new system goes in at its place
+    /// here, or later through <see cref="AddSystem"/>.
+    /// </summary>
+    List<IFrameSystem> BuildSystems() =>
+    [
+        new StartSystem(starts, FramePhase.PhysicsStep),
+        new HookSystem("physics-step hooks", FramePhase.PhysicsStep, HookMask.PhysicsStep, "OnPhysicsStep", static c => c.CallPhysicsStep(), Faults),
+        new PhysicsSystem(Physics),
+        new RoutineSystem(Routines, FramePhase.PhysicsStep),
+
+        new StartSystem(starts, FramePhase.Frame),
+        new PointerInputSystem(Ui),
+        new HookSystem("frame hooks", FramePhase.Frame, HookMask.Frame, "OnFrame", static c => c.CallFrame(), Faults),
+        new RoutineSystem(Routines, FramePhase.Frame),
+        new Animation(Clock),
+        new Particles(Clock),
+        Tweens,
+        new HookSystem("late-frame hooks", FramePhase.Frame, HookMask.LateFrame, "OnLateFrame", static c => c.CallLateFrame(), Faults),
+        new AudioSystem(Audio, Clock),
+
+        new GuiPassSystem(Gui, Faults),
+    ];
+
+    /// <summary>The host of this thread's flow of work: the one running a frame, or the one made current last.</summary>
     public static EngineHost? Current => CurrentHost.Value;
+
+    /// <summary>The current host, or a clear error naming <paramref name="caller"/> when there is none.</summary>
+    public static EngineHost RequireCurrent(string caller) =>
+        CurrentHost.Value ?? throw new InvalidOperationException(
+            $"{caller} needs a running engine host: call it from a component, or make a host current first (EngineHost.MakeCurrent).");
 
     public GameClock Clock { get; }
     public Logger Logger { get; }
@@ -60,7 +95,14 @@ public sealed class EngineHost
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
     public ImmediateGui Gui { get; }
+    public AudioMixer Audio { get; }
     public Scene Scene { get; private set; }
+
+    /// <summary>The frame's error boundary: where failing hooks, routines, listeners and clip events are logged.</summary>
+    internal FaultLog Faults { get; }
+
+    /// <summary>The systems in frame order.</summary>
+    internal IReadOnlyList<IFrameSystem> Systems => systems;
 
     /// <summary>Screen size in pixels; the app sets it every frame, tests set it by hand.</summary>
     public int ScreenWidth { get; set; } = 540;
@@ -71,6 +113,22 @@ public sealed class EngineHost
     public int FirstSceneIndex => builders.Count == 0 ? 0 : builders.Keys.Min();
 
     public void MakeCurrent() => CurrentHost.Value = this;
+
+    /// <summary>Adds a system at the end of its phase; one that follows components sees those created from now on.</summary>
+    internal void AddSystem(IFrameSystem system)
+    {
+        var at = systems.FindLastIndex(s => s.Phase <= system.Phase) + 1;
+        systems.Insert(at, system);
+        Index(system);
+    }
+
+    void Index(IFrameSystem system)
+    {
+        if (system is IComponentTracker t) trackers.Add(t);
+        stepSystems = systems.Where(s => s.Phase == FramePhase.PhysicsStep).ToArray();
+        frameSystems = systems.Where(s => s.Phase == FramePhase.Frame).ToArray();
+        guiSystems = systems.Where(s => s.Phase == FramePhase.Gui).ToArray();
+    }
 
     public void RegisterScene(int index, Action<Scene> builder) => builders[index] = builder;
 
@@ -88,14 +146,12 @@ public sealed class EngineHost
     public void LoadSceneNow(int index)
     {
         if (!builders.TryGetValue(index, out var builder)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene is registered under {index}.");
+        using var current = new CurrentScope(this);
         requestedScene = null;
         Scene.Unload();
-        physicsStep.Clear(); frame.Clear(); lateFrame.Clear(); gui.Clear();
-        pendingStart.Clear();
-        Routines.Clear();
-        Tweens.Clear();
-        Physics.Clear();
-        Ui.Clear();
+        foreach (var s in systems) s.Clear();
+        Faults.Clear();
+        destroyedSinceSweep = false;
         Scene = new Scene(this, index);
         builder(Scene);
         Scene.BeginRun();
@@ -104,29 +160,27 @@ public sealed class EngineHost
     /// <summary>Runs one whole frame for <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
-        MakeCurrent();
+        using var current = new CurrentScope(this);
         var steps = Clock.BeginFrame(realDelta);
-        for (var i = 0; i < steps; i++) PhysicsStep();
-
-        RunStarts();
-        Ui.DispatchInput();
-        Call(frame, static c => c.CallFrame());
-        Routines.ResumeFrame();
-        Animation.Advance(this, Clock.DeltaTime);
-        Particles.Simulate(this, Clock.DeltaTime);
-        Tweens.Advance(Clock.DeltaTime);
-        Call(lateFrame, static c => c.CallLateFrame());
-
+        for (var i = 0; i < steps; i++)
+        {
+            Run(stepSystems);
+            Clock.CountPhysicsStep();
+        }
+        Run(frameSystems);
         EndFrame();
     }
 
-    void PhysicsStep()
+    /// <summary>The immediate-mode GUI pass: <c>OnImmediateGui</c> of every enabled component, recorded for drawing.</summary>
+    public void RunGuiPass()
     {
-        RunStarts();
-        Call(physicsStep, static c => c.CallPhysicsStep());
-        Physics.Step();
-        Routines.ResumePhysics();
-        Clock.CountPhysicsStep();
+        using var current = new CurrentScope(this);
+        Run(guiSystems);
+    }
+
+    static void Run(IFrameSystem[] phase)
+    {
+        for (var i = 0; i < phase.Length; i++) phase[i].Run();
     }
 
     void EndFrame()
@@ -134,69 +188,40 @@ public sealed class EngineHost
         Scene.EndFrame();
         if (destroyedSinceSweep)
         {
-            physicsStep.Sweep(); frame.Sweep(); lateFrame.Sweep(); gui.Sweep();
-            Physics.Sweep();
             destroyedSinceSweep = false;
+            foreach (var s in systems) s.Sweep();
+            Faults.Sweep();
         }
         if (requestedScene is int next) LoadSceneNow(next);
     }
 
-    /// <summary>The immediate-mode GUI pass: <c>OnImmediateGui</c> of every enabled component, recorded for drawing.</summary>
-    public void RunGuiPass()
-    {
-        Gui.BeginPass();
-        Call(gui, static (c, g) => c.CallImmediateGui(g), Gui);
-        Gui.EndPass();
-    }
+    internal void QueueStart(Component c) => starts.Add(c);
 
-    static void Call(ComponentList list, Action<Component> hook)
-    {
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c.IsActiveAndEnabled && c.Started) hook(c);
-        }
-    }
-
-    static void Call<T>(ComponentList list, Action<Component, T> hook, T arg)
-    {
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
-        {
-            var c = list[i];
-            if (c.IsActiveAndEnabled && c.Started) hook(c, arg);
-        }
-    }
-
-    void RunStarts()
-    {
-        // Starts may make objects that need starting too; keep going until none are left.
-        while (pendingStart.Count > 0)
-        {
-            startScratch.Clear();
-            startScratch.AddRange(pendingStart);
-            pendingStart.Clear();
-            foreach (var c in startScratch)
-            {
-                if (c.Started || c.IsDestroyed || !c.IsActiveAndEnabled) continue;
-                c.Started = true;
-                c.CallStart();
-            }
-        }
-        startScratch.Clear();
-    }
-
-    internal void QueueStart(Component c) => pendingStart.Add(c);
-
+    /// <summary>Offers a component, once, when it is first created in a running scene, to every system that follows components.</summary>
     internal void Register(Component c)
     {
         var mask = Hooks.Of(c.GetType());
-        if ((mask & HookMask.PhysicsStep) != 0) physicsStep.Add(c);
-        if ((mask & HookMask.Frame) != 0) frame.Add(c);
-        if ((mask & HookMask.LateFrame) != 0) lateFrame.Add(c);
-        if ((mask & HookMask.Gui) != 0) gui.Add(c);
+        foreach (var t in trackers) t.Track(c, mask);
     }
 
     internal void NoteDestroyed() => destroyedSinceSweep = true;
+
+    /// <summary>Makes a host current for a scope and puts the one before it back.</summary>
+    readonly struct CurrentScope : IDisposable
+    {
+        readonly EngineHost? previous;
+        readonly bool changed;
+
+        public CurrentScope(EngineHost host)
+        {
+            previous = CurrentHost.Value;
+            changed = previous != host;
+            if (changed) CurrentHost.Value = host;
+        }
+
+        public void Dispose()
+        {
+            if (changed) CurrentHost.Value = previous;
+        }
+    }
 }

@@ -26,6 +26,8 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = logToConsole,
         });
         Engine.Logger.AddListener(e => { lock (gate) log.Add(e); });
+        // Tests and benchmarks call toolkit code between frames; the host they made is the one meant.
+        Engine.MakeCurrent();
     }
 
     public EngineHost Engine { get; }

@@ -54,7 +54,10 @@ public sealed class DrawList
         if (o.IsDestroyed || !o.ActiveSelf) return;
         var components = o.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is IDrawScope s) s.Enter(ref scope);
+        {
+            var c = components[i];
+            if (c.IsActiveAndEnabled && c is IDrawScope s) s.Enter(ref scope);
+        }
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

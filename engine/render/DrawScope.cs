@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public struct DrawScope
 {
-    /// <summary>Applied after the world transform (world · Pose) when <see cref="Posed"/>.</summary>
+    /// <summary>Applied after the world transform (world · Pose) when <see cref="Posed"/>; ignored otherwise.</summary>
     public Matrix4x4 Pose;
     public bool Posed;
     public DrawEffects Effects;

@@ -88,12 +88,9 @@ public sealed class ParticleSystem : Component, IDrawable
                 action(p);
     }
 
-    protected override void OnCreate()
-    {
-        var registry = HostRegistry<ParticleSystem>.Of(Host);
-        Seed(randomSeed != 0 ? randomSeed : (uint)NameHash.Of(Name) ^ (uint)(registry.Entered + 1) * 0x9E3779B9u);
-        registry.Add(this);
-    }
+    /// <summary>Seeds the generator when the host's particles first meet this system, the <paramref name="entry"/>th (from 1).</summary>
+    internal void SeedAsEntry(int entry) =>
+        Seed(randomSeed != 0 ? randomSeed : (uint)NameHash.Of(Name) ^ (uint)entry * 0x9E3779B9u);
 
     protected override void OnEnable()
     {

@@ -14,15 +14,16 @@ namespace Engine;
 /// <item><c>OnEnable</c>/<c>OnDisable</c> follow "object active in the hierarchy and component enabled".</item>
 /// <item><c>OnStart</c> runs once, before the component's first physics step or frame, also for
 ///   components made during a frame (they start before the next step or frame pass).</item>
-/// <item>Each physics step: <c>OnPhysicsStep</c>, then <c>OnVolumeEnter</c> for new contacts.</item>
-/// <item>Each frame: <c>OnFrame</c>, routines, animation, tweens, then <c>OnLateFrame</c>;
-///   the app's drawing pass calls <c>OnImmediateGui</c>.</item>
+/// <item><c>OnPhysicsStep</c>, <c>OnVolumeEnter</c>, <c>OnFrame</c>, <c>OnLateFrame</c> and
+///   <c>OnImmediateGui</c> are called by the host's systems, in the order of its system list (the
+///   frame order, in <c>EngineHost.BuildSystems</c>).</item>
 /// <item>Destroying calls <c>OnDisable</c> (if enabled) then <c>OnDestroy</c> at once; from then on the
-///   component gets no calls and its volumes take part in no contact. The object leaves the scene at
-///   the end of the frame.</item>
+///   component gets no calls and its volumes take part in no contact. The object leaves the scene,
+///   and the component every system, at the end of the frame.</item>
 /// </list>
 /// Hooks may create, activate and destroy objects; additions made during a pass are called from
-/// the next pass on.
+/// the next pass on. A hook that throws is logged (once, then counted) and the frame goes on; the
+/// component keeps getting its calls.
 /// </summary>
 public abstract class Component
 {
@@ -53,8 +54,8 @@ public abstract class Component
         }
     }
 
-    /// <summary>The host of this component's scene (or the current host for templates).</summary>
-    protected EngineHost Host => owner?.Scene?.Host ?? EngineHost.Current ?? throw new InvalidOperationException("No engine host is running.");
+    /// <summary>The host of this component's scene (or the current host for templates): the one way to the engine.</summary>
+    public EngineHost Host => owner?.Scene?.Host ?? EngineHost.RequireCurrent(GetType().Name + " outside a scene");
     protected Scene Scene => owner?.Scene ?? Host.Scene;
     protected GameClock Clock => Host.Clock;
 
@@ -69,12 +70,27 @@ public abstract class Component
     protected virtual void OnVolumeEnter(TriggerVolume other) { }
     protected virtual void OnImmediateGui(ImmediateGui gui) { }
 
+    internal SceneObject? ObjectOrNull => owner;
+
+    // The per-step hooks are guarded by the systems that call them, around their whole pass.
     internal void CallPhysicsStep() => OnPhysicsStep();
     internal void CallFrame() => OnFrame();
     internal void CallLateFrame() => OnLateFrame();
-    internal void CallStart() => OnStart();
-    internal void CallVolumeEnter(TriggerVolume other) => OnVolumeEnter(other);
     internal void CallImmediateGui(ImmediateGui gui) => OnImmediateGui(gui);
+
+    internal void CallStart()
+    {
+        try { OnStart(); }
+        catch (Exception e) { Fault(nameof(OnStart), e); }
+    }
+
+    internal void CallVolumeEnter(TriggerVolume other)
+    {
+        try { OnVolumeEnter(other); }
+        catch (Exception e) { Fault(nameof(OnVolumeEnter), e); }
+    }
+
+    void Fault(string hook, Exception e) => FaultLog.For(this).Report(this, hook, e);
 
     /// <summary>Starts a timed routine owned by this component; it runs at once up to its first yield.</summary>
     public Routine StartRoutine(IEnumerator body)
@@ -124,21 +140,21 @@ public abstract class Component
         {
             created = true;
             Register();
-            OnCreate();
+            try { OnCreate(); } catch (Exception e) { Fault(nameof(OnCreate), e); }
             if (IsDestroyed || !owner.Live) return;
         }
         var shouldRun = live && enabled;
         if (shouldRun && !IsActiveAndEnabled)
         {
             IsActiveAndEnabled = true;
-            OnEnable();
+            try { OnEnable(); } catch (Exception e) { Fault(nameof(OnEnable), e); }
             if (!Started && !IsDestroyed) owner.Scene!.Host.QueueStart(this);
         }
         else if (!shouldRun && IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
             if (!live) StopAllRoutines();
-            OnDisable();
+            try { OnDisable(); } catch (Exception e) { Fault(nameof(OnDisable), e); }
         }
     }
 
@@ -156,11 +172,13 @@ public abstract class Component
         if (IsActiveAndEnabled)
         {
             IsActiveAndEnabled = false;
-            OnDisable();
+            try { OnDisable(); } catch (Exception e) { Fault(nameof(OnDisable), e); }
         }
         StopAllRoutines();
         IsDestroyed = true;
         owner?.Scene?.Host.NoteDestroyed();
-        if (created) OnDestroy();
+        if (!created) return;
+        try { OnDestroy(); }
+        catch (Exception e) { Fault(nameof(OnDestroy), e); }
     }
 }

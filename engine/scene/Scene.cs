@@ -19,6 +19,7 @@ public sealed class Scene
         Index = index;
     }
 
+    /// <summary>The host that runs this scene, for the scene's builder; a component reaches it as its own <see cref="Component.Host"/>.</summary>
     public EngineHost Host { get; }
     public int Index { get; }
     public IReadOnlyList<SceneObject> Roots => roots;
@@ -27,8 +28,13 @@ public sealed class Scene
     public bool IsRunning { get; private set; }
     public bool IsUnloaded { get; private set; }
 
-    public SceneObject CreateObject(string name, SceneObject? parent = null) =>
-        parent != null ? new SceneObject(name, parent) : new SceneObject(name, this);
+    /// <summary>A live object: a root of this scene, or a child of <paramref name="parent"/> (which must be in this scene).</summary>
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        if (parent == null) return new SceneObject(name, this);
+        if (parent.Scene != this) throw new InvalidOperationException($"'{parent.Name}' is not in this scene.");
+        return parent.CreateChild(name);
+    }
 
     /// <summary>Number of live (not destroyed) objects in the scene.</summary>
     public int ObjectCount

@@ -4,23 +4,33 @@ namespace Engine;
 
 /// <summary>
 /// An entity of the scene: a name, a tag, an own active flag, a <see cref="Node"/> and components.
-/// An object made with no scene (directly or under a template) is a template: it gets no calls and
-/// serves as the source of <see cref="Scene.Instantiate(SceneObject, Vector3, Quaternion, Node?)"/>.
+/// A template (<see cref="CreateTemplate"/>, and every child made under one) is outside any scene:
+/// it gets no calls and serves as the source of
+/// <see cref="Scene.Instantiate(SceneObject, Vector3, Quaternion, Node?)"/>. Live objects are made
+/// by the scene (<see cref="Scene.CreateObject"/>) or under a live parent (<see cref="CreateChild"/>).
 /// </summary>
 public sealed class SceneObject
 {
     readonly List<Component> components = new();
     bool activeSelf = true;
 
-    /// <summary>Makes a template object (outside any scene), or a child of <paramref name="parent"/> in its scene.</summary>
-    public SceneObject(string name, SceneObject? parent = null)
+    SceneObject(string name, SceneObject? parent)
     {
         Name = name;
         Node = new Node(this);
         Scene = parent?.Scene;
         if (parent != null) Node.AttachParentRaw(parent.Node);
-        else Scene?.AddRoot(this);
         RefreshLive();
+    }
+
+    /// <summary>A template root: outside any scene, it and its children never get calls.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, (SceneObject?)null);
+
+    /// <summary>A child of this object: live when this one is in a scene, part of the template when it is a template.</summary>
+    public SceneObject CreateChild(string name)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        return new SceneObject(name, this);
     }
 
     internal SceneObject(string name, Scene scene)

@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Appends one JSON line per report to <c>analytics.jsonl</c> in the data folder. Nothing leaves the
-/// machine. A failed write is logged once and the game goes on.
+/// machine. A failed write (a full disk, something that is not a file in its place) is logged once
+/// and the game goes on.
 /// </summary>
 public sealed class JsonLinesAnalytics(string? folder, Logger log, GameClock clock) : IAnalytics
 {
@@ -27,6 +28,8 @@ public sealed class JsonLinesAnalytics(string? folder, Logger log, GameClock clo
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            // A FIFO in its place would block the game for ever; a device would swallow the lines.
+            if (!BoundedFile.IsRegularOrAbsent(FilePath)) throw new FileRejectedException(FilePath, "is not a regular file");
             File.AppendAllText(FilePath, JsonSerializer.Serialize(report) + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -24,8 +24,9 @@ public sealed class Logger
         var entry = new LogEntry(level, text);
         if (ToConsole)
         {
-            if (level == LogLevel.Info) Console.Out.WriteLine(text);
-            else Console.Error.WriteLine(entry.ToString());
+            // A console that cannot be written (closed, full) drops the line; the listeners still get it.
+            if (level == LogLevel.Info) SafeConsole.Out(text);
+            else SafeConsole.Error(entry.ToString());
         }
         Action<LogEntry>[] snapshot;
         lock (gate) snapshot = listeners.ToArray();

@@ -6,11 +6,15 @@ namespace Engine;
 /// <summary>
 /// Typed key-value settings that survive the program (the stored level number among them), kept in
 /// <c>preferences.json</c>. Every change is saved at once and atomically; a broken file is kept
-/// aside with a warning and play goes on from defaults.
+/// aside with a warning and play goes on from defaults; one that cannot be read at all throws
+/// <see cref="PreferencesUnreadableException"/> and is left alone.
 /// </summary>
 public sealed class StoredPreferences
 {
     public const string FileName = "preferences.json";
+
+    /// <summary>A few hundred keys take a few kilobytes; anything near this is not a preferences file.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
@@ -62,22 +66,47 @@ public sealed class StoredPreferences
 
     void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath)) return;
+        // A link counts as there even when it leads nowhere readable (a loop): only a missing file means defaults.
+        if (FilePath == null || (!Path.Exists(FilePath) && new FileInfo(FilePath).LinkTarget == null)) return;
+        string text;
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
+            text = BoundedFile.ReadAllText(FilePath, MaxFileBytes);
+        }
+        catch (FileRejectedException e)
+        {
+            SetAside("the file " + e.Problem);
+            return;
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new PreferencesUnreadableException(FilePath, e.Message);
+        }
+        try
+        {
+            var root = JsonNode.Parse(text) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
             ReadSection(root, "ints", ints, n => n.GetValue<int>());
             ReadSection(root, "floats", floats, ReadFloat);
             ReadSection(root, "strings", strings, n => n.GetValue<string>());
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
-            ints.Clear(); floats.Clear(); strings.Clear();
-            var aside = KeepAside(FilePath);
-            log.Warning($"Stored preferences in {FilePath} could not be read ({e.Message}); starting from defaults" +
-                        (aside != null ? $", the broken file is kept as {aside}." : "."));
+            SetAside(e.Message);
         }
+    }
+
+    /// <summary>Bad content: the file is kept aside and play starts from defaults.</summary>
+    void SetAside(string problem)
+    {
+        ints.Clear(); floats.Clear(); strings.Clear();
+        var aside = KeepAside(FilePath!);
+        log.Warning($"Stored preferences in {FilePath} could not be read ({problem}); starting from defaults" +
+                    (aside != null ? $", the broken file is kept as {aside}." : "."));
     }
 
     // A number too large for a float reads as infinity, which no save could write back.

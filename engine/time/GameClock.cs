@@ -18,7 +18,10 @@ public sealed class GameClock
     public float Time => (float)time;
     public float UnscaledTime => (float)unscaledTime;
     public float DeltaTime { get; private set; }
+    /// <summary>Real frame time, capped at <see cref="MaxFrameTime"/>: what the simulation advanced by, before the time scale.</summary>
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>The real duration of the last frame, neither scaled nor capped: for readouts of how fast frames really come.</summary>
+    public float RealDeltaTime { get; private set; }
     public float FixedDeltaTime => FixedStep;
     public long FrameCount { get; private set; }
     public long PhysicsStepCount { get; private set; }
@@ -43,6 +46,7 @@ public sealed class GameClock
     internal int BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f) realDelta = 0f;
+        RealDeltaTime = realDelta;
         var unscaled = Math.Min(realDelta, MaxFrameTime);
         var scaled = unscaled * timeScale;
         UnscaledDeltaTime = unscaled;

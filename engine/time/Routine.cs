@@ -20,6 +20,18 @@ public sealed class Routine
     }
 
     public Component Owner { get; }
+
+    /// <summary>The iterator method's name, for the log ("Fire" for a body written as <c>IEnumerator Fire()</c>).</summary>
+    internal string Name
+    {
+        get
+        {
+            var type = body.GetType().Name;
+            var end = type.IndexOf('>');
+            return type.StartsWith('<') && end > 1 ? type[1..end] : type;
+        }
+    }
+
     public bool IsRunning { get; private set; } = true;
 
     public void Stop() => IsRunning = false;

@@ -27,7 +27,18 @@ public sealed class RoutineRunner
     void Advance(Routine routine)
     {
         if (!routine.OwnerAlive) { routine.Stop(); return; }
-        if (!routine.MoveNext(out var yielded)) return;
+        object? yielded;
+        try
+        {
+            if (!routine.MoveNext(out yielded)) return;
+        }
+        catch (Exception e)
+        {
+            // An iterator that threw is finished; its owner goes on.
+            routine.Stop();
+            FaultLog.For(routine.Owner).Report(routine.Owner, "routine " + routine.Name, e);
+            return;
+        }
         switch (yielded)
         {
             case null:
@@ -107,6 +118,13 @@ public sealed class RoutineRunner
             if (r.IsRunning) Advance(r);
         }
         scratch.Clear();
+    }
+
+    /// <summary>Lets go of stopped routines still filed under game seconds or a handle.</summary>
+    internal void Sweep()
+    {
+        timed.RemoveAll(static r => !r.IsRunning);
+        handles.RemoveAll(static r => !r.IsRunning);
     }
 
     internal void Clear()

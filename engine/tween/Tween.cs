@@ -29,6 +29,9 @@ public sealed class Tween
     public Ease Ease { get; }
     public float Elapsed => elapsed;
 
+    /// <summary>What the tween drives (a widget, or the target of its setter), for the log.</summary>
+    internal object? Target => target;
+
     public WaitHandle Completion { get; } = new();
     public bool IsComplete => Completion.IsComplete;
     public bool IsKilled { get; private set; }
@@ -75,7 +78,8 @@ public sealed class Tween
         set(To);
         var c = completed;
         completed = null;
-        c?.Invoke();
-        Completion.Complete();
+        // A callback that throws still leaves the tween complete, so routines waiting on it go on.
+        try { c?.Invoke(); }
+        finally { Completion.Complete(); }
     }
 }

@@ -4,14 +4,26 @@ namespace Engine;
 /// Runs the tweens of a host, once per frame in game time after particles. A tween made during the
 /// pass (in a completion callback) starts advancing on the next frame. Loading a scene drops them all.
 /// </summary>
-public sealed class TweenRunner
+public sealed class TweenRunner : IFrameSystem
 {
-    readonly EngineHost host;
+    readonly GameClock clock;
+    readonly FaultLog faults;
     readonly List<Tween> tweens = new();
 
-    internal TweenRunner(EngineHost host) => this.host = host;
+    internal TweenRunner(GameClock clock, FaultLog faults)
+    {
+        this.clock = clock;
+        this.faults = faults;
+    }
 
     public int Count => tweens.Count;
+
+    string IFrameSystem.Name => "tweens";
+    FramePhase IFrameSystem.Phase => FramePhase.Frame;
+    void IFrameSystem.Run() => Advance(clock.DeltaTime);
+    // A fade whose widget was destroyed ends in its next advance.
+    void IFrameSystem.Sweep() { }
+    void IFrameSystem.Clear() => Clear();
 
     /// <summary>Fades <paramref name="target"/>'s alpha from its present value to <paramref name="to"/>.</summary>
     public Tween FadeAlpha(IAlphaTarget target, float to, float duration, Ease ease)
@@ -36,11 +48,25 @@ public sealed class TweenRunner
 
     internal void Advance(float deltaTime)
     {
-        _ = host;
         var n = tweens.Count;
         var anyDone = false;
-        for (var i = 0; i < n; i++)
-            if (!tweens[i].Advance(deltaTime)) anyDone = true;
+        var i = 0;
+        while (i < n && i < tweens.Count)
+        {
+            try
+            {
+                for (; i < n && i < tweens.Count; i++)
+                    if (!tweens[i].Advance(deltaTime)) anyDone = true;
+            }
+            catch (Exception e)
+            {
+                // A completion callback threw; the tween is done with all the same.
+                anyDone = true;
+                var target = tweens[i].Target;
+                faults.Report(target ?? tweens[i], target is Component c ? FaultLog.Describe(c) : "a tween", "a tween's completion", e);
+                i++;
+            }
+        }
         if (anyDone) tweens.RemoveAll(static t => !t.IsActive);
     }
 

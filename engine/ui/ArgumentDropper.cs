@@ -5,6 +5,8 @@ internal sealed class ArgumentDropper<T>(Action inner) : IRetargetable
 {
     public Action Inner { get; } = inner;
 
+    public Delegate Wrapped => Inner;
+
     public void Call(T argument) => Inner();
 
     public Delegate Retarget(IReferenceMap map) => new Action<T>(new ArgumentDropper<T>(ListenerList<Action>.Retarget(Inner, map)).Call);

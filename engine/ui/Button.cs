@@ -17,6 +17,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerClickHandle
 
     public void OnPointerClick(PointerEventData eventData)
     {
-        if (interactable && IsActiveAndEnabled) onClick.Invoke();
+        if (!interactable || !IsActiveAndEnabled) return;
+        Host.Audio.Play(AudioMixer.ButtonClick);
+        onClick.Invoke();
     }
 }

@@ -4,4 +4,7 @@ namespace Engine;
 internal interface IRetargetable
 {
     Delegate Retarget(IReferenceMap map);
+
+    /// <summary>The listener it wraps (what the log names when it fails).</summary>
+    Delegate Wrapped { get; }
 }

@@ -24,7 +24,12 @@ public class UiEvent : ICopyOnInstantiate
 
     public void Invoke()
     {
-        foreach (var listener in listeners.Snapshot()) listener();
+        // Each listener behind the boundary: one that throws is logged and the next one still runs.
+        foreach (var listener in listeners.Snapshot())
+        {
+            try { listener(); }
+            catch (Exception e) { FaultLog.ForListener(listener).ReportListener(listener, e); }
+        }
     }
 
     public object CopyFor(IReferenceMap map)

@@ -23,7 +23,12 @@ public class UiEvent<T> : ICopyOnInstantiate
 
     public void Invoke(T argument)
     {
-        foreach (var listener in listeners.Snapshot()) listener(argument);
+        // Each listener behind the boundary: one that throws is logged and the next one still runs.
+        foreach (var listener in listeners.Snapshot())
+        {
+            try { listener(argument); }
+            catch (Exception e) { FaultLog.ForListener(listener).ReportListener(listener, e); }
+        }
     }
 
     public object CopyFor(IReferenceMap map)

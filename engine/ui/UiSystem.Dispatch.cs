@@ -158,7 +158,11 @@ public sealed partial class UiSystem
         {
             list.AddRange(obj.Components);
             foreach (var c in list)
-                if (c is T handler && c.IsActiveAndEnabled && !c.IsDestroyed) call(handler, data);
+            {
+                if (c is not T handler || !c.IsActiveAndEnabled || c.IsDestroyed) continue;
+                try { call(handler, data); }
+                catch (Exception e) { host.Faults.Report(c, "On" + typeof(T).Name[1..^"Handler".Length], e); }
+            }
         }
         finally
         {

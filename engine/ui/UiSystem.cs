@@ -90,6 +90,8 @@ public sealed partial class UiSystem
         host.Gui.ForgetPresses();
     }
 
+    internal int CanvasCount => canvases.Count;
+
     internal void AddCanvas(Canvas canvas)
     {
         if (canvases.Contains(canvas)) return;

@@ -15,6 +15,20 @@ public class Bullet : Component
     public SceneObject? wallSpark;
     public SceneObject? explosiveparticle;
     public SceneObject? explosive;
+    Scene? countedIn;
+
+    // Counted from the moment it exists in a scene to the moment it is destroyed (LiveBullets).
+    protected override void OnCreate()
+    {
+        countedIn = Scene;
+        LiveBullets.Add(countedIn, 1);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (countedIn != null) LiveBullets.Add(countedIn, -1);
+        countedIn = null;
+    }
 
     protected override void OnStart()
     {
@@ -51,7 +65,7 @@ public class Bullet : Component
         var d = Node.Forward;
         Node.SetForward(d - 2 * Vector3.Dot(d, normal) * normal);
         // The spark is shown once: after its first showing it no longer hangs under the bullet.
-        if (wallSpark != null && !wallSpark.IsDestroyed && wallSpark.Parent == Object)
+        if (wallSpark != null && !wallSpark.IsDestroyed && wallSpark.Parent == Object && LiveBullets.TryShowEffect(Scene, Clock.Time, Clock.Time + 2f))
         {
             wallSpark.Show();
             wallSpark.Node.SetParent(null);
@@ -70,7 +84,7 @@ public class Bullet : Component
             explosive.Show();
             explosive.Node.SetParent(null);
         }
-        if (explosiveparticle != null)
+        if (explosiveparticle != null && LiveBullets.TryShowEffect(Scene, Clock.Time, Clock.Time + 2f))
         {
             explosiveparticle.Show();
             explosiveparticle.Node.SetParent(null);

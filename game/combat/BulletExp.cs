@@ -12,6 +12,7 @@ public class BulletExp : Component
         {
             var volume = GetComponent<TriggerVolume>();
             if (volume != null) volume.Enabled = true;
+            GameAudio.Play(GameSounds.Explosion, Node.Position);
         }
         Destroy(Object, 0.1f);
     }

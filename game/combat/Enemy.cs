@@ -67,6 +67,7 @@ public class Enemy : Component
     void OnBullet()
     {
         currentHealth -= 2;
+        GameAudio.Play(GameSounds.Hit, Node.Position);
         EnemySize();
         GetComponent<HitFeedback>()?.Hit(currentHealth < 2);
         if (currentHealth >= 2) return;
@@ -80,6 +81,7 @@ public class Enemy : Component
             Destroy(splashParticle, 2f);
         }
         GameManager.Instance.enemyKillCount += 1;
+        GameAudio.EnemyDied(this);
         parentWave?.Remove(this);
         Destroy(Object, 2f);
     }
@@ -88,6 +90,7 @@ public class Enemy : Component
     {
         Host.Haptics.Medium();
         DamageFeedback.Hurt(Scene);
+        GameAudio.Play(GameSounds.PlayerHurt, Node.Position);
         var player = GameManager.Instance.player;
         if (player != null)
         {

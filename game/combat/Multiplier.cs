@@ -2,7 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 
-/// <summary>A gate that swallows each bullet flying into it and lets out a fan of new ones.</summary>
+/// <summary>
+/// A gate that swallows each bullet flying into it and lets out a fan of new ones, as many as the
+/// cap of live bullets leaves room for (<see cref="LiveBullets"/>).
+/// </summary>
 public class Multiplier : Component
 {
     float angle;
@@ -40,11 +43,15 @@ public class Multiplier : Component
                 Log.Warning($"Gate '{Name}' has no bullet template of kind \"{bullet.id}\"; such bullets pass through unchanged.");
             return;
         }
+        // At the cap of live bullets the gate lets the bullet through as it is: it stops multiplying.
+        var made = Math.Min(count, LiveBullets.Room(Scene) + 1);
+        if (made == 1 && count > 1) return;
         var p = entering.Node.Position;
         var q = entering.Node.Rotation;
         Destroy(entering);
         GetComponent<GateFeedback>()?.Pulse();
-        for (var i = 0; i < count; i++)
+        GameAudio.GatePassed(count, p);
+        for (var i = 0; i < made; i++)
         {
             angle = (i - (count - 1) / 2f) * bulletAngle;
             collider = 0.1f * i;

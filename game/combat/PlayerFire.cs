@@ -17,9 +17,11 @@ public class PlayerFire : Component
     {
         if (bulletPrefab == null || bulletPoint == null) return;
         bulletPoint.GetComponent<MuzzleFlash>()?.Fire();
-        var n = GameManager.Instance.multipleBullet;
+        // At the cap of live bullets the shot holds back what there is no room for.
+        var n = Math.Min(GameManager.Instance.multipleBullet, LiveBullets.Room(Scene));
         var p = bulletPoint.Node.Position;
         var r = bulletPoint.Node.Rotation;
+        GameAudio.Play(GameSounds.Shot, p);
         for (var i = 0; i < n; i++)
         {
             Host.Haptics.Light();

@@ -67,11 +67,12 @@ public class Turret : Component
     {
         instantiationTimer -= GameClock.FixedStep;
         if (instantiationTimer > 0) return;
-        if (currentGun == null || bulletPrefab == null) return;
+        if (currentGun == null || bulletPrefab == null || LiveBullets.Room(Scene) == 0) return;
         var r = currentGun.Node.Rotation * Euler.Yaw(180);
         currentGun.Node.Rotation = r;
         Instantiate(bulletPrefab, Node.Position + bulletPos, r);
         currentGun.GetComponentInChildren<MuzzleFlash>()?.Fire();
+        GameAudio.Play(GameSounds.TurretShot, Node.Position);
         instantiationTimer = GameManager.Instance.turretBulletSpawn;
     }
 

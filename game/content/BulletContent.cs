@@ -6,7 +6,8 @@ public static class BulletContent
 {
     public static Bullet Build(Tuning t)
     {
-        var root = new SceneObject("Bullet") { Tag = "Bullet" };
+        var root = SceneObject.CreateTemplate("Bullet");
+        root.Tag = "Bullet";
         // At its flying size from the start: a shot is drawn in the frame that fires it, before its OnStart runs.
         root.Node.LocalScale = new Vector3(t.BulletSize);
         root.AddComponent<SphereVolume>(v => v.radius = 0.5f);
@@ -17,11 +18,12 @@ public static class BulletContent
             r.materials = new[] { new Material("Bullet", ("_BaseColor", Palette.Bullet)) };
         });
 
-        var spark = new SceneObject("Wall Spark", root);
+        var spark = root.CreateChild("Wall Spark");
         spark.SetActive(false);
         Shapes.Burst(spark, Palette.Spark, 10, 4f, 0.12f, 0.35f, gravity: 6f);
 
-        var explosion = new SceneObject("Explosion", root) { Tag = "Bullet" };
+        var explosion = root.CreateChild("Explosion");
+        explosion.Tag = "Bullet";
         explosion.SetActive(false);
         explosion.AddComponent<SphereVolume>(v => v.radius = 0.5f).Enabled = false;
         explosion.AddComponent<BulletExp>();

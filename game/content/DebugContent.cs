@@ -4,11 +4,11 @@ using Kitbag;
 /// <summary>
 /// The debugging aids of the studio's toolkit, put to work over the game: the frame counter in a
 /// corner, the value watcher with its corner button, and the debug panel (gizmos, time scale,
-/// saved data) opened by its own button.
+/// saved data) opened by its own button. All of them are hidden from players unless asked for.
 /// </summary>
 public static class DebugContent
 {
-    public static void Build(Scene scene, SceneObject managers)
+    public static DebugAids Build(Scene scene, SceneObject managers, bool forced = false)
     {
         var canvas = Widgets.Canvas(scene, "Debug Canvas", sortOrder: 10);
 
@@ -29,7 +29,7 @@ public static class DebugContent
         Widgets.Image(panel, new Color(0.02f, 0.03f, 0.06f, 0.35f), pointerTarget: true);
         var sheet = Widgets.At(panel, "Sheet", 0.5f, 0.295f, 1040, 690);
         Widgets.Image(sheet, new Color(0.05f, 0.06f, 0.10f, 0.92f), pointerTarget: true, sprite: Sprites.RoundedPlate);
-        var debug = new SceneObject("DebugManager", managers).AddComponent<DebugManager>();
+        var debug = managers.CreateChild("DebugManager").AddComponent<DebugManager>();
         Widgets.Label(Widgets.Band(sheet, "Title", 0f, 80, margin: 40, dy: 50), "Debug", 60, Palette.Gold);
         var levelName = Widgets.Label(Widgets.Band(sheet, "Level Name", 0f, 50, margin: 40, dy: 105), "", 36, Palette.Text.WithAlpha(0.85f));
         var gizmoButton = Widgets.Button(sheet, "Gizmos", "Gizmos\nOFF", Palette.Button, debug.ToggleGizmosVisibility, 0.5f, 0.36f, 440, 120, dx: -240, captionSize: 40);
@@ -43,11 +43,23 @@ public static class DebugContent
             s.value = 1f;
             s.interactable = false;
         });
-        Widgets.Button(sheet, "Reset Saved Data", "Reset Saved Data", Palette.ButtonRed, debug.ResetSavedData, 0.5f, 0.78f, 440, 110, dx: -240, captionSize: 40);
+        DebugAids? aids = null;
+        Widgets.Button(sheet, "Reset Saved Data", "Reset Saved Data", Palette.ButtonRed, () => aids?.AskReset(), 0.5f, 0.78f, 440, 110, dx: -240, captionSize: 40);
         Widgets.Button(sheet, "Close", "Close", Palette.ButtonGreen, debug.CloseDebugMenu, 0.5f, 0.78f, 440, 110, dx: 240, captionSize: 44);
         var lastAction = Widgets.Label(Widgets.Band(sheet, "Last Action", 0.93f, 90, margin: 40), "Last Action\n-", 32, Palette.Text.WithAlpha(0.8f));
+        // Erasing progress is asked first, on a sheet over the panel that takes every touch.
+        var confirm = Widgets.Fill(panel, "Confirm Reset");
+        Widgets.Image(confirm, new Color(0f, 0f, 0f, 0.55f), pointerTarget: true);
+        var ask = Widgets.At(confirm, "Sheet", 0.5f, 0.3f, 860, 400);
+        Widgets.Image(ask, new Color(0.08f, 0.09f, 0.14f, 0.97f), pointerTarget: true, sprite: Sprites.RoundedPlate);
+        Widgets.Label(Widgets.Band(ask, "Question", 0.3f, 110, margin: 40), "Erase all progress?", 60, Palette.Text);
+        Widgets.Button(ask, "Yes", "Yes", Palette.ButtonRed, () => aids?.AnswerReset(true), 0.5f, 0.72f, 330, 120, dx: -190, captionSize: 50);
+        Widgets.Button(ask, "No", "No", Palette.Button, () => aids?.AnswerReset(false), 0.5f, 0.72f, 330, 120, dx: 190, captionSize: 50);
+        confirm.SetActive(false);
         panel.SetActive(false);
 
+        // The reset erases the best results too: all progress is the level and the stars.
+        debug.onDataReset?.AddBoundListener(() => ProgressStore.Erase(scene.Host));
         debug.gizmosText = gizmoButton.Object.GetComponentInChildren<TextLabel>(includeInactive: true)!;
         debug.gizmoObjects = new List<SceneObject?> { gizmos };
         debug.Set("debugPanel", panel)
@@ -57,9 +69,25 @@ public static class DebugContent
              .Set("levelNameText", levelName);
 
         // The panel's own button, under the frame counter (the watcher has the top-right corner).
-        Widgets.Button(canvas, "Debug Button", "Debug", new Color(0.2f, 0.22f, 0.3f, 0.8f), debug.OpenDebugMenu, 0f, 0f, 170, 80, dx: 110, dy: 170);
+        var button = Widgets.Button(canvas, "Debug Button", "Debug", new Color(0.2f, 0.22f, 0.3f, 0.8f), debug.OpenDebugMenu, 0f, 0f, 170, 80, dx: 110, dy: 170);
 
-        new SceneObject("GUIDebugger", managers).AddComponent<GUIDebugger>();
-        new SceneObject("Debug Watches", managers).AddComponent<DebugWatches>();
+        var watcher = managers.CreateChild("GUIDebugger").AddComponent<GUIDebugger>();
+        managers.CreateChild("Debug Watches").AddComponent<DebugWatches>();
+
+        aids = managers.CreateChild("Debug Aids").AddComponent<DebugAids>(a =>
+        {
+            a.forced = forced;
+            a.frameCounter = fps;
+            a.panelButton = button.Object;
+            a.panel = panel;
+            a.confirmReset = confirm;
+            a.manager = debug;
+            a.watcher = watcher;
+        });
+        // Hidden from the first frame, before any component runs.
+        fps.SetActive(forced);
+        button.Object.SetActive(forced);
+        watcher.buttonShown = forced;
+        return aids;
     }
 }

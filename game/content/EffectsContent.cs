@@ -10,12 +10,12 @@ public static class EffectsContent
         SceneObject? shatter = null;
         if (barrier)
         {
-            shatter = new SceneObject("Shatter", gate);
+            shatter = gate.CreateChild("Shatter");
             shatter.Node.LocalPosition = new Vector3(0, height / 2, 0);
             shatter.SetActive(false);
             foreach (var x in new[] { -width / 3, 0f, width / 3 })
             {
-                var piece = new SceneObject("Shards", shatter);
+                var piece = shatter.CreateChild("Shards");
                 piece.Node.LocalPosition = new Vector3(x, 0, 0);
                 Shapes.Burst(piece, color.WithAlpha(1f), 10, 5f, 0.2f, 0.7f, gravity: 12f);
             }

@@ -12,14 +12,15 @@ public static class EnemyContent
 
     public static Enemy Build(EnemyKind kind)
     {
-        var root = new SceneObject("Enemy " + kind.Name) { Tag = "Enemy" };
+        var root = SceneObject.CreateTemplate("Enemy " + kind.Name);
+        root.Tag = "Enemy";
         var fullScale = kind.Size * 0.5f * kind.Health;
         root.AddComponent<SphereVolume>(v =>
         {
             v.radius = MathF.Max(0.3f, fullScale * 0.5f);
             v.center = new Vector3(0, BodyHeight, 0);
         });
-        var visual = new SceneObject("Body", root);
+        var visual = root.CreateChild("Body");
         visual.Node.LocalPosition = new Vector3(0, BodyHeight, 0);
         visual.Node.LocalScale = new Vector3(fullScale);
         visual.AddComponent<AnimationStateMachine>(a =>
@@ -30,12 +31,12 @@ public static class EnemyContent
         });
         Silhouette(visual, kind.Name, kind.Color);
 
-        var splash = new SceneObject("Splash", root);
+        var splash = root.CreateChild("Splash");
         splash.Node.LocalPosition = new Vector3(0, BodyHeight, 0);
         splash.SetActive(false);
         var burst = Shapes.Burst(splash, kind.Color, 18, 4f, 0.22f, 0.6f, gravity: 9f);
         splash.AddComponent<SplashParticle>(s => s.particles = new[] { burst });
-        var sparks = new SceneObject("Kill Sparks", splash);
+        var sparks = splash.CreateChild("Kill Sparks");
         Shapes.Burst(sparks, Color.White, 8, 7f, 0.12f, 0.25f);
 
         var feedback = root.AddComponent<HitFeedback>(h => h.visual = visual.Node);

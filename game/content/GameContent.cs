@@ -28,7 +28,7 @@ public static class GameContent
         _ = camera;
 
         var managers = scene.CreateObject("Managers");
-        var game = new SceneObject("GameManager", managers).AddComponent<GameManager>(g =>
+        var game = managers.CreateChild("GameManager").AddComponent<GameManager>(g =>
         {
             g.sensitivity = t.Sensitivity;
             g.player = player;
@@ -43,13 +43,16 @@ public static class GameContent
             g.explosiveUpgradeRadius = t.ExplosiveUpgradeRadius;
             g.bulletPrefabs = new List<Bullet> { templates.Bullet };
         });
-        var levels = new SceneObject("LevelManager", managers).AddComponent<LevelManager>(l =>
+        var levels = managers.CreateChild("LevelManager").AddComponent<LevelManager>(l =>
             l.levels = file.Levels.Select(level => LevelContent.Build(level, templates)).ToList());
-        var upgrades = new SceneObject("UpgradeManager", managers).AddComponent<UpgradeManager>();
+        var upgrades = managers.CreateChild("UpgradeManager").AddComponent<UpgradeManager>();
         upgrades.upgrades = UpgradePool.Create(t);
         var hud = HudContent.Build(scene, managers, game, levels, upgrades);
         player.healthBar = hud.HealthBar;
-        DebugContent.Build(scene, managers);
-        if (options.Autoplay) new SceneObject("Autopilot", managers).AddComponent<Autopilot>();
+        var aids = DebugContent.Build(scene, managers, options.DebugAids);
+        managers.CreateChild("LevelResults").AddComponent<LevelResults>();
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
+        managers.CreateChild("Sound").AddComponent<SoundDirector>();
+        if (options.Autoplay || FlowSession.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
     }
 }

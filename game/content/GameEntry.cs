@@ -7,17 +7,23 @@ public static class GameEntry
     /// Reads the levels file (the shipped one unless <paramref name="levelsFile"/> names another) and
     /// registers the game scene. A bad file throws <see cref="LevelsFileException"/> before anything starts.
     /// </summary>
-    public static void RegisterScenes(EngineHost host, string? levelsFile, bool autoplay)
+    public static void RegisterScenes(EngineHost host, string? levelsFile, bool autoplay, bool debugAids = false, bool attractMode = true)
     {
         var levels = levelsFile == null ? LevelsFile.LoadShipped() : LevelsFileReader.Load(levelsFile);
-        var options = new GameOptions { LevelsPath = levelsFile, Autoplay = autoplay };
+        RegisterScenes(host, levels, levelsFile, autoplay, debugAids, attractMode);
+    }
+
+    /// <summary>Registers the game scene with content already read (a reload registers it again, then loads it).</summary>
+    public static void RegisterScenes(EngineHost host, LevelsFile levels, string? levelsFile, bool autoplay, bool debugAids = false, bool attractMode = true)
+    {
+        var options = new GameOptions { LevelsPath = levelsFile, Autoplay = autoplay, DebugAids = debugAids, AttractMode = attractMode };
         host.RegisterScene(GameContent.SceneIndex, scene => GameContent.Build(scene, levels, options));
     }
 
     /// <summary>The level shown (stored progress + 1), the wave shown, and "start", "playing", "won" or "lost".</summary>
     public static (int Level, int Wave, string Outcome) Status(EngineHost host)
     {
-        var level = host.Preferences.GetInt(LevelManager.PrefsLevelKey, 0) + 1;
+        var level = (int)Math.Min(int.MaxValue, (long)LevelManager.StoredProgress(host.Preferences) + 1);
         var manager = host.Scene.FindObjectOfType<LevelManager>();
         var current = manager?.currentLevel;
         if (current == null) return (level, 0, "start");

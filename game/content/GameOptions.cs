@@ -3,4 +3,10 @@ public sealed record GameOptions
 {
     public string? LevelsPath { get; init; }
     public bool Autoplay { get; init; }
+
+    /// <summary>Shows the developer aids for this run (<c>--debug</c>) whatever the preferences say.</summary>
+    public bool DebugAids { get; init; }
+
+    /// <summary>The home screen's attract mode; off for runs with no player (headless), whose summary reports the game as left.</summary>
+    public bool AttractMode { get; init; } = true;
 }

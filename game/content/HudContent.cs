@@ -20,12 +20,8 @@ public static class HudContent
         Widgets.Image(surface, Color.Clear, pointerTarget: true);
         surface.AddComponent<InputPanel>();
         var startTap = surface.AddComponent<PointerEventTrigger>();
+        // Starting takes the start screen away in the same call.
         startTap.Bind(PointerEventKind.PointerDown, _ => game.StartGame());
-        // Once the tap has started play (the trigger is gone), the start screen goes.
-        startTap.Bind(PointerEventKind.PointerDown, _ =>
-        {
-            if (surface.GetComponent<PointerEventTrigger>() == null) UIManager.Instance.HidePanel(PanelType.TapToPlay);
-        });
 
         // Always on screen while playing: wave counter and health.
         var waveText = Widgets.Label(Widgets.Band(canvas, "Wave Text", 0f, 110, dy: 90), "Wave 1/5", 72, Palette.Text);
@@ -79,7 +75,7 @@ public static class HudContent
         var lose = NewPanel("Lose", PanelType.Lose, dim: true);
         var loseLevel = Widgets.Label(Widgets.Band(lose, "Level", 0.34f, 130), "", 92, Palette.ButtonRed);
         Widgets.Label(Widgets.Band(lose, "Hint", 0.34f, 90, dy: 130), "The enemies got through", 56, Palette.Text);
-        Widgets.Button(lose, "Try Again", "Try Again", Palette.Button, levels.RestartLevel, 0.5f, 0.62f, 560, 150);
+        Widgets.Button(lose, "Try Again", "Try Again", Palette.Button, levels.RetryLevel, 0.5f, 0.62f, 560, 150);
 
         var errorObject = Widgets.Band(canvas, "Error", 0.5f, 500);
         var error = Widgets.Label(errorObject, "", 54, new Color(1f, 0.45f, 0.4f));
@@ -89,7 +85,7 @@ public static class HudContent
         var fade = Widgets.Fill(canvas, "Fade");
         var fadeImage = Widgets.Image(fade, Color.Black);
 
-        var ui = new SceneObject("UIManager", managers).AddComponent<UIManager>();
+        var ui = managers.CreateChild("UIManager").AddComponent<UIManager>();
         ui.Set("fadeImage", fadeImage)
           .Set("panels", panels)
           .Set("winLevelText", winLevel)

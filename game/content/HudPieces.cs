@@ -23,7 +23,7 @@ public static class HudPieces
         var o = Widgets.Fill(canvas, "Damage Vignette");
         var image = Widgets.Image(o, Palette.Hurt.WithAlpha(0f), sprite: Sprites.Vignette);
         o.SetActive(false);
-        return new SceneObject("DamageFeedback", managers).AddComponent<DamageFeedback>(d =>
+        return managers.CreateChild("DamageFeedback").AddComponent<DamageFeedback>(d =>
         {
             d.vignette = image;
             d.cameraController = camera;

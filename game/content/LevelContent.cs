@@ -9,15 +9,15 @@ public static class LevelContent
 
     public static LevelObject Build(LevelDesign design, Templates templates)
     {
-        var root = new SceneObject(design.Name);
+        var root = SceneObject.CreateTemplate(design.Name);
         foreach (var gate in design.Gates) Gate(root, gate);
         var waves = new List<Wave>();
         for (var w = 0; w < design.Waves.Count; w++)
         {
-            var waveObject = new SceneObject($"Wave {w + 1}", root);
+            var waveObject = root.CreateChild($"Wave {w + 1}");
             foreach (var s in design.Waves[w].Spawners)
             {
-                var spawner = new SceneObject("Spawner " + s.Enemy, waveObject);
+                var spawner = waveObject.CreateChild("Spawner " + s.Enemy);
                 spawner.Node.Position = new Vector3(s.X, 0, s.Z);
                 spawner.Node.Rotation = Euler.Yaw(180);
                 spawner.AddComponent<EnemySpawner>(e =>
@@ -36,7 +36,7 @@ public static class LevelContent
     static void Gate(SceneObject level, GateDesign design)
     {
         var multiplier = design.Kind == GateKind.Multiplier;
-        var gate = new SceneObject(multiplier ? $"Gate x{design.Count}" : $"Barrier -{design.Count}", level);
+        var gate = level.CreateChild(multiplier ? FormattableString.Invariant($"Gate x{design.Count}") : FormattableString.Invariant($"Barrier -{design.Count}"));
         gate.Node.Position = new Vector3(design.X, 0, design.Z);
         gate.AddComponent<BoxVolume>(b =>
         {
@@ -45,7 +45,7 @@ public static class LevelContent
         });
         Shapes.Mesh(gate, "Pane", MeshShape.Cube, multiplier ? Palette.Multiplier : Palette.Barrier,
             new Vector3(0, GateHeight / 2, 0), new Vector3(design.Width, GateHeight, GateThickness));
-        var labelObject = new SceneObject("Label", gate);
+        var labelObject = gate.CreateChild("Label");
         labelObject.Node.LocalPosition = new Vector3(0, GateHeight + 0.45f, 0);
         var label = Widgets.Label(labelObject, "", 30, Color.White);
         EffectsContent.Gate(gate, label, !multiplier, multiplier ? Palette.Multiplier : Palette.Barrier, design.Width, GateHeight);

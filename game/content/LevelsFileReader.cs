@@ -4,8 +4,9 @@ using Engine;
 
 /// <summary>
 /// Reads and checks a levels file. Anything that would make a level unplayable (a wrong type, a
-/// value out of range, an unknown field or enemy kind, a wave without enemies) is refused with one
-/// error naming the file, the field path and the problem.
+/// value out of range, an unknown or repeated field, an unknown enemy kind, a wave without enemies
+/// or with one that stands still out of the bullets' reach) is refused with one error naming the
+/// file, the field path and the problem. The file is read through <see cref="BoundedFile"/>.
 /// </summary>
 public static class LevelsFileReader
 {
@@ -19,10 +20,12 @@ public static class LevelsFileReader
         string text;
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) throw new LevelsFileException(name, "", $"the file {path} does not exist");
-            if (info.Length > MaxFileBytes) throw new LevelsFileException(name, "", $"the file is larger than {MaxFileBytes / 1024 / 1024} MB");
-            text = File.ReadAllText(path);
+            if (!Path.Exists(path)) throw new LevelsFileException(name, "", $"the file {path} does not exist");
+            text = BoundedFile.ReadAllText(path, MaxFileBytes);
+        }
+        catch (FileRejectedException e)
+        {
+            throw new LevelsFileException(name, "", $"the file {e.Problem}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -45,10 +48,12 @@ public static class LevelsFileReader
         using (doc)
         {
             var r = new Walker(fileName);
-            var root = r.Object(doc.RootElement, "", "tuning", "enemies", "levels");
+            // "$schema" names the file's schema for editors; the reader itself does not use it.
+            var root = r.Object(doc.RootElement, "", "$schema", "tuning", "enemies", "levels");
+            if (root.TryGetProperty("$schema", out _)) r.String(root, "$schema", "", "", required: true);
             var tuning = root.TryGetProperty("tuning", out var t) ? ReadTuning(r, t, "tuning") : new Tuning();
             var enemies = ReadEnemies(r, r.Required(root, "enemies", ""), "enemies");
-            var levels = ReadLevels(r, r.Required(root, "levels", ""), "levels", enemies);
+            var levels = ReadLevels(r, r.Required(root, "levels", ""), "levels", enemies, tuning);
             return new LevelsFile(tuning, enemies, levels);
         }
     }
@@ -87,6 +92,7 @@ public static class LevelsFileReader
             var name = r.Name(p, path);
             var at = $"{path}.{name}";
             if (name.Length == 0) throw r.Fail(at, "an enemy kind needs a name");
+            if (kinds.ContainsKey(name)) throw r.Fail(at, "is given twice (each enemy kind once)");
             var o = r.Object(p.Value, at, "health", "speed", "size", "color");
             var colorText = r.String(o, "color", at, "#E04040");
             if (!Color.TryParseHex(colorText, out var color)) throw r.Fail($"{at}.color", $"\"{colorText}\" is not a colour like \"#RRGGBB\"");
@@ -100,7 +106,7 @@ public static class LevelsFileReader
         return kinds;
     }
 
-    static List<LevelDesign> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies)
+    static List<LevelDesign> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies, Tuning tuning)
     {
         if (e.ValueKind != JsonValueKind.Array) throw r.Fail(path, "must be a list of levels");
         var levels = new List<LevelDesign>();
@@ -121,7 +127,7 @@ public static class LevelsFileReader
             if (w.ValueKind != JsonValueKind.Array) throw r.Fail($"{at}.waves", "must be a list of waves");
             var waves = new List<WaveDesign>();
             var k = 0;
-            foreach (var wave in w.EnumerateArray()) waves.Add(ReadWave(r, wave, $"{at}.waves[{k++}]", enemies));
+            foreach (var wave in w.EnumerateArray()) waves.Add(ReadWave(r, wave, $"{at}.waves[{k++}]", enemies, tuning));
             if (waves.Count == 0) throw r.Fail($"{at}.waves", "a level needs at least one wave");
             levels.Add(new LevelDesign(name, gates, waves));
         }
@@ -157,7 +163,7 @@ public static class LevelsFileReader
             r.Float(o, "slideSpeed", at, 2.5f, 0.1f, 50f));
     }
 
-    static WaveDesign ReadWave(Walker r, JsonElement e, string at, Dictionary<string, EnemyKind> enemies)
+    static WaveDesign ReadWave(Walker r, JsonElement e, string at, Dictionary<string, EnemyKind> enemies, Tuning tuning)
     {
         var o = r.Object(e, at, "spawners");
         var s = r.Required(o, "spawners", at);
@@ -171,18 +177,46 @@ public static class LevelsFileReader
             var enemy = r.String(so, "enemy", sp, "", required: true);
             if (!enemies.ContainsKey(enemy))
                 throw r.Fail($"{sp}.enemy", $"\"{enemy}\" is not an enemy kind of this file (known: {string.Join(", ", enemies.Keys)})");
-            spawners.Add(new SpawnerDesign(enemy,
+            var spawner = new SpawnerDesign(enemy,
                 r.Float(so, "x", sp, 0, -ArenaHalfWidth, ArenaHalfWidth, required: true),
                 r.Float(so, "z", sp, 24, 5f, ArenaDepth, required: true),
                 r.Int(so, "count", sp, 3, 0, 50, required: true),
                 r.Int(so, "step", sp, 1, 0, 6, required: true),
-                r.Float(so, "radius", sp, 1, 0f, 10f, required: true)));
+                r.Float(so, "radius", sp, 1, 0f, 10f, required: true));
+            if (Unreachable(spawner, enemies[enemy], tuning) is string stuck) throw r.Fail(sp, stuck);
+            spawners.Add(spawner);
         }
         var wave = new WaveDesign(spawners);
         // A wave is cleared only when its last enemy leaves: one without enemies would never end.
         if (wave.EnemyCount == 0) throw r.Fail($"{at}.spawners", "the wave places no enemy (count and step must both be at least 1 somewhere), so it could never be cleared");
         if (wave.EnemyCount > 2000) throw r.Fail($"{at}.spawners", $"the wave places {wave.EnemyCount} enemies; at most 2000 are allowed");
         return wave;
+    }
+
+    // Where the guns stand: the player at the origin, a turret on each side of it.
+    static readonly Vector2[] Guns = [Vector2.Zero, new(-2.5f, 0), new(2.5f, 0)];
+
+    /// <summary>
+    /// An enemy that cannot move only leaves when a bullet reaches it: placed beyond every gun's
+    /// reach (bullet speed × range, with the sizes of both as slack) or outside the walls, it would
+    /// keep its wave, and the level, running for ever. Null when every enemy can be reached.
+    /// </summary>
+    static string? Unreachable(SpawnerDesign spawner, EnemyKind kind, Tuning tuning)
+    {
+        if (kind.Speed > 0 || spawner.Count < 1) return null;
+        var reach = tuning.BulletSpeed * tuning.BulletRange;
+        var slack = tuning.BulletSize + kind.Size + 0.5f;
+        for (var ring = 1; ring <= spawner.Step; ring++)
+            foreach (var p in EnemySpawner.GetCircularPositions(new Vector3(spawner.X, 0, spawner.Z), spawner.Count, spawner.Radius, ring))
+            {
+                var at = new Vector2(p.X, p.Z);
+                var nearest = Guns.Min(g => Vector2.Distance(g, at));
+                if (MathF.Abs(at.X) > ArenaHalfWidth + slack)
+                    return $"a \"{kind.Name}\" enemy cannot move (speed 0) and stands at x = {at.X:0.##}, outside the walls, where no bullet goes, so the wave could never be cleared";
+                if (nearest > reach + slack)
+                    return $"a \"{kind.Name}\" enemy cannot move (speed 0) and stands {nearest:0.##} from the nearest gun, beyond the bullets' reach of {reach:0.##} (bulletSpeed × bulletRange), so the wave could never be cleared";
+            }
+        return null;
     }
 
     /// <summary>Typed reads with the field path of every value, for the error messages.</summary>
@@ -193,9 +227,15 @@ public static class LevelsFileReader
         public JsonElement Object(JsonElement e, string path, params string[] known)
         {
             if (e.ValueKind != JsonValueKind.Object) throw Fail(path, $"must be an object, not {Describe(e)}");
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var p in e.EnumerateObject())
-                if (Array.IndexOf(known, Name(p, path)) < 0)
-                    throw Fail(Join(path, p.Name), $"unknown field (known here: {string.Join(", ", known)})");
+            {
+                var name = Name(p, path);
+                if (Array.IndexOf(known, name) < 0)
+                    throw Fail(Join(path, name), $"unknown field (known here: {string.Join(", ", known)})");
+                // The parser keeps the last of two; which one the author meant is anyone's guess.
+                if (!seen.Add(name)) throw Fail(Join(path, name), "is given twice (each field once)");
+            }
             return e;
         }
 
@@ -219,7 +259,8 @@ public static class LevelsFileReader
                 return required ? throw Fail(at, "is missing") : fallback;
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetDouble(out var d) || !double.IsFinite(d))
                 throw Fail(at, $"must be a number, not {Describe(v)}");
-            if (d < min || d > max) throw Fail(at, $"{d} is out of range ({min} to {max})");
+            // The bounds as written (0.1, not the float nearest to it, which is a little more).
+            if (d < Written(min) || d > Written(max)) throw Fail(at, FormattableString.Invariant($"{d} is out of range ({min} to {max})"));
             return (float)d;
         }
 
@@ -230,7 +271,7 @@ public static class LevelsFileReader
                 return required ? throw Fail(at, "is missing") : fallback;
             if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var i))
                 throw Fail(at, $"must be a whole number, not {Describe(v)}");
-            if (i < min || i > max) throw Fail(at, $"{i} is out of range ({min} to {max})");
+            if (i < min || i > max) throw Fail(at, FormattableString.Invariant($"{i} is out of range ({min} to {max})"));
             return i;
         }
 
@@ -246,6 +287,8 @@ public static class LevelsFileReader
             if (s.Length > 200) throw Fail(at, "is longer than 200 characters");
             return s;
         }
+
+        static double Written(float bound) => (double)(decimal)bound;
 
         // A field named "" is shown as "" so that the path still names it.
         static string Join(string path, string name)

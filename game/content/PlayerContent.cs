@@ -19,7 +19,7 @@ public static class PlayerContent
             v.center = new Vector3(0, MuzzleHeight, 0);
         });
 
-        var rig = new SceneObject("Rig", root);
+        var rig = root.CreateChild("Rig");
         // Squat enough that the camera behind and above sees the gun past the shoulders.
         Shapes.Mesh(rig, "Body", MeshShape.Capsule, Palette.Player, new Vector3(0, 0.5f, -0.1f), new Vector3(0.75f, 0.5f, 0.65f));
         Shapes.Mesh(rig, "Head", MeshShape.Sphere, Palette.PlayerDark, new Vector3(0, 1.18f, -0.15f), new Vector3(0.42f));
@@ -33,7 +33,7 @@ public static class PlayerContent
         Shapes.Mesh(rig, "Sight", MeshShape.Cube, Palette.Gun, new Vector3(0, MuzzleHeight + 0.28f, 0.45f), new Vector3(0.08f, 0.1f, 0.3f));
         foreach (var side in new[] { -1f, 1f })
             Shapes.Mesh(rig, "Hand", MeshShape.Sphere, Palette.PlayerDark, new Vector3(side * 0.2f, MuzzleHeight - 0.05f, 0.3f), new Vector3(0.2f));
-        var muzzle = new SceneObject("Muzzle", rig);
+        var muzzle = rig.CreateChild("Muzzle");
         muzzle.Node.LocalPosition = new Vector3(0, MuzzleHeight, 0.95f);
         muzzle.AddComponent<MuzzleFlash>();
         EffectsContent.Shadow(root, 0.5f);

@@ -10,7 +10,7 @@ public static class Shapes
 
     public static SceneObject Mesh(SceneObject parent, string name, MeshShape shape, Material material, Vector3 position, Vector3 scale)
     {
-        var o = new SceneObject(name, parent);
+        var o = parent.CreateChild(name);
         o.Node.LocalPosition = position;
         o.Node.LocalScale = scale;
         o.AddComponent<MeshRenderer>(r =>

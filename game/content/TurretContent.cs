@@ -14,10 +14,10 @@ public static class TurretContent
             root.Node.Position = new Vector3(x, 0, 0.5f);
             Shapes.Mesh(root, "Base", MeshShape.Cylinder, Palette.Turret, new Vector3(0, 0.15f, 0), new Vector3(0.9f, 0.15f, 0.9f));
             Shapes.Mesh(root, "Post", MeshShape.Cylinder, Palette.TurretHead, new Vector3(0, 0.4f, 0), new Vector3(0.35f, 0.2f, 0.35f));
-            var aim = new SceneObject("Aim Point", root);
+            var aim = root.CreateChild("Aim Point");
             aim.Node.LocalPosition = new Vector3(0, 0.7f, 0);
             // The gun's model faces its own −z: a head with twin barrels that turns to its target.
-            var gun = new SceneObject("Gun", root);
+            var gun = root.CreateChild("Gun");
             gun.Node.LocalPosition = new Vector3(0, 0.7f, 0);
             gun.Node.LocalRotation = Euler.Yaw(180);
             Shapes.Mesh(gun, "Head", MeshShape.Cube, Palette.TurretHead, Vector3.Zero, new Vector3(0.55f, 0.35f, 0.55f));
@@ -29,7 +29,7 @@ public static class TurretContent
                 Shapes.Mesh(gun, "Tip", MeshShape.Cylinder, Palette.GunGlow, new Vector3(side, 0, -0.86f), new Vector3(0.12f, 0.02f, 0.12f))
                     .Node.LocalRotation = Euler.ToQuaternion(90f, 0f, 0f);
             }
-            var muzzle = new SceneObject("Muzzle", gun);
+            var muzzle = gun.CreateChild("Muzzle");
             muzzle.Node.LocalPosition = new Vector3(0, 0, -0.9f);
             muzzle.AddComponent<MuzzleFlash>(m =>
             {

@@ -25,7 +25,7 @@ public static class Widgets
 
     public static SceneObject Rect(SceneObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size, Vector2 position, Vector2? pivot = null)
     {
-        var o = new SceneObject(name, parent);
+        var o = parent.CreateChild(name);
         o.AddComponent<UiRect>(r =>
         {
             r.anchorMin = anchorMin;

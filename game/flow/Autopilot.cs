@@ -10,7 +10,8 @@ using Kitbag;
 /// </summary>
 public class Autopilot : Component
 {
-    const int PointerId = 7;
+    /// <summary>The pointer its taps are made with, told apart from a player's.</summary>
+    public const int PointerId = 7;
     static readonly Type[] Preference =
         { typeof(MultiShotUpgrade), typeof(FireRate), typeof(BulletPierce), typeof(ExplosiveShot), typeof(TurretUpgrade) };
 
@@ -96,8 +97,8 @@ public class Autopilot : Component
         if (wanted is not float yaw) return;
         var turn = Math.Clamp(yaw - player.Yaw, -maxTurnPerFrame, maxTurnPerFrame);
         if (MathF.Abs(turn) < 0.05f) return;
-        // Degrees = sensitivity × drag × (1536 / screen width), so the drag in pixels is:
-        var pixels = turn / (game.sensitivity * 1536f / Math.Max(1, Host.ScreenWidth));
+        // Degrees = sensitivity × drag × (reference width / screen width), so the drag in pixels is:
+        var pixels = turn / (game.sensitivity * InputPanel.ReferenceWidth / Math.Max(1, Host.ScreenWidth));
         Host.Ui.Drag(UiSystem.KeyboardPointerId, new Vector2(pixels, 0));
     }
 

@@ -44,20 +44,27 @@ public class GameManager : MonoSingleton<GameManager>
 
     protected override void OnDisable() => Clear();
 
-    /// <summary>Bound to the start tap on the drag surface.</summary>
+    /// <summary>
+    /// Bound to the start tap on the drag surface. Starting play and taking the start screen away are
+    /// one operation, so nothing depends on the order of the tap's listeners.
+    /// </summary>
     public void StartGame()
     {
         var levels = LevelManager.Instance;
         var level = levels.currentLevel;
         // A tap during the fade, before the start screen is up, would start a level under it.
         if (level == null || !levels.IsReady) return;
+        var trigger = InputPanel.Instance.GetComponent<PointerEventTrigger>();
+        // Started already: the trigger is gone at its end.
+        if (trigger == null) return;
         Log.Info("Level Started");
         Analytics.SendLevelStart(StoredLevelText());
         level.StartCurrentWave();
         player?.StartGame();
-        var trigger = InputPanel.Instance.GetComponent<PointerEventTrigger>();
-        if (trigger != null) Destroy(trigger);
+        Destroy(trigger);
         levelTime = Clock.Time;
+        UIManager.Instance.HidePanel(PanelType.TapToPlay);
+        OnLevelStart();
     }
 
     public void OnLevelReset() => OnLevelResetMessage.Send();
@@ -102,10 +109,15 @@ public class GameManager : MonoSingleton<GameManager>
         OnPlayerDeath.Clear();
     }
 
-    /// <summary>The level number players see and reports carry: the stored progress plus one.</summary>
+    /// <summary>
+    /// The level number players see and reports carry: the stored progress plus one, or, while a won
+    /// level chosen from the level select is replayed, that level's own number.
+    /// </summary>
     public static string StoredLevelText()
     {
         var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running.");
-        return (host.Preferences.GetInt(LevelManager.PrefsLevelKey, 0) + 1).ToString(CultureInfo.InvariantCulture);
+        if (host.Scene.FindObjectOfType<LevelManager>() is { IsReplay: true, PlayedIndex: >= 0 } replay)
+            return (replay.PlayedIndex + 1).ToString(CultureInfo.InvariantCulture);
+        return ((long)LevelManager.StoredProgress(host.Preferences) + 1).ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -15,6 +15,21 @@ public class LevelManager : MonoSingleton<LevelManager>
     /// <summary>True once the level-change routine has shown the start screen; taps before that are ignored.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>Index in <see cref="levels"/> of the level placed now (-1 before one is).</summary>
+    public int PlayedIndex { get; private set; } = -1;
+
+    /// <summary>True while a won level chosen from the level select is played: its win stores no progress.</summary>
+    public bool IsReplay { get; private set; }
+
+    /// <summary>
+    /// The stored number of levels won as the play order can use it: never negative. A file written by
+    /// hand or by an older build may hold anything; only <see cref="NextLevel"/> writes the value back.
+    /// </summary>
+    public static int StoredProgress(StoredPreferences prefs) => Math.Max(0, prefs.GetInt(PrefsLevelKey, 0));
+
+    /// <summary>True once every level of the play order was won: the level is then drawn at random.</summary>
+    public bool AllLevelsWon => StoredProgress(Host.Preferences) >= levels.Count;
+
     protected override void OnStart()
     {
         BuildPlayOrder();
@@ -24,12 +39,43 @@ public class LevelManager : MonoSingleton<LevelManager>
 
     public void NextLevel()
     {
-        var prefs = Host.Preferences;
-        prefs.SetInt(PrefsLevelKey, prefs.GetInt(PrefsLevelKey, 0) + 1);
+        var session = FlowSession.Of(Host);
+        if (!IsReplay && !session.Demo)
+        {
+            var prefs = Host.Preferences;
+            var won = StoredProgress(prefs);
+            // The count saturates instead of wrapping, so "Level N" stays a positive number.
+            if (won < int.MaxValue - 1) prefs.SetInt(PrefsLevelKey, won + 1);
+            if (won == levels.Count - 1 && levels.Count > 1) session.CampaignCompleted = true;
+        }
+        session.Replay = null;
+        // The demo goes straight on with the next level, never back to the home screen.
+        if (session.Demo) session.StartAtOnce = true;
         Host.LoadScene(Host.FirstSceneIndex);
     }
 
     public void RestartLevel() => Host.LoadScene(Host.FirstSceneIndex);
+
+    /// <summary>Loads the level again and goes straight into play, with no start screen between.</summary>
+    public void RetryLevel()
+    {
+        var session = FlowSession.Of(Host);
+        session.StartAtOnce = true;
+        if (IsReplay) session.Replay = PlayedIndex;
+        Host.LoadScene(Host.FirstSceneIndex);
+    }
+
+    /// <summary>Plays the level at <paramref name="index"/> of the list: a won one as a replay, the next unwon one as the normal path.</summary>
+    public void PlayChosen(int index)
+    {
+        if (index < 0 || index >= levels.Count) return;
+        var session = FlowSession.Of(Host);
+        var stored = StoredProgress(Host.Preferences);
+        if (index > stored) return;
+        session.Replay = index < stored ? index : null;
+        session.StartAtOnce = true;
+        Host.LoadScene(Host.FirstSceneIndex);
+    }
 
     public void ReplayLevel() => StartRoutine(LevelChange());
 
@@ -37,14 +83,24 @@ public class LevelManager : MonoSingleton<LevelManager>
 
     void BuildPlayOrder()
     {
+        var session = FlowSession.Of(Host);
+        IsReplay = false;
+        if (session.Replay is int chosen && chosen >= 0 && chosen < levels.Count)
+        {
+            shuffledLevels = new List<LevelObject> { levels[chosen] };
+            IsReplay = true;
+            return;
+        }
+        session.Replay = null;
         shuffledLevels = new List<LevelObject>(levels);
-        var stored = Host.Preferences.GetInt(PrefsLevelKey, 0);
+        var stored = StoredProgress(Host.Preferences);
         if (stored >= levels.Count)
         {
-            if (shuffledLevels.Count > 0) shuffledLevels.RemoveAt(0);
+            // Every level won: drawn from all but the first; a file of one level replays it.
+            if (shuffledLevels.Count > 1) shuffledLevels.RemoveAt(0);
             shuffledLevels.Shuffle();
         }
-        else shuffledLevels.RemoveRange(0, Math.Max(0, stored));
+        else shuffledLevels.RemoveRange(0, stored);
     }
 
     IEnumerator LevelChange()
@@ -56,18 +112,29 @@ public class LevelManager : MonoSingleton<LevelManager>
         ui.HidePanel(PanelType.All);
         if (shuffledLevels.Count == 0)
         {
-            // Too few levels for the stored progress: say so instead of placing nothing silently.
-            var message = $"No level to play: {levels.Count} level(s) are set up and the stored progress is {Host.Preferences.GetInt(PrefsLevelKey, 0)}.";
+            var message = $"No level to play: {levels.Count} level(s) are set up.";
             Log.Error(message);
             ui.ShowError(message);
             yield break;
         }
         // The previous copy (after a loss it still holds the failed wave) goes before the new one comes.
         if (currentLevel != null) Destroy(currentLevel.Object);
+        PlayedIndex = levels.IndexOf(shuffledLevels[0]);
         currentLevel = Instantiate(shuffledLevels[0], Vector3.Zero, Quaternion.Identity);
         GameManager.Instance.OnLevelReset();
         yield return ui.Fade(FadeType.Out, 0.5f, Ease.InOutSine);
-        ui.ShowPanel(PanelType.TapToPlay, true);
+        var session = FlowSession.Of(Host);
         IsReady = true;
+        if (session.StartAtOnce)
+        {
+            session.StartAtOnce = false;
+            GameManager.Instance.StartGame();
+        }
+        else if (session.CampaignCompleted)
+        {
+            session.CampaignCompleted = false;
+            ui.ShowCampaignComplete();
+        }
+        else ui.ShowPanel(PanelType.TapToPlay, true);
     }
 }

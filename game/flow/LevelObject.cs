@@ -49,6 +49,7 @@ public class LevelObject : Component
             return;
         }
         Log.Info("Level Completed");
+        LevelResults.Instance.RecordWin(Clock.Time - game.levelTime);
         ui.ShowPanel(PanelType.Win, true);
         game.OnWaveFinish();
         game.player?.animator?.Play("Cheer");

@@ -16,7 +16,8 @@ public class DebugWatches : Component
         }, out var wave);
         watcher.AddInt("Enemies alive", () => Scene.FindObjectsOfType<Enemy>().Count(e => !e.IsSpent), out var enemies);
         watcher.AddInt("Bullets alive", () => Scene.FindObjectsOfType<Bullet>().Count, out var bullets);
-        watcher.AddFloat("Frame rate", () => Clock.UnscaledDeltaTime > 0 ? MathF.Round(1f / Clock.UnscaledDeltaTime) : 0f, out var rate);
+        // The real frame time, not the capped one the simulation steps by: a slow frame shows as slow.
+        watcher.AddFloat("Frame rate", () => Clock.RealDeltaTime > 0 ? MathF.Round(1f / Clock.RealDeltaTime) : 0f, out var rate);
         handles.AddRange(new[] { wave, enemies, bullets, rate });
     }
 

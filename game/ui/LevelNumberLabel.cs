@@ -12,7 +12,10 @@ public class LevelNumberLabel : Component
     protected override void OnEnable()
     {
         var name = LevelManager.Instance.currentLevel?.Name;
-        if (label != null) label.text = "Level " + GameManager.StoredLevelText() + (name == null ? "" : "\n<b>" + name + "</b>");
+        var levels = LevelManager.Instance;
+        // Past the designed levels play goes on, and says so.
+        var endless = levels.AllLevelsWon && levels.levels.Count > 1 && !levels.IsReplay ? "Endless \u2013 " : "";
+        if (label != null) label.text = endless + "Level " + GameManager.StoredLevelText() + (name == null ? "" : "\n<b>" + name + "</b>");
         Scene.FindObjectOfType<DebugManager>(includeInactive: true)?.SetCurrentLevelName(name ?? "");
         Scene.FindObjectOfType<FPSCounter>(includeInactive: true)?.UpdateLevelText(name);
     }

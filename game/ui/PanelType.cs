@@ -9,4 +9,8 @@ public enum PanelType
     Lose = 5,
     Tutorial = 6,
     Upgrade = 7,
+    CampaignComplete = 8,
+    LevelSelect = 9,
+    Settings = 10,
+    Pause = 11,
 }

@@ -16,6 +16,10 @@ public class UIManager : MonoSingleton<UIManager>
     public TextLabel? levelWonPanelText;
     [Authored] TextLabel? errorText;
 #pragma warning restore CS0649
+    /// <summary>The lose screen's line of how far the attempt got; set by the menus.</summary>
+    public TextLabel? loseDetailsText;
+    /// <summary>The win screen's stars; set by the menus.</summary>
+    public TextLabel? winStarsText;
 
     public UIManager() => panels = new List<Panel>();
 
@@ -31,6 +35,29 @@ public class UIManager : MonoSingleton<UIManager>
             else if (hideOthers) panel.Hide();
         }
         if (panelType == PanelType.Win) ProcessWinPanelDetails();
+        if (panelType == PanelType.Lose) ProcessLosePanelDetails();
+    }
+
+    /// <summary>True when a panel of this type is shown.</summary>
+    public bool IsShown(PanelType panelType)
+    {
+        // Asked every frame by the menus: a plain loop, nothing allocated.
+        foreach (var p in panels)
+            if (p.panelType == panelType && p.panelObject is { IsDestroyed: false, ActiveSelf: true }) return true;
+        return false;
+    }
+
+    /// <summary>The root object of the panel of this type, for screens that add to it.</summary>
+    public SceneObject? PanelObject(PanelType panelType) => panels.FirstOrDefault(p => p.panelType == panelType)?.panelObject;
+
+    /// <summary>Adds a screen built outside the HUD (the menus) to those shown and hidden by type.</summary>
+    public void AddPanel(Panel panel) => panels.Add(panel);
+
+    /// <summary>The screen after the last designed level: shown once, then play goes on.</summary>
+    public void ShowCampaignComplete()
+    {
+        ShowPanel(PanelType.CampaignComplete, true);
+        MenuScreens.Instance.FillCampaignDetails();
     }
 
     public void HidePanel(PanelType panelType)
@@ -61,7 +88,9 @@ public class UIManager : MonoSingleton<UIManager>
         if (waveText == null) return;
         var level = LevelManager.Instance.currentLevel;
         var number = (level?.currentWaveIndex ?? 0) + 1;
-        waveText.text = string.Format(CultureInfo.InvariantCulture, "Wave {0}/5", number);
+        // The level's own count: a file may give a level any number of waves.
+        var count = level?.waves.Count ?? 5;
+        waveText.text = string.Format(CultureInfo.InvariantCulture, "Wave {0}/{1}", number, count);
     }
 
     public void UpdateCompleteWaveText()
@@ -80,6 +109,14 @@ public class UIManager : MonoSingleton<UIManager>
 
     void ProcessWinPanelDetails()
     {
+        // A file of one level has no next level: the same one is offered again.
+        var caption = PanelObject(PanelType.Win)?.GetComponentInChildren<Button>()?.Object.GetComponentInChildren<TextLabel>();
+        if (caption != null) caption.text = LevelManager.Instance.IsReplay ? "Continue" : LevelManager.Instance.levels.Count == 1 ? "Play Again" : "Next Level";
+        if (winStarsText != null)
+        {
+            var stars = Math.Clamp(LevelResults.Instance.LastStars, 0, 3);
+            winStarsText.text = new string('\u2605', stars) + new string('\u2606', 3 - stars);
+        }
         if (levelWonPanelText == null) return;
         var game = GameManager.Instance;
         var seconds = (int)Math.Round(Clock.Time - game.levelTime, MidpointRounding.ToEven);
@@ -91,6 +128,16 @@ public class UIManager : MonoSingleton<UIManager>
             "</color>\nShots Fired\t<color=#FFC700>",
             game.bulletCount.ToString(CultureInfo.InvariantCulture),
             "</color>");
+    }
+
+    void ProcessLosePanelDetails()
+    {
+        if (loseDetailsText == null) return;
+        var level = LevelManager.Instance.currentLevel;
+        var reached = Math.Min((level?.currentWaveIndex ?? 0) + 1, level?.waves.Count ?? 1);
+        loseDetailsText.text = string.Format(CultureInfo.InvariantCulture,
+            "Wave reached\t<color=#FFC700>{0}/{1}</color>\nEnemies Killed\t<color=#FFC700>{2}</color>",
+            reached, level?.waves.Count ?? 1, GameManager.Instance.enemyKillCount);
     }
 
     /// <summary>Shows a problem that stops play (for example no level to place) on screen.</summary>

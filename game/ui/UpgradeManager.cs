@@ -36,6 +36,7 @@ public class UpgradeManager : MonoSingleton<UpgradeManager>
         Fill(leftUpgradeButtonUI, left);
         Fill(rightUpgradeButtonUI, right);
         Fill(middleUpgradeButtonUI, middle);
+        GameAudio.Play(GameSounds.UpgradesShown);
     }
 
     List<UpgradeObject> GetUpgradeObjects()
@@ -75,6 +76,7 @@ public class UpgradeManager : MonoSingleton<UpgradeManager>
     {
         if (upgrade == null) return;
         upgrade.Execute();
+        GameAudio.Play(GameSounds.UpgradePicked);
         LevelManager.Instance.currentLevel?.StartCurrentWave();
     }
 }

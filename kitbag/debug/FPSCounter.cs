@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Kitbag;
@@ -10,8 +11,10 @@ public sealed class FPSCounter : Component
     static readonly Color GreenColor = new(0.23f, 1f, 0.2f, 1f);
 
     float deltaTime;
-    // The figures last written, so that an unchanged text is not formatted again every frame.
-    int shownTenthsMs = -1, shownRate = -1;
+    // The text is formatted every frame into this buffer; a new string is made only when its characters change.
+    readonly char[] buffer = new char[128];
+    int bufferLength = -1;
+    string? shownText;
     [CustomHeader("UI Elements", true)]
     [Authored] TextLabel fpsText = null!;
     [Authored] TextLabel? levelNameText = null;
@@ -23,8 +26,8 @@ public sealed class FPSCounter : Component
 
     protected override void OnFrame()
     {
-        // Real frame time, so a slowed or paused game still shows how fast it draws.
-        deltaTime += (Clock.UnscaledDeltaTime - deltaTime) * 0.1f;
+        // The real frame time, neither scaled nor capped, so a slowed game or a slow machine shows as it is.
+        deltaTime += (Clock.RealDeltaTime - deltaTime) * 0.1f;
         UpdateVisuals();
     }
 
@@ -32,14 +35,36 @@ public sealed class FPSCounter : Component
     {
         var rate = 1f / deltaTime;
         fpsText.color = rate < 25f ? RedColor : rate < 35f ? OrangeColor : GreenColor;
-        var tenths = Shown(deltaTime * 10000f);
-        var whole = Shown(rate);
-        if (tenths == shownTenthsMs && whole == shownRate) return;
-        shownTenthsMs = tenths;
-        shownRate = whole;
-        fpsText.text = string.Format("MS: {0:0.0}\nFPS:  {1:0.}", deltaTime * 1000f, rate);
+        // "MS: {0:0.0}\nFPS:  {1:0.}", written piece by piece: the composite-format writer allocates per call.
+        var culture = CultureInfo.CurrentCulture;
+        Span<char> next = stackalloc char[buffer.Length];
+        var length = 0;
+        if (!(Append(next, ref length, "MS: ") && Append(next, ref length, deltaTime * 1000f, "0.0", culture)
+              && Append(next, ref length, "\nFPS:  ") && Append(next, ref length, rate, "0.", culture)))
+        {
+            // Longer than any real figure (a huge time or rate): format it plainly.
+            bufferLength = -1;
+            fpsText.text = shownText = string.Format(culture, "MS: {0:0.0}\nFPS:  {1:0.}", deltaTime * 1000f, rate);
+            return;
+        }
+        var written = next[..length];
+        if (bufferLength == length && written.SequenceEqual(buffer.AsSpan(0, length)) && ReferenceEquals(fpsText.text, shownText)) return;
+        written.CopyTo(buffer);
+        bufferLength = length;
+        fpsText.text = shownText = new string(written);
     }
 
-    // As the format rounds it; infinite or huge values all count as one.
-    static int Shown(float v) => float.IsFinite(v) && MathF.Abs(v) < 1e9f ? (int)MathF.Round(v, MidpointRounding.AwayFromZero) : int.MinValue;
+    static bool Append(Span<char> into, ref int length, string text)
+    {
+        if (!text.AsSpan().TryCopyTo(into[length..])) return false;
+        length += text.Length;
+        return true;
+    }
+
+    static bool Append(Span<char> into, ref int length, float value, string format, CultureInfo culture)
+    {
+        if (!value.TryFormat(into[length..], out var n, format, culture)) return false;
+        length += n;
+        return true;
+    }
 }

@@ -14,6 +14,8 @@ public sealed class GUIDebugger : MonoSingleton<GUIDebugger>
     const string SettingsName = "GUIDebugSettings";
 
     const float Size = 63f;
+    /// <summary>False hides the corner button: nothing is drawn, and a touch there goes to what lies below.</summary>
+    public bool buttonShown = true;
     GUIDebugSettings guiDebugSettings = null!;
     GuiLayoutOption[] guiLayoutOptions = null!;
     bool isOpened;
@@ -62,6 +64,11 @@ public sealed class GUIDebugger : MonoSingleton<GUIDebugger>
 
     protected override void OnImmediateGui(ImmediateGui gui)
     {
+        if (!buttonShown)
+        {
+            isOpened = false;
+            return;
+        }
         if (gui.Button(new ScreenRect(gui.ScreenWidth - Size, 0f, Size, Size), Sprite.BlackTexture)) isOpened = !isOpened;
         if (!isOpened) return;
         try

@@ -22,7 +22,7 @@ public class GenericGUI<T> : IGUI
 
     public void Draw()
     {
-        var gui = EngineHost.Current!.Gui;
+        var gui = EngineHost.RequireCurrent("A watcher row").Gui;
         gui.BeginHorizontal();
         try
         {

@@ -8,7 +8,8 @@ namespace Kitbag;
 /// </summary>
 public sealed class InputPanel : MonoSingleton<InputPanel>, IDragHandler, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    const float ReferenceWidth = 1536f;
+    /// <summary>Width of the reference screen its events are measured in.</summary>
+    public const float ReferenceWidth = 1536f;
 
     [CustomHeader("Full Info Events", true)]
     public PointerInfoEvent OnDragFullInfo = new();

@@ -9,13 +9,14 @@ namespace Kitbag;
 /// </summary>
 public abstract class MonoSingleton<T> : Component where T : MonoSingleton<T>, new()
 {
+    static readonly string Caller = typeof(T).Name + ".Instance";
     static T? instance;
 
     public static T Instance
     {
         get
         {
-            var scene = EngineHost.Current!.Scene;
+            var scene = EngineHost.RequireCurrent(Caller).Scene;
             if (instance != null && !instance.IsDestroyed && !instance.Object.IsDestroyed && instance.Object.Scene == scene)
                 return instance;
             instance = scene.FindObjectOfType<T>();

@@ -9,14 +9,17 @@ namespace Kitbag;
 /// Keeps the data object in MessagePack form: a two-element array of the data type's name and the
 /// object (its public fields and properties, keyed by name). Reading only ever builds a T: the type
 /// name is compared as text and never resolved, so an edited file cannot make another type load.
-/// The file is replaced atomically, so a shorter save leaves nothing of a longer one behind. A file
-/// that cannot be read fails the load with a <see cref="MessagePackSerializationException"/>.
+/// The file is replaced atomically, so a shorter save leaves nothing of a longer one behind. A save
+/// that could not be read back (an object that holds itself, nesting deeper than
+/// <see cref="SaveLimits.MaxDepth"/>) is refused and the old file kept. A file that cannot be read
+/// as a data object (damaged, cut, larger than <see cref="SaveLimits.MaxFileBytes"/>, not a regular
+/// file) fails the load with a <see cref="MessagePackSerializationException"/>.
 /// </summary>
 public class BinarySaver<T> : FileSaver<T> where T : class, IData, new()
 {
     static readonly MessagePackSerializerOptions Options = MessagePackSerializerOptions.Standard
         .WithResolver(ContractlessStandardResolver.Instance)
-        .WithSecurity(MessagePackSecurity.UntrustedData);
+        .WithSecurity(MessagePackSecurity.UntrustedData.WithMaximumObjectGraphDepth(SaveLimits.MaxDepth));
 
     static readonly string TypeName = typeof(T).FullName ?? typeof(T).Name;
 
@@ -30,6 +33,8 @@ public class BinarySaver<T> : FileSaver<T> where T : class, IData, new()
         var buffer = new ArrayBufferWriter<byte>();
         try
         {
+            // The serialiser would recurse until the stack overflows on a cycle: nothing could catch that.
+            if (ObjectGraphCheck.Problem(data) is string problem) throw new MessagePackSerializationException(problem);
             var writer = new MessagePackWriter(buffer);
             writer.WriteArrayHeader(2);
             writer.Write(TypeName);
@@ -41,18 +46,26 @@ public class BinarySaver<T> : FileSaver<T> where T : class, IData, new()
             Log.Error("Serialization failed due to: " + e.Message);
             throw;
         }
-        // A failure to write the file is passed on as it comes.
+        // A failure to write the file is passed on as it comes (on a worker thread, the controller logs it).
         AtomicFile.WriteAllBytes(GetPath(), buffer.WrittenSpan);
     }
 
     protected override T LoadFile(string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        byte[] bytes;
         try
         {
-            using var memory = new MemoryStream();
-            stream.CopyTo(memory);
-            return Read(new ReadOnlySequence<byte>(memory.GetBuffer(), 0, (int)memory.Length));
+            bytes = BoundedFile.ReadAllBytes(path, SaveLimits.MaxFileBytes);
+        }
+        catch (FileRejectedException e)
+        {
+            // Too large or not a file: as unreadable as a damaged one, and reported the same way.
+            Log.Error("Deserialization failed due to: " + e.Message);
+            throw new MessagePackSerializationException(e.Message, e);
+        }
+        try
+        {
+            return Read(new ReadOnlySequence<byte>(bytes));
         }
         catch (Exception e)
         {

@@ -56,7 +56,7 @@ public class DataController<T> where T : class, IData, new()
     {
         InitializationCheck();
         var saver = Saver;
-        RunOnWorker(() => saver.Save(data));
+        RunOnWorker(() => saver.Save(data), e => "File save failed due to: " + e.Message);
     }
 
     /// <summary>Loads on a new thread and waits for it; a fresh object (without its first-run values) if that load fails.</summary>
@@ -65,7 +65,7 @@ public class DataController<T> where T : class, IData, new()
         InitializationCheck();
         var saver = Saver;
         var result = new T();
-        RunOnWorker(() => result = saver.Load());
+        RunOnWorker(() => result = saver.Load(), e => "Couldn't read data from " + saver.GetPath() + " due to: " + e.Message);
         return result;
     }
 
@@ -93,16 +93,31 @@ public class DataController<T> where T : class, IData, new()
     ISaver<T> Saver => dataSaver
         ?? throw new InvalidOperationException("DataController<" + typeof(T).Name + "> has no saver; initialise it with a SaveType value.");
 
-    static void RunOnWorker(Action work)
+    static void RunOnWorker(Action work, Func<Exception, string> failureLine)
     {
         // The worker sees the caller's host (the execution context flows into it), so its log
-        // lines and data folder are the caller's. Its failures end it and are not rethrown here.
+        // lines and data folder are the caller's. Its failures end it and are not rethrown here:
+        // one the saver did not log itself (a binary file that cannot be opened) is logged here,
+        // since nobody else will ever hear of it.
+        var logger = EngineHost.Current?.Logger;
+        var logged = false;
+        void Watch(LogEntry entry) => logged |= entry.Level == LogLevel.Error;
         var worker = new System.Threading.Thread(() =>
         {
             try { work(); }
-            catch (Exception) { }
+            // "Data cannot be null" is the caller's mistake, refused without a log line on every path.
+            catch (NullReferenceException) { }
+            catch (Exception e)
+            {
+                if (!logged) Log.Error(failureLine(e));
+            }
         });
-        worker.Start();
-        worker.Join();
+        logger?.AddListener(Watch);
+        try
+        {
+            worker.Start();
+            worker.Join();
+        }
+        finally { logger?.RemoveListener(Watch); }
     }
 }

@@ -5,11 +5,16 @@ namespace Kitbag;
 
 /// <summary>
 /// Keeps the data object as one compact JSON object (its public fields and properties) in UTF-8
-/// without a byte-order mark, with no wrapper or type tag. The file is replaced atomically.
+/// without a byte-order mark, with no wrapper or type tag. The file is replaced atomically. Nesting
+/// is limited to <see cref="SaveLimits.MaxDepth"/> when writing and reading alike, and a file larger
+/// than <see cref="SaveLimits.MaxFileBytes"/> or not a regular file is not read
+/// (<see cref="FileRejectedException"/>).
 /// </summary>
 public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
 {
-    static readonly JsonSerializerOptions Options = new() { IncludeFields = true, WriteIndented = false };
+    // The writer counts one level more than the reader for the same text: both take MaxDepth objects.
+    static readonly JsonSerializerOptions WriteOptions = new() { IncludeFields = true, WriteIndented = false, MaxDepth = SaveLimits.MaxDepth + 1 };
+    static readonly JsonSerializerOptions ReadOptions = new() { IncludeFields = true, MaxDepth = SaveLimits.MaxDepth };
 
     public JsonSaver() : base("data.json")
     {
@@ -21,7 +26,9 @@ public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
         string text;
         try
         {
-            text = JsonSerializer.Serialize(data, Options);
+            // A loop or a graph nested too deep is refused here, as the reader would refuse it.
+            if (ObjectGraphCheck.Problem(data) is string problem) throw new JsonException(problem);
+            text = JsonSerializer.Serialize(data, WriteOptions);
         }
         catch (Exception e)
         {
@@ -44,7 +51,7 @@ public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadAllText(path, SaveLimits.MaxFileBytes);
         }
         catch (Exception e)
         {
@@ -54,7 +61,7 @@ public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
         try
         {
             // A bare "null" is valid JSON but holds no data object.
-            return JsonSerializer.Deserialize<T>(text, Options)
+            return JsonSerializer.Deserialize<T>(text, ReadOptions)
                 ?? throw new JsonException("The file holds null, not a " + typeof(T).Name + ".");
         }
         catch (Exception e)

@@ -40,7 +40,7 @@ public sealed class ObjectPool
             Log.Error(NullTemplate);
             return;
         }
-        var scene = parent?.Object.Scene ?? EngineHost.Current!.Scene;
+        var scene = parent?.Object.Scene ?? EngineHost.RequireCurrent("ObjectPool").Scene;
         // The pool keeps its own copy, so later changes to the object passed in do not reach it.
         this.template = scene.Instantiate(template, parent);
         this.template.SetActive(false);

@@ -56,7 +56,7 @@ public struct ParticleData
         return copy;
     }
 
-    static Scene SceneOf(Node? parent) => parent?.Object.Scene ?? EngineHost.Current!.Scene;
+    static Scene SceneOf(Node? parent) => parent?.Object.Scene ?? EngineHost.RequireCurrent("ParticleData").Scene;
 
     static bool Exists(ParticleSystem? ps) => ps != null && !ps.IsDestroyed;
 }

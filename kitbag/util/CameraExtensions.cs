@@ -30,7 +30,7 @@ public static class CameraExtensions
     /// <summary>The point on a plane under a screen position (pixels), on the camera's ray through it.</summary>
     public static Vector3 GetWorldPositionOnPlane(this Camera camera, Vector3 screenPosition, Vector3 inNormal, Vector3 inPoint)
     {
-        var host = camera.Object.Scene?.Host ?? EngineHost.Current;
+        var host = camera.Object.Scene != null ? camera.Host : EngineHost.Current;
         var ray = camera.ScreenPointToRay(new Vector2(screenPosition.X, screenPosition.Y), host?.ScreenWidth ?? 1, host?.ScreenHeight ?? 1);
         return PointOnPlane(ray.Origin, ray.Direction, inNormal, inPoint);
     }

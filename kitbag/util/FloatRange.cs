@@ -12,7 +12,7 @@ public class FloatRange : BaseRange<float>
     public override float Get(float lerpTime) => Lerp(min, max, lerpTime);
 
     /// <summary>From min to max, both included.</summary>
-    public override float Get() => EngineHost.Current!.Random.Range(min, max);
+    public override float Get() => EngineHost.RequireCurrent("FloatRange.Get").Random.Range(min, max);
 
     public override float Clamp(float val) => Clamp(val, min, max);
 

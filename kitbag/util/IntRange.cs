@@ -17,7 +17,7 @@ public class IntRange : BaseRange<int>
     }
 
     /// <summary>From min (included) to max (excluded); min when the two are equal.</summary>
-    public override int Get() => EngineHost.Current!.Random.Range(min, max);
+    public override int Get() => EngineHost.RequireCurrent("IntRange.Get").Random.Range(min, max);
 
     public override int Clamp(int val) => val < min ? min : val > max ? max : val;
 

@@ -11,7 +11,7 @@ public static class ListExtensions
     {
         var n = ts.Count;
         if (n < 2) return;
-        var random = EngineHost.Current!.Random;
+        var random = EngineHost.RequireCurrent("Shuffle").Random;
         for (var i = 0; i < n - 1; i++)
         {
             var r = random.Range(i, n);
@@ -23,7 +23,7 @@ public static class ListExtensions
     public static T? GetRandom<T>(this IList<T>? ts)
     {
         if (ts == null || ts.Count == 0) return default;
-        return ts[EngineHost.Current!.Random.Range(0, ts.Count)];
+        return ts[EngineHost.RequireCurrent("GetRandom").Random.Range(0, ts.Count)];
     }
 
     public static bool IsNullOrEmpty<T>(this IList<T>? ts) => ts == null || ts.Count == 0;

@@ -32,10 +32,10 @@ public static class PersonFactory
     /// </summary>
     public static void InitializeWithResources(string femaleNamePath, string maleNamePath)
     {
+        var resources = EngineHost.RequireCurrent("PersonFactory").Resources;
         isInitialized = false;
         MaleNames.Clear();
         FemaleNames.Clear();
-        var resources = EngineHost.Current!.Resources;
         var female = resources.LoadText(femaleNamePath);
         var male = resources.LoadText(maleNamePath);
         if (male != null) MaleNames.AddRange(male.Split('\n'));
@@ -69,7 +69,7 @@ public static class PersonFactory
     /// <summary>An integer drawn from max(0, min) to max(0, max), excluded; even is male, odd female.</summary>
     static Gender GetRandomGender(int min, int max)
     {
-        var r = EngineHost.Current!.Random.Range(Math.Max(0, min), Math.Max(0, max));
+        var r = EngineHost.RequireCurrent("PersonFactory").Random.Range(Math.Max(0, min), Math.Max(0, max));
         return r % 2 == 0 ? Gender.Male : Gender.Female;
     }
 
@@ -103,6 +103,6 @@ public static class PersonFactory
             Log.Warning("No " + (gender == Gender.Male ? "male" : "female") + " names loaded.");
             return null;
         }
-        return names[EngineHost.Current!.Random.Range(0, names.Count)];
+        return names[EngineHost.RequireCurrent("PersonFactory").Random.Range(0, names.Count)];
     }
 }

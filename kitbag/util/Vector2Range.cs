@@ -16,7 +16,7 @@ public class Vector2Range : BaseRange<Vector2>
     /// <summary>One draw per component, x first.</summary>
     public override Vector2 Get()
     {
-        var random = EngineHost.Current!.Random;
+        var random = EngineHost.RequireCurrent("Vector2Range.Get").Random;
         var x = random.Range(min.X, max.X);
         var y = random.Range(min.Y, max.Y);
         return new Vector2(x, y);

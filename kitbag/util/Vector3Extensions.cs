@@ -18,7 +18,7 @@ public static class Vector3Extensions
     /// </summary>
     public static Vector3 JitterVector(this Vector3 vector, float xJit = 0f, float yJit = 0f, float zJit = 0f)
     {
-        var random = EngineHost.Current!.Random;
+        var random = EngineHost.RequireCurrent("JitterVector").Random;
         var jx = random.Range(-xJit, xJit);
         var jy = random.Range(-yJit, yJit);
         var jz = random.Range(-zJit, zJit);

@@ -16,7 +16,7 @@ public class Vector3Range : BaseRange<Vector3>
     /// <summary>One draw per component, in the order x, y, z.</summary>
     public override Vector3 Get()
     {
-        var random = EngineHost.Current!.Random;
+        var random = EngineHost.RequireCurrent("Vector3Range.Get").Random;
         var x = random.Range(min.X, max.X);
         var y = random.Range(min.Y, max.Y);
         var z = random.Range(min.Z, max.Z);

@@ -30,6 +30,11 @@ public sealed class CommandLineTests
     [InlineData("--height", "10")]
     [InlineData("--seed")]
     [InlineData("--screenshot", " ")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "shot")]
+    [InlineData("--levels", "")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "a\nb")]
     public void Bad_command_lines_give_one_line_and_exit_code_2(params string[] args)
     {
         var r = AppCommandLine.Parse(args);

@@ -36,4 +36,30 @@ public sealed class DataFolderTests
         Assert.False(File.Exists(Path.Combine(data, "analytics.jsonl")));
         Directory.Delete(dir, true);
     }
+
+    [Fact]
+    public void Progress_that_could_not_be_saved_makes_the_run_fail_with_one_line()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ringfire-unsaved-" + Guid.NewGuid().ToString("N"));
+        var host = new Engine.EngineHost(new Engine.EngineHostOptions { DataFolder = dir });
+        host.Logger.ToConsole = false;
+        host.Preferences.SetInt("Level", 3);
+        Assert.Equal(0, Program.Finish(host, 0));
+
+        // The folder gone and a file in its place, as good as a full disk: the next save fails.
+        Directory.Delete(dir, true);
+        File.WriteAllText(dir, "");
+        try
+        {
+            host.Preferences.SetInt("Level", 4);
+            var error = new StringWriter();
+            var old = Console.Error;
+            Console.SetError(error);
+            try { Assert.Equal(Program.FailedExitCode, Program.Finish(host, 0)); }
+            finally { Console.SetError(old); }
+            Assert.StartsWith($"The progress could not be saved to {Path.Combine(dir, "preferences.json")}: ", error.ToString());
+            Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+        finally { File.Delete(dir); }
+    }
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Ringfire.App.Tests;
 
-[Collection("Game scenes")]
+[Collection(GameInProcess.Name)]
 public sealed class HeadlessTests
 {
     [Fact]
@@ -92,7 +92,7 @@ public sealed class HeadlessTests
         var panel = DebugKeys.FindPanel(host.Scene)!;
         var counter = host.Scene.FindObjectOfType<Kitbag.FPSCounter>(includeInactive: true)!.Object;
         Assert.False(panel.ActiveSelf);
-        Assert.True(counter.ActiveSelf);
+        Assert.False(counter.ActiveSelf, "hidden from players");
 
         Assert.True(DebugKeys.ToggleDebugPanel(host.Scene));
         Assert.True(panel.ActiveSelf);
@@ -100,6 +100,9 @@ public sealed class HeadlessTests
         Assert.True(DebugKeys.ToggleDebugPanel(host.Scene));
         Assert.False(panel.ActiveSelf);
 
+        // F1 turned the aids on, the counter with them; F3 turns it off and on again.
+        host.Step();
+        Assert.True(counter.ActiveSelf);
         Assert.True(DebugKeys.ToggleFrameCounter(host.Scene));
         Assert.False(counter.ActiveSelf);
         host.Step();

@@ -8,7 +8,7 @@ namespace Ringfire.App.Tests;
 /// other, and every text lies inside the window and its own rectangle's width. Checked from the
 /// widgets' rectangles and the text layout, headless.
 /// </summary>
-[Collection("Game scenes")]
+[Collection(GameInProcess.Name)]
 public sealed class HudLayoutTests
 {
     public static TheoryData<int, int, string> Cases()

@@ -54,6 +54,33 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>
     }
 
     [Fact]
+    public void A_component_that_throws_every_frame_costs_one_error_line_not_the_run()
+    {
+        var shot = Path.Combine(Path.GetTempPath(), $"ringfire-window-{Guid.NewGuid():N}.png");
+        var data = Path.Combine(Path.GetTempPath(), $"ringfire-window-data-{Guid.NewGuid():N}");
+        try
+        {
+            var run = AppProcess.Run(["--demo", "--frames", "30", "--screenshot", shot, "--data-dir", data],
+                new Dictionary<string, string?> { ["DISPLAY"] = RequireDisplay(), [DemoScene.FaultVariable] = "1" });
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+            var errors = run.Error.Split('\n').Where(l => l.StartsWith("Error:")).ToList();
+            var error = Assert.Single(errors);
+            Assert.Contains("'Faulty' (DemoFault) threw in OnFrame", error);
+            Assert.Contains(run.Error.Split('\n'), l => l.StartsWith("Warning:") && l.Contains("OnFrame 10 times"));
+
+            // The scene goes on being drawn as without the fault: the +X marker is there.
+            var picture = new Picture(shot);
+            static bool Magenta(Raylib_cs.Color c) => c.R > 120 && c.B > 120 && c.G < 60;
+            Assert.True(picture.Count(picture.Width / 2, 0, picture.Width, picture.Height, Magenta) > 500, "the scene is not drawn");
+        }
+        finally
+        {
+            File.Delete(shot);
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_game_is_the_default_and_its_gate_label_reads_in_the_world()
     {
         var shot = Path.Combine(Path.GetTempPath(), $"ringfire-window-{Guid.NewGuid():N}.png");
@@ -65,9 +92,10 @@ public sealed class WindowTests : IClassFixture<DisplayFixture>
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
             var picture = new Picture(shot);
 
-            // The first shipped level's gate stands at (0, 0, 7); its label hangs above it, seen by the start camera.
+            // The first shipped level's gate; its label hangs above it, seen by the start camera.
+            var gate = LevelsFile.LoadShipped().Levels[0].Gates[0];
             var at = ViewCamera.LookingAt(new System.Numerics.Vector3(0, 14, -10), new System.Numerics.Vector3(0, 0, 12))
-                .WorldToScreen(new System.Numerics.Vector3(0, LevelContent.GateHeight + 0.45f, 7), picture.Width, picture.Height);
+                .WorldToScreen(new System.Numerics.Vector3(gate.X, LevelContent.GateHeight + 0.45f, gate.Z), picture.Width, picture.Height);
             int x0 = (int)at.X - 40, x1 = (int)at.X + 40, y0 = (int)at.Y - 22, y1 = (int)at.Y + 22;
             static bool Light(Raylib_cs.Color c) => c.R > 150 && c.G > 150 && c.B > 150;
             static bool Rim(Raylib_cs.Color c) => c.R < 30 && c.G < 30 && c.B < 40;

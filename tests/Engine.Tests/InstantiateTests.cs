@@ -24,10 +24,11 @@ public class InstantiateTests
 
     static (SceneObject Template, Holder Holder, SceneObject Outside) MakeTemplate()
     {
-        var outside = new SceneObject("outside template");
-        var root = new SceneObject("root") { Tag = "Bullet" };
-        var a = new SceneObject("a", root);
-        var b = new SceneObject("b", root);
+        var outside = SceneObject.CreateTemplate("outside template");
+        var root = SceneObject.CreateTemplate("root");
+        root.Tag = "Bullet";
+        var a = root.CreateChild("a");
+        var b = root.CreateChild("b");
         b.SetActive(false);
         var h = root.AddComponent<Holder>();
         h.child = a; h.self = h; h.childNode = a.Node; h.parts = new List<SceneObject> { a, b };

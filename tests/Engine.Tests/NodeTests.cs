@@ -10,7 +10,7 @@ public class NodeTests
     [Fact]
     public void PositiveYawTurnsForwardTowardsPlusX()
     {
-        var o = new SceneObject("o");
+        var o = SceneObject.CreateTemplate("o");
         o.Node.EulerAngles = new Vector3(0, 90, 0);
         Near(Vector3.UnitX, o.Node.Forward);
         Near(-Vector3.UnitZ, o.Node.Right);
@@ -47,17 +47,17 @@ public class NodeTests
     [Fact]
     public void ReparentingKeepsOrKeepsNotTheWorldPlacement()
     {
-        var parent = new SceneObject("p");
+        var parent = SceneObject.CreateTemplate("p");
         parent.Node.Position = new Vector3(10, 0, 0);
         parent.Node.EulerAngles = new Vector3(0, 90, 0);
         parent.Node.LocalScale = new Vector3(2, 2, 2);
-        var a = new SceneObject("a");
+        var a = SceneObject.CreateTemplate("a");
         a.Node.Position = new Vector3(1, 2, 3);
         a.Node.SetParent(parent.Node, keepWorld: true);
         Near(new Vector3(1, 2, 3), a.Node.Position);
         Near(Vector3.One, a.Node.LossyScale);
 
-        var b = new SceneObject("b");
+        var b = SceneObject.CreateTemplate("b");
         b.Node.LocalPosition = new Vector3(0, 0, 1);
         b.Node.SetParent(parent.Node, keepWorld: false);
         Near(new Vector3(12, 0, 0), b.Node.Position); // +Z local, turned 90° to +X, scaled by 2
@@ -66,7 +66,7 @@ public class NodeTests
     [Fact]
     public void TranslateMovesInTheNodesOwnFrame()
     {
-        var o = new SceneObject("o");
+        var o = SceneObject.CreateTemplate("o");
         o.Node.EulerAngles = new Vector3(0, -90, 0);
         o.Node.Translate(new Vector3(0, 0, 2));
         Near(new Vector3(-2, 0, 0), o.Node.Position);
@@ -77,8 +77,8 @@ public class NodeTests
     [Fact]
     public void ChildFollowsItsParent()
     {
-        var parent = new SceneObject("p");
-        var child = new SceneObject("c", parent);
+        var parent = SceneObject.CreateTemplate("p");
+        var child = parent.CreateChild("c");
         child.Node.LocalPosition = new Vector3(0, 1, 0);
         parent.Node.Position = new Vector3(3, 0, 0);
         Near(new Vector3(3, 1, 0), child.Node.Position);

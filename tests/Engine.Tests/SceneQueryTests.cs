@@ -38,7 +38,7 @@ public class SceneQueryTests
     {
         using var host = new HeadlessHost();
         host.Load(_ => { });
-        var template = new SceneObject("t");
+        var template = SceneObject.CreateTemplate("t");
         var c = template.AddComponent<Counter>();
         host.Step(3);
         Assert.Equal(0, c.frames);

@@ -197,22 +197,6 @@ public class FlowTests
         Assert.NotSame(first, w.Level);
         Assert.Equal(0, w.Level.currentWaveIndex);
     }
-
-    [Fact]
-    public void EmptyPlayOrderShowsAnErrorAndNothingStarts()
-    {
-        var oneLevel = TestLevels.Parse("""
-            { "enemies": { "w": { "health": 10, "speed": 5, "size": 0.2 } },
-              "levels": [ { "waves": [ { "spawners": [ { "enemy": "w", "x": 0, "z": 20, "count": 1, "step": 1, "radius": 0 } ] } ] } ] }
-            """);
-        using var w = new GameWorld(oneLevel, storedLevel: 1);
-        w.Host.RunSeconds(1f);
-        Assert.Null(w.LevelManager.currentLevel);
-        Assert.Contains(w.Host.Errors, e => e.Text.StartsWith("No level to play"));
-        Assert.True(w.Find("Error").ActiveSelf);
-        w.Tap(new System.Numerics.Vector2(270, 500));
-        Assert.DoesNotContain("Level Started", w.Log);
-    }
 }
 
 static class GameManagerTestExtensions

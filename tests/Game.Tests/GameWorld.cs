@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Kitbag;
 
 namespace Game.Tests;
 
@@ -9,14 +10,14 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(LevelsFile? levels = null, int seed = 1, int storedLevel = 0, bool autoplay = false)
+    public GameWorld(LevelsFile? levels = null, int seed = 1, int storedLevel = 0, bool autoplay = false, bool debugAids = false, string? dataFolder = null)
     {
-        Host = new HeadlessHost(seed);
+        Host = new HeadlessHost(seed, dataFolder);
         Analytics = new RecordingAnalytics();
         Host.Engine.Analytics = Analytics;
         if (storedLevel != 0) Host.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, storedLevel);
         Levels = levels ?? LevelsFile.LoadShipped();
-        GameContent.Start(Host.Engine, Levels, new GameOptions { Autoplay = autoplay });
+        GameContent.Start(Host.Engine, Levels, new GameOptions { Autoplay = autoplay, DebugAids = debugAids });
     }
 
     public HeadlessHost Host { get; }
@@ -76,6 +77,21 @@ public sealed class GameWorld : IDisposable
     }
 
     public bool PanelShown(string name) => Find(name).ActiveSelf;
+
+    /// <summary>Plays the placed level to its win screen, starting it if needed and taking the middle upgrade between waves.</summary>
+    public void WinLevel(float maxSeconds = 90f)
+    {
+        if (InputPanel.Instance.GetComponent<PointerEventTrigger>() != null) TapToStart();
+        var end = Host.Clock.Time + maxSeconds;
+        while (!PanelShown("Win"))
+        {
+            if (Host.Clock.Time > end) throw new Xunit.Sdk.XunitException($"No win after {maxSeconds} s.");
+            if (PanelShown("Upgrade")) TapObject(Find("Middle Upgrade"));
+            else Host.Step();
+        }
+    }
+
+    public string Text(string name) => Find(name).GetComponentInChildren<TextLabel>(includeInactive: true)!.text;
 
     public List<Enemy> LiveEnemies() => Host.Scene.FindObjectsOfType<Enemy>().Where(e => !e.IsSpent).ToList();
 

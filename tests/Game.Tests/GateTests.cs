@@ -119,7 +119,8 @@ public class GateTests
         var gate = g.Gate(GateKind.Multiplier, 3, 6).GetComponent<Multiplier>()!;
         var barrier = g.Gate(GateKind.Barrier, 5, 12).GetComponent<SubtractionMultiplier>()!;
         g.World.Host.Step();
-        var blast = new SceneObject("blast") { Tag = "Bullet" };
+        var blast = SceneObject.CreateTemplate("blast");
+        blast.Tag = "Bullet";
         blast.AddComponent<SphereVolume>(v => v.radius = 0.5f);
         var atGate = g.Scene.Instantiate(blast, new Vector3(0, 0.7f, 6), Quaternion.Identity);
         var atBarrier = g.Scene.Instantiate(blast, new Vector3(0, 0.7f, 12), Quaternion.Identity);

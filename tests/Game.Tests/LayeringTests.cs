@@ -25,7 +25,7 @@ public class LayeringTests
 
     /// <summary>
     /// The app draws what the engine's draw list says: it never asks which engine component it has
-    /// (no <c>is</c>, <c>as</c>, <c>case</c>, switch arm or <c>OfType</c> over a component type).
+    /// (no <c>is</c>, <c>as</c>, <c>case</c>, switch arm, <c>OfType</c> or <c>typeof</c> over a component type).
     /// </summary>
     [Fact]
     public void TheAppHasNoTypeTestsOverEngineComponents()
@@ -38,7 +38,7 @@ public class LayeringTests
         var names = string.Join("|", components);
         var test = new Regex(
             $@"\b(?:is|as|case)\s+(?:not\s+)?(?:Engine\.)?(?:{names})\b" +
-            $@"|OfType<(?:Engine\.)?(?:{names})>" +
+            $@"|(?:OfType<|typeof\()(?:Engine\.)?(?:{names})[>)]" +
             $@"|^\s*(?:Engine\.)?(?:{names})\s*(?:\{{[^}}]*\}}\s*)?\w*\s*=>",
             RegexOptions.Multiline);
         var appFolder = Path.Combine(RepositoryRoot(), "app");
@@ -55,6 +55,8 @@ public class LayeringTests
         Assert.Matches(test, "if (c is Engine.ParticleSystem { IsActiveAndEnabled: true } p)");
         Assert.Matches(test, "            case TextLabel label:");
         Assert.Matches(test, "        Renderer { Enabled: true } r => Draw(r),");
+        Assert.Matches(test, "drawers[typeof(Engine.TextLabel)] = DrawLabel;");
+        Assert.DoesNotMatch(test, "var items = list.Shapes; // a Renderer is drawn as its item");
     }
 
     static string RepositoryRoot()

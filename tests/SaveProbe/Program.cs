@@ -14,6 +14,7 @@ if (args.Length != 1)
 
 var warnings = new List<string>();
 var host = new EngineHost(new EngineHostOptions { DataFolder = args[0], LogToConsole = false });
+host.MakeCurrent();
 host.Logger.AddListener(e => { if (e.Level != LogLevel.Info) warnings.Add(e.Text); });
 if (warnings.Count > 0) return Broken("prefs", warnings[0]);
 

@@ -135,7 +135,7 @@ public class AnimationStateMachineTests
     public void CopiesGetTheirOwnStatesAndParameters()
     {
         using var host = new HeadlessHost();
-        var template = new SceneObject("enemy");
+        var template = SceneObject.CreateTemplate("enemy");
         var anim = template.AddComponent<AnimationStateMachine>();
         anim.AddState("Walk", new AnimationClip("Walk", 1f, loop: true));
         anim.AddState("Cheer", new AnimationClip("Cheer", 0.6f, loop: true));

@@ -43,7 +43,7 @@ public sealed class ModelPoseTests
     public void The_machine_reports_its_state_pose_kind_with_the_time_and_phase_of_its_clip_and_copies_keep_it()
     {
         using var host = new HeadlessHost();
-        var template = new SceneObject("Shooter");
+        var template = SceneObject.CreateTemplate("Shooter");
         template.AddComponent<AnimationStateMachine>(a =>
         {
             a.AddState("Aim", new AnimationClip("Aim", 1f, loop: true), pose: PoseKind.Idle);

@@ -34,6 +34,8 @@ public sealed class DrawListTests
         Shape(scene, "Floor", MeshShape.Cube, Color.Gray, new Vector3(0, -1, 0));
         Shape(scene, "Hidden", MeshShape.Cube, Color.Red, Vector3.Zero).SetActive(false);
         Shape(scene, "Switched off", MeshShape.Cube, Color.Red, Vector3.Zero).GetComponent<MeshRenderer>()!.Enabled = false;
+        // Destroyed this frame: it leaves the scene only at the frame's end, but is no longer shown.
+        scene.Destroy(Shape(scene, "Destroyed", MeshShape.Cube, Color.Red, Vector3.Zero));
         scene.CreateObject("Marker").AddComponent<Marker>();
         var sparks = scene.CreateObject("Sparks");
         sparks.Node.Position = new Vector3(0, 2, 0);

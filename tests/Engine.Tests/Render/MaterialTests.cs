@@ -35,7 +35,7 @@ public class MaterialTests
     {
         var a = new Material("A", ("_Color", Color.Red));
         var b = new Material("B", ("_Color", Color.Blue));
-        var template = new SceneObject("wall");
+        var template = SceneObject.CreateTemplate("wall");
         var r = template.AddComponent<MeshRenderer>();
         r.Material = a;
         Assert.Single(r.materials);
@@ -51,7 +51,7 @@ public class MaterialTests
     {
         using var host = new HeadlessHost();
         host.Load(_ => { });
-        var template = new SceneObject("face");
+        var template = SceneObject.CreateTemplate("face");
         var skin = template.AddComponent<SkinnedMeshRenderer>();
         skin.sharedMesh = new Mesh("Face", "Smile", "Blink");
         skin.SetBlendShapeWeight(1, 150f);

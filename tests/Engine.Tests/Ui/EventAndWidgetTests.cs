@@ -61,7 +61,7 @@ public class EventAndWidgetTests
     {
         using var f = new UiFixture();
         var outside = f.Scene.CreateObject("outside").AddComponent<Counter>();
-        var template = new SceneObject("template");
+        var template = SceneObject.CreateTemplate("template");
         var holder = template.AddComponent<Holder>();
         var inside = template.AddComponent<Counter>();
         holder.onTap.AddBoundListener(inside.Hit);
@@ -83,7 +83,7 @@ public class EventAndWidgetTests
     public void ACopiedPointerTriggerCallsTheCopiedComponent()
     {
         using var f = new UiFixture();
-        var template = new SceneObject("tap");
+        var template = SceneObject.CreateTemplate("tap");
         template.AddComponent<UiRect>(r => r.Stretch());
         template.AddComponent<Image>();
         var counter = template.AddComponent<Counter>();
@@ -173,10 +173,10 @@ public class EventAndWidgetTests
     public void ButtonClickReachesABoundListenerOfAnInstantiatedPanel()
     {
         using var f = new UiFixture();
-        var panel = new SceneObject("panel");
+        var panel = SceneObject.CreateTemplate("panel");
         panel.AddComponent<UiRect>(r => r.Stretch());
         var counter = panel.AddComponent<Counter>();
-        var buttonObj = new SceneObject("button", panel);
+        var buttonObj = panel.CreateChild("button");
         buttonObj.AddComponent<UiRect>(r => { r.anchorMin = r.anchorMax = r.pivot = Vector2.Zero; r.sizeDelta = new Vector2(50, 50); });
         buttonObj.AddComponent<Image>();
         buttonObj.AddComponent<Button>().onClick.AddBoundListener(counter.Hit);

@@ -99,16 +99,20 @@ public class DebugManagerTests
     [InlineData(0.25f, 0.25f, "0.3")]
     [InlineData(-1f, 0f, "0.0")]
     [InlineData(2f, 2f, "2.0")]
-    public void TheSliderSetsTheClockWhileThePanelIsOpen(float value, float scale, string shown)
+    public void TheSliderChoosesTheScaleThatAppliesWhenThePanelCloses(float value, float scale, string shown)
     {
         using var f = new Fixture();
         f.Manager.OpenDebugMenu();
 
         f.Slider.Value = value;
 
-        Assert.Equal(scale, f.TimeScale);
+        // Play stands still while the panel is open.
+        Assert.Equal(0f, f.TimeScale);
+        Assert.Equal(scale, f.Manager.ChosenTimeScale);
         Assert.Equal("Current Time Scale : " + shown, f.TimeScaleText.text);
         Assert.Equal("Last Action\nTime Scale set to : " + shown, f.LastAction.text);
+        f.Manager.CloseDebugMenu();
+        Assert.Equal(scale, f.TimeScale);
     }
 
     [Fact]
@@ -135,7 +139,7 @@ public class DebugManagerTests
 
         f.Manager.ResetTimeScale();
 
-        Assert.Equal(1f, f.TimeScale);
+        Assert.Equal(1f, f.Manager.ChosenTimeScale);
         Assert.Equal(1f, f.Slider.Value);
         Assert.Equal("Current Time Scale : 1.0", f.TimeScaleText.text);
         Assert.Equal("Last Action\nTime Scale reset to : 1.0", f.LastAction.text);

@@ -17,7 +17,7 @@ public class EmptyEventTests
     {
         using var host = new HeadlessHost();
         host.Load(_ => { });
-        var template = new SceneObject("Pad");
+        var template = SceneObject.CreateTemplate("Pad");
         var pad = template.AddComponent<Pad>();
         pad.onDown.AddBoundListener(pad.Down);
 

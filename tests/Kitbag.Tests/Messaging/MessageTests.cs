@@ -135,4 +135,40 @@ public class MessageTests
         three.Send(3, "c", false);
         Assert.Equal(new[] { "1:7", "1:7", "1:8", "2:1a", "3:2bTrue" }, calls);
     }
+
+    sealed class Sender : Component
+    {
+        public Message message = new();
+        public List<string> calls = new();
+        protected override void OnFrame()
+        {
+            calls.Add(Name + ":frame");
+            message.Send();
+            calls.Add(Name + ":after send");
+        }
+    }
+
+    [Fact]
+    public void AListenerThatThrowsStopsTheSendAndIsLoggedByTheHookThatSentIt()
+    {
+        using var host = new HeadlessHost();
+        var calls = new List<string>();
+        host.Load(s =>
+        {
+            var hud = s.CreateObject("Hud");
+            foreach (var name in new[] { "First", "Second" })
+                s.CreateObject(name, hud).AddComponent<Sender>(c => c.calls = calls);
+        });
+        var first = host.Scene.FindObjectsOfType<Sender>()[0];
+        first.message.AddListener(() => throw new InvalidOperationException("listener boom"));
+        first.message.AddListener(() => calls.Add("second listener"));
+
+        host.Step();
+        // The send stopped at the failing listener, and so did the hook that sent it; the next component ran.
+        Assert.Equal(new[] { "First:frame", "Second:frame", "Second:after send" }, calls);
+        var error = Assert.Single(host.Errors).Text;
+        Assert.Contains("'Hud/First'", error);
+        Assert.Contains("OnFrame", error);
+        Assert.Contains("listener boom", error);
+    }
 }

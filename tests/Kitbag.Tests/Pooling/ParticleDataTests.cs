@@ -37,7 +37,7 @@ public class ParticleDataTests
     public void ASpawnedCopyPlaysWhereAskedAndIsGoneAfterItsLifeTime()
     {
         using var f = new PoolFixture();
-        var source = new SceneObject("Splash");
+        var source = SceneObject.CreateTemplate("Splash");
         source.AddComponent<Marker>();
         source.Node.LocalPosition = new(0f, 1f, 0f);
         // Copies would start on their own if this were left on; the shortcut must play them.

@@ -6,7 +6,7 @@ namespace Kitbag.Tests.Pooling;
 internal sealed class PoolFixture : IDisposable
 {
     public readonly HeadlessHost host = new();
-    public readonly SceneObject template = new("Crate");
+    public readonly SceneObject template = SceneObject.CreateTemplate("Crate");
     public readonly SceneObject holder;
 
     public PoolFixture()

@@ -17,7 +17,7 @@ public class ColorExtensionsTests
     [InlineData("Navy", 0f, 0f, 128f / 255f, 1f)]
     public void ParsesHtmlColourTexts(string text, float r, float g, float b, float a)
     {
-        var probe = new SceneObject("probe").AddComponent<Probe>();
+        var probe = SceneObject.CreateTemplate("probe").AddComponent<Probe>();
         Assert.True(probe.TryGetColor(text, out var color));
         Assert.Equal(new Color(r, g, b, a), color);
     }
@@ -32,7 +32,7 @@ public class ColorExtensionsTests
     [InlineData("notacolour")]
     public void RefusesOtherTexts(string text)
     {
-        var probe = new SceneObject("probe").AddComponent<Probe>();
+        var probe = SceneObject.CreateTemplate("probe").AddComponent<Probe>();
         Assert.False(probe.TryGetColor(text, out _));
     }
 }

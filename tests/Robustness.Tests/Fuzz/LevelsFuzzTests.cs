@@ -53,7 +53,7 @@ public class LevelsFuzzTests
             host.RunSeconds(8f, 1f / 30f);
             Assert.Empty(host.Errors);
             Assert.NotEqual("start", GameEntry.Status(host.Engine).Outcome);
-        }, iter: wanted * 20, threads: 1);
+        }, iter: wanted * 60, threads: 1); // many edits repeat a field, which the reader refuses
         Assert.Equal(wanted, played);
     }
 

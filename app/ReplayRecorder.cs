@@ -1,0 +1,146 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Ringfire.App;
+
+/// <summary>
+/// Writes a replay while the run goes: one JSON object per line, the header first, then every call
+/// the app makes into the engine in order (pointer events as the device layer sends them, the keys
+/// that change the game, the keyboard's and gamepads' buttons, screen sizes, frames with their time,
+/// GUI passes), and the summary at the end. It stands between the device layer and the engine's pointer sink.
+/// </summary>
+public sealed class ReplayRecorder : IPointerSink, IDisposable
+{
+    readonly StreamWriter file;
+    IPointerSink inner = new NullPointerSink();
+    readonly MemoryStream line = new();
+    readonly Utf8JsonWriter json;
+    int width = -1, height = -1;
+    bool inButton;
+
+    ReplayRecorder(StreamWriter file)
+    {
+        this.file = file;
+        json = new Utf8JsonWriter(line);
+    }
+
+    /// <summary>Where the recorded pointer events go on to: the engine's sink, once there is a host.</summary>
+    public IPointerSink Inner { set => inner = value; }
+
+    /// <summary>Creates the file and writes the header; an unwritable path is an <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/>.</summary>
+    public static ReplayRecorder Create(string path, ReplayHeader header)
+    {
+        var recorder = new ReplayRecorder(new StreamWriter(path, append: false));
+        recorder.Write(w =>
+        {
+            w.WriteString("ringfire", ReplayHeader.Kind);
+            w.WriteNumber("format", ReplayHeader.Format);
+            w.WriteString("version", header.Version);
+            w.WriteNumber("seed", header.Seed);
+            w.WriteString("levels", header.LevelsSha256);
+            w.WriteBoolean("autoplay", header.Autoplay);
+            w.WriteNumber("width", header.Width);
+            w.WriteNumber("height", header.Height);
+            if (header.Preferences == null) w.WriteNull("preferences");
+            else w.WriteString("preferences", header.Preferences);
+        });
+        return recorder;
+    }
+
+    public void Down(int id, Vector2 pixel, int button)
+    {
+        if (!inButton) Write(w => { w.WriteStartArray("down"); w.WriteNumberValue(id); w.WriteNumberValue(pixel.X); w.WriteNumberValue(pixel.Y); w.WriteNumberValue(button); w.WriteEndArray(); });
+        inner.Down(id, pixel, button);
+    }
+
+    public void Move(int id, Vector2 pixel)
+    {
+        if (!inButton) Write(w => Point(w, "move", id, pixel));
+        inner.Move(id, pixel);
+    }
+
+    public void Up(int id, Vector2 pixel)
+    {
+        if (!inButton) Write(w => Point(w, "up", id, pixel));
+        inner.Up(id, pixel);
+    }
+
+    public void Left(int id)
+    {
+        if (!inButton) Write(w => w.WriteNumber("left", id));
+        inner.Left(id);
+    }
+
+    public void Drag(int id, Vector2 delta)
+    {
+        if (!inButton) Write(w => Point(w, "drag", id, delta));
+        inner.Drag(id, delta);
+    }
+
+    /// <summary>Before the engine's frame of <paramref name="delta"/> real seconds.</summary>
+    public void Frame(float delta) => Write(w => w.WriteNumber("frame", delta));
+
+    /// <summary>Before the engine's immediate-mode GUI pass.</summary>
+    public void Gui() => Write(w => w.WriteNumber("gui", 1));
+
+    /// <summary>The screen size, written only when it changed.</summary>
+    public void Size(int w, int h)
+    {
+        if (w == width && h == height) return;
+        width = w;
+        height = h;
+        Write(x => { x.WriteStartArray("size"); x.WriteNumberValue(w); x.WriteNumberValue(h); x.WriteEndArray(); });
+    }
+
+    /// <summary>A key that changes the game (the debug keys), as <see cref="ReplayPlayer"/> knows them.</summary>
+    public void Key(string name) => Write(w => w.WriteString("key", name));
+
+    /// <summary>
+    /// A button the control router handles, written before what it makes; the pointer events it makes
+    /// (a tap at the centre) until <see cref="EndButton"/> go on to the engine unwritten, since the
+    /// replay makes them again from the button.
+    /// </summary>
+    public void BeginButton(ControlButton button)
+    {
+        Write(w => w.WriteString("button", button.ToString()));
+        inButton = true;
+    }
+
+    public void EndButton() => inButton = false;
+
+    /// <summary>The pause a lost window focus asks of the game's menus.</summary>
+    public void FocusPause() => Write(w => w.WriteNumber("pause", 1));
+
+    /// <summary>A device's input noted by the attract mode (it restarts the idle count, ends the demo).</summary>
+    public void Input() => Write(w => w.WriteNumber("input", 1));
+
+    /// <summary>The run's summary line, last.</summary>
+    public void End(string summary) => Write(w => w.WriteString("end", summary));
+
+    static void Point(Utf8JsonWriter w, string name, int id, Vector2 v)
+    {
+        w.WriteStartArray(name);
+        w.WriteNumberValue(id);
+        w.WriteNumberValue(v.X);
+        w.WriteNumberValue(v.Y);
+        w.WriteEndArray();
+    }
+
+    void Write(Action<Utf8JsonWriter> body)
+    {
+        line.SetLength(0);
+        json.Reset(line);
+        json.WriteStartObject();
+        body(json);
+        json.WriteEndObject();
+        json.Flush();
+        file.Write(System.Text.Encoding.UTF8.GetString(line.GetBuffer(), 0, (int)line.Length));
+        file.Write('\n');
+    }
+
+    public void Dispose()
+    {
+        json.Dispose();
+        file.Dispose();
+    }
+}

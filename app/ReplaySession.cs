@@ -1,0 +1,139 @@
+using System.Security.Cryptography;
+using Engine;
+
+namespace Ringfire.App;
+
+/// <summary>
+/// <c>--record FILE</c> and <c>--replay FILE</c> for one run: what the options become, where the
+/// data folder is, and the recorder or the player. A replay runs in a fresh data folder (or an
+/// empty <c>--data-dir</c>) holding the preferences the recording started from.
+/// </summary>
+public sealed class ReplaySession : IDisposable
+{
+    string? ownedFolder;
+
+    ReplaySession(AppOptions options, string dataFolder)
+    {
+        Options = options;
+        DataFolder = dataFolder;
+    }
+
+    public AppOptions Options { get; private set; }
+    public string DataFolder { get; }
+    public ReplayRecorder? Recorder { get; private set; }
+    public ReplayPlayer? Player { get; private set; }
+
+    /// <summary>Null without --record or --replay; <paramref name="error"/> is one line when the session cannot start.</summary>
+    public static ReplaySession? Open(AppOptions options, out string? error)
+    {
+        error = null;
+        if (options.Record == null && options.Replay == null) return null;
+        if (options.Record != null && options.Replay != null) return Fail("--record and --replay cannot be used together.", out error);
+        if (options.Watch || options.Level != null) return Fail("--record and --replay cannot be combined with --watch or --level.", out error);
+        if (options.Demo) return Fail("--record and --replay play the game, not the demo.", out error);
+        var levels = LevelsSha256(options.LevelsFile ?? LevelsFile.ShippedPath);
+        return options.Replay != null ? OpenReplay(options, levels, out error) : OpenRecord(options, levels, out error);
+    }
+
+    static ReplaySession? OpenRecord(AppOptions options, string levels, out string? error)
+    {
+        error = null;
+        // A run without --seed still needs one to be replayed: pick it here and write it down.
+        options = options with { Seed = options.Seed ?? Environment.TickCount };
+        var folder = Engine.DataFolder.Resolve(options.DataDir);
+        var prefsPath = Path.Combine(folder, StoredPreferences.FileName);
+        string? prefs = null;
+        try { if (File.Exists(prefsPath)) prefs = File.ReadAllText(prefsPath); }
+        catch (IOException) { }
+        var session = new ReplaySession(options, folder);
+        try
+        {
+            session.Recorder = ReplayRecorder.Create(options.Record!,
+                new ReplayHeader(AppVersion.Number, options.Seed.Value, levels, options.Autoplay, options.Width, options.Height, prefs));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail($"--record: {options.Record} cannot be written ({e.Message})", out error);
+        }
+        return session;
+    }
+
+    static ReplaySession? OpenReplay(AppOptions options, string levels, out string? error)
+    {
+        error = null;
+        var name = Path.GetFileName(options.Replay!);
+        ReplayPlayer player;
+        try { player = ReplayPlayer.Load(options.Replay!); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return Fail($"--replay: {options.Replay} cannot be read ({e.Message})", out error); }
+        catch (InvalidDataException e) { return Fail($"--replay: {name} is not a Ringfire replay: {e.Message}", out error); }
+        if (player.Refusal(name, AppVersion.Number, levels) is string refusal) return Fail("--replay: " + refusal, out error);
+
+        string folder;
+        string? owned = null;
+        if (options.DataDir != null)
+        {
+            folder = Path.GetFullPath(options.DataDir);
+            if (File.Exists(Path.Combine(folder, StoredPreferences.FileName)))
+                return Fail($"--replay: {folder} already holds {StoredPreferences.FileName}; give an empty folder (or none) to replay in", out error);
+        }
+        else folder = owned = Directory.CreateTempSubdirectory("ringfire-replay-").FullName;
+        Directory.CreateDirectory(folder);
+        if (player.Header.Preferences != null) File.WriteAllText(Path.Combine(folder, StoredPreferences.FileName), player.Header.Preferences);
+        var h = player.Header;
+        return new ReplaySession(options with { Seed = h.Seed, Autoplay = h.Autoplay, Width = h.Width, Height = h.Height, Frames = null }, folder)
+        {
+            Player = player,
+            ownedFolder = owned,
+        };
+    }
+
+    static ReplaySession? Fail(string message, out string? error)
+    {
+        error = message;
+        return null;
+    }
+
+    static string LevelsSha256(string path)
+    {
+        try { return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(path))); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unreadable"; }
+    }
+
+    /// <summary>The pointer sink the devices feed: through the recorder when recording.</summary>
+    public IPointerSink Sink(EngineHost host)
+    {
+        var engine = new EnginePointerSink(host);
+        if (Recorder == null) return engine;
+        Recorder.Inner = engine;
+        return Recorder;
+    }
+
+    /// <summary>
+    /// At the end of the run: a recording writes the summary last; a replay prints its summary and
+    /// returns 1 when it differs from the recorded one (the replay did not reproduce the run).
+    /// </summary>
+    public int Finish(EngineHost host, GameLaunch launch, TextWriter output, bool printSummary)
+    {
+        var summary = launch.Summary(host);
+        if (Recorder != null)
+        {
+            Recorder.End(summary);
+            return 0;
+        }
+        if (printSummary) output.WriteLine(summary);
+        if (Player!.RecordedSummary is string recorded && recorded != summary)
+        {
+            Console.Error.WriteLine($"--replay: the replay ended elsewhere than the recording ({recorded})");
+            return 1;
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        Recorder?.Dispose();
+        if (ownedFolder != null)
+            try { Directory.Delete(ownedFolder, recursive: true); }
+            catch (IOException) { }
+    }
+}

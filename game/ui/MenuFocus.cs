@@ -1,0 +1,188 @@
+using System.Numerics;
+using Engine;
+using Kitbag;
+
+/// <summary>
+/// The keyboard's and gamepad's way into the screens: a visible focus that moves between the
+/// controls a tap could reach now (buttons and sliders not covered by another screen), presses the
+/// focused one as a tap on it, and moves a focused slider. The devices live in the app; this is
+/// what they drive.
+/// </summary>
+public class MenuFocus : MonoSingleton<MenuFocus>
+{
+    /// <summary>The pointer a press of the focused control is made with.</summary>
+    public const int FocusPointerId = -2;
+    /// <summary>Share of a slider's range one step of the keys moves it.</summary>
+    public const float SliderStep = 0.05f;
+
+    public List<SceneObject> canvases = new();
+    /// <summary>The frame drawn around the focused control, on a canvas above the screens.</summary>
+    public SceneObject? ring;
+
+    Component? focused;
+    bool used;
+    readonly List<Component> candidates = new();
+
+    public Component? Focused => focused != null && Reachable(focused) ? focused : null;
+
+    /// <summary>True while a screen with its own controls is up (not only the play area's buttons): the arrows move the focus then.</summary>
+    public bool InMenu
+    {
+        get
+        {
+            return HasMenuControl(Candidates());
+        }
+    }
+
+    public void Move(FocusMove move)
+    {
+        used = true;
+        var list = Candidates();
+        if (list.Count == 0) { focused = null; return; }
+        var current = Focused;
+        if (current == null)
+        {
+            focused = move == FocusMove.Previous || move == FocusMove.Up ? list[^1] : list[0];
+            return;
+        }
+        var index = list.IndexOf(current);
+        // Over the play area the play area itself is one stop of the cycle: no focus, and the
+        // press taps it (starts the level), the arrows turn.
+        var playArea = !HasMenuControl(list);
+        focused = move switch
+        {
+            FocusMove.Next => playArea && index == list.Count - 1 ? null : list[(index + 1) % list.Count],
+            FocusMove.Previous => playArea && index == 0 ? null : list[(index - 1 + list.Count) % list.Count],
+            _ => Nearest(list, current, move) ?? (playArea ? null : current),
+        };
+    }
+
+    /// <summary>True when the arrows should move the focus: a screen with its own controls, or a control focused.</summary>
+    public bool Steering => Focused != null || InMenu;
+
+    static bool HasMenuControl(List<Component> list)
+    {
+        foreach (var c in list)
+            if (c.GetComponent<PlayScreenControl>() == null) return true;
+        return false;
+    }
+
+    /// <summary>Presses the focused control (in a screen with none focused, its first); false when there is nothing to press.</summary>
+    public bool Press()
+    {
+        used = true;
+        var target = Focused;
+        if (target == null && InMenu)
+        {
+            target = Candidates().FirstOrDefault(c => c is Button && c.GetComponent<PlayScreenControl>() == null);
+            focused = target;
+        }
+        if (target is not Button) return false;
+        var at = UiRect.RectOf(target.Object).Center;
+        Host.Ui.PointerDown(FocusPointerId, at);
+        Host.Ui.PointerUp(FocusPointerId, at);
+        return true;
+    }
+
+    /// <summary>Moves a focused slider one step; false when no slider has the focus.</summary>
+    public bool Adjust(int sign)
+    {
+        if (Focused is not Slider slider) return false;
+        used = true;
+        slider.Value = Math.Clamp(slider.value + sign * SliderStep * (slider.maxValue - slider.minValue), slider.minValue, slider.maxValue);
+        return true;
+    }
+
+    protected override void OnLateFrame()
+    {
+        var current = Focused;
+        if (current == null)
+        {
+            focused = null;
+            // Once the keys are in use, a screen that comes up has its first control focused.
+            if (used && InMenu) focused = Candidates().FirstOrDefault(c => c.GetComponent<PlayScreenControl>() == null);
+            current = focused;
+        }
+        PlaceRing(current);
+    }
+
+    List<Component> Candidates()
+    {
+        candidates.Clear();
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsDestroyed || !canvas.ActiveInHierarchy) continue;
+            foreach (var b in canvas.GetComponentsInChildren<Button>())
+                if (b.interactable && Reachable(b)) candidates.Add(b);
+            foreach (var s in canvas.GetComponentsInChildren<Slider>())
+                if (s.interactable && Reachable(s)) candidates.Add(s);
+        }
+        // Reading order: rows from the top, left to right in a row.
+        candidates.Sort((a, b) =>
+        {
+            var ra = UiRect.RectOf(a.Object);
+            var rb = UiRect.RectOf(b.Object);
+            if (MathF.Abs(ra.Center.Y - rb.Center.Y) > Math.Min(ra.Height, rb.Height) * 0.5f) return ra.Center.Y.CompareTo(rb.Center.Y);
+            return ra.Center.X.CompareTo(rb.Center.X);
+        });
+        return candidates;
+    }
+
+    // A control counts when a tap at its centre would land on it.
+    bool Reachable(Component c)
+    {
+        if (c.IsDestroyed || c.Object.IsDestroyed || !c.Object.ActiveInHierarchy) return false;
+        var rect = UiRect.RectOf(c.Object);
+        if (rect.Width <= 0 || rect.Height <= 0) return false;
+        var hit = Host.Ui.Raycast(rect.Center);
+        for (var o = hit?.Object; o != null; o = o.Parent)
+            if (o == c.Object) return true;
+        return false;
+    }
+
+    static Component? Nearest(List<Component> list, Component from, FocusMove move)
+    {
+        var dir = move switch
+        {
+            FocusMove.Up => new Vector2(0, -1),
+            FocusMove.Down => new Vector2(0, 1),
+            FocusMove.Left => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
+        };
+        var at = UiRect.RectOf(from.Object).Center;
+        Component? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var c in list)
+        {
+            if (c == from) continue;
+            var d = UiRect.RectOf(c.Object).Center - at;
+            var along = Vector2.Dot(d, dir);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            var score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = c; }
+        }
+        return best;
+    }
+
+    void PlaceRing(Component? target)
+    {
+        if (ring == null || ring.IsDestroyed) return;
+        if (target == null)
+        {
+            if (ring.ActiveSelf) ring.SetActive(false);
+            return;
+        }
+        var rect = ring.GetComponent<UiRect>()!;
+        var canvas = ring.Parent?.GetComponent<Canvas>();
+        var scale = canvas?.ScaleFactor ?? 1f;
+        if (scale <= 0) scale = 1f;
+        var px = UiRect.RectOf(target.Object);
+        var origin = ring.Parent != null ? UiRect.RectOf(ring.Parent).Min : Vector2.Zero;
+        rect.anchorMin = rect.anchorMax = Vector2.Zero;
+        rect.pivot = Vector2.Zero;
+        rect.anchoredPosition = (px.Min - origin) / scale;
+        rect.sizeDelta = px.Size / scale;
+        if (!ring.ActiveSelf) ring.SetActive(true);
+    }
+}

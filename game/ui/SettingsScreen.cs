@@ -1,0 +1,71 @@
+using System.Globalization;
+using Engine;
+
+/// <summary>
+/// The settings: volumes and mute (read by the sound), aim sensitivity (read by the app's pointer
+/// feed), reduce motion, the haptic edge glow and the frame counter. Every change is stored in the
+/// preferences at once, and what reads them reads them live.
+/// </summary>
+public class SettingsScreen : Component
+{
+    public const string AimSensitivityKey = "AimSensitivity";
+    public const string ReduceMotionKey = "ReduceMotion";
+    public const string EdgeGlowKey = "EdgeGlow";
+
+    public const float MinAimSensitivity = 0.25f;
+    public const float MaxAimSensitivity = 4f;
+
+    public List<SettingSlider> sliders = new();
+    public List<SettingToggle> toggles = new();
+
+    /// <summary>The stored aim sensitivity, within its range whatever the file holds.</summary>
+    public static float AimSensitivity(StoredPreferences prefs)
+    {
+        var v = prefs.GetFloat(AimSensitivityKey, 1f);
+        return float.IsFinite(v) ? Math.Clamp(v, MinAimSensitivity, MaxAimSensitivity) : 1f;
+    }
+
+    public void Refresh()
+    {
+        var prefs = Host.Preferences;
+        foreach (var s in sliders)
+        {
+            var v = prefs.GetFloat(s.key, s.defaultValue);
+            if (!float.IsFinite(v)) v = s.defaultValue;
+            s.slider.SetValueWithoutNotify(Math.Clamp(v, s.slider.minValue, s.slider.maxValue));
+            Show(s);
+        }
+        foreach (var t in toggles) Show(t, prefs.GetInt(t.key, t.defaultValue) == 1);
+    }
+
+    public void Bind()
+    {
+        foreach (var s in sliders)
+        {
+            var setting = s;
+            s.slider.onValueChanged.AddBoundListener(v =>
+            {
+                Host.Preferences.SetFloat(setting.key, v);
+                Show(setting);
+            });
+        }
+        foreach (var t in toggles)
+        {
+            var setting = t;
+            t.button.onClick.AddBoundListener(() => Flip(setting));
+        }
+    }
+
+    public void Flip(SettingToggle t)
+    {
+        var on = Host.Preferences.GetInt(t.key, t.defaultValue) != 1;
+        Host.Preferences.SetInt(t.key, on ? 1 : 0);
+        Show(t, on);
+    }
+
+    static void Show(SettingSlider s) => s.valueText.text = s.asFactor
+        ? string.Format(CultureInfo.InvariantCulture, "\u00D7{0:0.00}", s.slider.value)
+        : string.Format(CultureInfo.InvariantCulture, "{0:0}%", s.slider.value * 100f);
+
+    static void Show(SettingToggle t, bool on) => t.caption.text = t.label + ": " + (on ? "On" : "Off");
+}

@@ -1,0 +1,195 @@
+using System.Diagnostics;
+
+namespace Ringfire.App.Tests;
+
+/// <summary>
+/// The app run as a hostile or unlucky user runs it: each case is a command line (through the
+/// shell, so that it may close or fill standard output), the files it finds, an optional signal,
+/// and what it must end with: the exit code and the first line it prints (the first of standard
+/// error, or of standard output when nothing went there). "{app}" is the app, "{d}" a fresh folder
+/// and "{data}" the data folder in it.
+/// </summary>
+[System.Runtime.Versioning.SupportedOSPlatform("linux")]
+public sealed class HostileRunTests
+{
+    const string Headless = "{app} --headless --frames 5 --data-dir {data}";
+    static readonly bool IsRoot = Environment.UserName == "root";
+
+    public sealed record Case(string Command, int Exit, string FirstLine)
+    {
+        public Func<string, IDisposable?>? Files { get; init; }
+        public string? Signal { get; init; }
+        public Action<string>? Then { get; init; }
+    }
+
+    static readonly Dictionary<string, Case> Cases = new()
+    {
+        // Standard output closed or full: the lines are dropped, the game plays on.
+        ["stdout closed"] = new("{app} --headless --autoplay --frames 3000 --data-dir {data} >&-", 0, ""),
+        ["stdout full"] = new("{app} --headless --autoplay --frames 3000 --data-dir {data} > /dev/full", 0, ""),
+        ["stderr and stdout full"] = new("{app} --headless --autoplay --frames 600 --levels /nothing/here.json --data-dir {data} > /dev/full 2> /dev/full", 2, ""),
+
+        // A second game on the same data folder.
+        ["second instance"] = new(Headless, 2, "Ringfire is already running with this data folder: {data}") { Files = HoldLock },
+
+        // Levels files that are not regular files or are too large.
+        ["levels /dev/zero"] = new("{app} --headless --frames 5 --levels /dev/zero --data-dir {data}", 2, "--levels: zero: (top level): the file is not a regular file"),
+        ["levels /dev/urandom"] = new("{app} --headless --frames 5 --levels /dev/urandom --data-dir {data}", 2, "--levels: urandom: (top level): the file is not a regular file"),
+        ["levels FIFO"] = new("{app} --headless --frames 5 --levels {d}/fifo.json --data-dir {data}", 2, "--levels: fifo.json: (top level): the file is not a regular file") { Files = d => Fifo(Path.Combine(d, "fifo.json")) },
+        ["levels link to a huge file"] = new("{app} --headless --frames 5 --levels {d}/link.json --data-dir {data}", 2, "--levels: link.json: (top level): the file is larger than 4 MB")
+        { Files = d => { Sparse(Path.Combine(d, "huge.json"), 300L << 20); File.CreateSymbolicLink(Path.Combine(d, "link.json"), Path.Combine(d, "huge.json")); return null; } },
+        ["levels folder"] = new("{app} --headless --frames 5 --levels {d} --data-dir {data}", 2, "--levels: {d} is a folder, not a levels file."),
+
+        // Preferences: bad content is kept aside and play goes on; an unreadable file stops the start and is left alone.
+        ["preferences huge"] = new(Headless, 0, "Warning: Stored preferences in {data}/preferences.json could not be read (the file is larger than 1 MB); starting from defaults, the broken file is kept as {data}/preferences.json.corrupt.")
+        { Files = d => { Sparse(Prefs(d), 1200L << 20); return null; }, Then = d => Assert.True(File.Exists(Prefs(d) + ".corrupt")) },
+        ["preferences link to /dev/zero"] = new(Headless, 0, "Warning: Stored preferences in {data}/preferences.json could not be read (the file is not a regular file")
+        { Files = d => { File.CreateSymbolicLink(Prefs(d), "/dev/zero"); return null; }, Then = d => Assert.Equal("/dev/zero", new FileInfo(Prefs(d) + ".corrupt").LinkTarget) },
+        ["preferences FIFO"] = new(Headless, 0, "Warning: Stored preferences in {data}/preferences.json could not be read (the file is not a regular file")
+        { Files = d => Fifo(Prefs(d)) },
+        ["preferences a folder"] = new(Headless, 2, "The stored preferences {data}/preferences.json cannot be read ({data}/preferences.json is a folder, not a file.)")
+        { Files = d => { Directory.CreateDirectory(Prefs(d)); return null; }, Then = d => Assert.True(Directory.Exists(Prefs(d))) },
+        ["preferences a link to itself"] = new(Headless, 2, "The stored preferences {data}/preferences.json cannot be read (")
+        { Files = d => { File.CreateSymbolicLink(Prefs(d), Prefs(d)); return null; }, Then = d => Assert.Equal(Prefs(d), new FileInfo(Prefs(d)).LinkTarget) },
+        ["preferences not readable"] = new(Headless, 2, "The stored preferences {data}/preferences.json cannot be read (Access to the path")
+        {
+            Files = d => { File.WriteAllText(Prefs(d), """{"ints":{"Level":9}}"""); File.SetUnixFileMode(Prefs(d), UnixFileMode.None); return null; },
+            Then = d => { File.SetUnixFileMode(Prefs(d), UnixFileMode.UserRead | UnixFileMode.UserWrite); Assert.Equal("""{"ints":{"Level":9}}""", File.ReadAllText(Prefs(d))); },
+        },
+
+        // The analytics sink: a FIFO in place of its file would block the game at the first report.
+        ["analytics FIFO"] = new("{app} --headless --autoplay --frames 600 --data-dir {data}", 0, "Warning: Analytics could not be written to {data}/analytics.jsonl: {data}/analytics.jsonl is not a regular file")
+        { Files = d => Fifo(Path.Combine(d, "data", "analytics.jsonl")) },
+
+        // Paths checked before anything runs.
+        ["levels empty"] = new("{app} --headless --levels '' --data-dir {data}", 2, "--levels needs a file name. (try --help)"),
+        ["data-dir empty"] = new("{app} --headless --data-dir ''", 2, "--data-dir needs a folder name. (try --help)"),
+        ["screenshot under a file"] = new("{app} --screenshot /etc/passwd/x.png --data-dir {data}", 2, "--screenshot: /etc/passwd is a file, so /etc/passwd/x.png cannot be made. (try --help)"),
+        ["screenshot a folder"] = new("{app} --screenshot {d}/shot.png --data-dir {data}", 2, "--screenshot: {d}/shot.png is a folder; name a .png file. (try --help)")
+        { Files = d => { Directory.CreateDirectory(Path.Combine(d, "shot.png")); return null; } },
+        ["screenshot without .png"] = new("{app} --screenshot {d}/shot --data-dir {data}", 2, "--screenshot saves a PNG: the file name must end in .png, not 'shot'. (try --help)"),
+        ["screenshot in /proc"] = new("{app} --screenshot /proc/shot.png --data-dir {data}", 2, "--screenshot: /proc cannot be written"),
+        ["demo with a bad levels file"] = new("{app} --demo --headless --frames 5 --levels /etc/passwd --data-dir {data}", 2, "--levels: passwd: (top level): not valid JSON"),
+
+        // Signals end every mode once, with the summary line.
+        ["SIGINT, frames left"] = new("exec {app} --headless --frames 2147483647 --data-dir {data}", 130, "level 1, wave ") { Signal = "INT" },
+        ["SIGTERM, no frame count"] = new("exec {app} --headless --data-dir {data}", 143, "level 1, wave ") { Signal = "TERM" },
+        ["SIGINT, demo"] = new("exec {app} --headless --demo --data-dir {data}", 130, "level 0, wave 0, outcome demo") { Signal = "INT" },
+
+        // Levels that can never end, repeated fields, minimums, endless names.
+        ["levels with a stuck enemy"] = new("{app} --headless --frames 5 --levels {d}/stuck.json --data-dir {data}", 2,
+            "--levels: stuck.json: levels[0].waves[0].spawners[0]: a \"rock\" enemy cannot move (speed 0) and stands 38")
+        { Files = d => Levels(d, "stuck.json", "\"tuning\": { \"bulletRange\": 1 }, \"enemies\": { \"rock\": { \"health\": 10, \"speed\": 0, \"size\": 0.2 } }", "rock", 38) },
+        ["levels with a repeated field"] = new("{app} --headless --frames 5 --levels {d}/twice.json --data-dir {data}", 2, "--levels: twice.json: tuning.bulletSpeed: is given twice (each field once)")
+        { Files = d => Levels(d, "twice.json", "\"tuning\": { \"bulletSpeed\": 20, \"bulletSpeed\": 30 }, \"enemies\": { \"w\": { \"health\": 10, \"speed\": 5, \"size\": 0.2 } }", "w", 24) },
+        ["levels at every minimum"] = new("{app} --headless --frames 5 --levels {d}/least.json --data-dir {data}", 0, "level 1, wave ")
+        {
+            Files = d => Levels(d, "least.json", "\"tuning\": { \"bulletRange\": 0.1, \"bulletSize\": 0.05, \"fireRateValue\": 0.1, \"fireSpeed\": 0.05 }, \"enemies\": { \"w\": { \"health\": 10, \"speed\": 5, \"size\": 0.2 } }",
+                "w", 24, gate: "{ \"kind\": \"multiplier\", \"count\": 2, \"x\": 0, \"z\": 7, \"slideTo\": { \"x\": 2, \"z\": 7 }, \"slideSpeed\": 0.1 }"),
+        },
+    };
+
+    public static TheoryData<string> Names => new(Cases.Keys);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Ends_with_its_exit_code_and_one_clear_first_line(string name)
+    {
+        var c = Cases[name];
+        if (name == "preferences not readable" && IsRoot) return; // root reads every file whatever its mode
+        var dir = Path.Combine(Path.GetTempPath(), "ringfire-hostile-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(dir, "data");
+        Directory.CreateDirectory(data);
+        try
+        {
+            using (var held = c.Files?.Invoke(dir))
+            {
+                var (exit, output, error) = Run(Fill(c.Command, dir, data), c.Signal);
+                var first = FirstLine(error) ?? FirstLine(output) ?? "";
+                Assert.DoesNotContain("   at ", error);
+                Assert.Equal(c.Exit, exit);
+                Assert.StartsWith(Fill(c.FirstLine, dir, data), first);
+            }
+            c.Then?.Invoke(dir);
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+
+    [Fact]
+    public void An_error_line_from_a_levels_file_stays_short_whatever_the_file_holds()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "ringfire-hostile-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            var name = new string('n', 1 << 20);
+            File.WriteAllText(Path.Combine(dir, "long.json"), $$"""{ "enemies": { "{{name}}": { "health": 10, "speed": 5, "size": 9 } }, "levels": [] }""");
+            var (exit, _, error) = Run(Fill("{app} --headless --frames 5 --levels {d}/long.json --data-dir {d}/data", dir, Path.Combine(dir, "data")), null);
+            Assert.Equal(2, exit);
+            var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.InRange(line.Length, 20, 700);
+            Assert.Contains("…", line);
+            Assert.Contains(".size: 9 is out of range", line);
+        }
+        finally { Directory.Delete(dir, recursive: true); }
+    }
+
+    static string Prefs(string dir) => Path.Combine(dir, "data", "preferences.json");
+
+    static string Fill(string text, string dir, string data) =>
+        text.Replace("{app}", $"dotnet '{AppProcess.AppDll}'").Replace("{data}", data).Replace("{d}", dir);
+
+    static string? FirstLine(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+
+    /// <summary>Holds the data folder's lock from this process, as a running game would.</summary>
+    static IDisposable HoldLock(string dir) =>
+        new FileStream(Path.Combine(dir, "data", DataFolderLock.FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    static IDisposable? Fifo(string path)
+    {
+        using var p = Process.Start("mkfifo", [path])!;
+        p.WaitForExit();
+        return null;
+    }
+
+    static void Sparse(string path, long length)
+    {
+        using var f = new FileStream(path, FileMode.Create);
+        f.SetLength(length);
+    }
+
+    static IDisposable? Levels(string dir, string file, string head, string enemy, float z, string? gate = null)
+    {
+        var wave = $$"""{ "spawners": [ { "enemy": "{{enemy}}", "x": 0, "z": {{z}}, "count": 1, "step": 1, "radius": 0 } ] }""";
+        File.WriteAllText(Path.Combine(dir, file), $$"""{ {{head}}, "levels": [ { "name": "L", "gates": [ {{gate}} ], "waves": [ {{wave}} ] } ] }""");
+        return null;
+    }
+
+    /// <summary>Runs the command through bash; with a signal, sends it once the app has had time to start.</summary>
+    static (int Exit, string Output, string Error) Run(string command, string? signal)
+    {
+        var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath() };
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add(command);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (signal != null)
+        {
+            // "exec" makes the app the shell's process itself, so the signal reaches it, not a shell that ignores it.
+            System.Threading.Thread.Sleep(3000);
+            using var kill = Process.Start("kill", ["-" + signal, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+            kill.WaitForExit();
+        }
+        if (!process.WaitForExit(90_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"{command} did not end within 90 s.");
+        }
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}

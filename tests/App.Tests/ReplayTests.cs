@@ -1,0 +1,241 @@
+using System.Numerics;
+using Engine;
+
+namespace Ringfire.App.Tests;
+
+/// <summary>A run recorded with <c>--record</c> plays back to the same end with <c>--replay</c>.</summary>
+[Collection(GameInProcess.Name)]
+public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
+{
+    readonly string work = Directory.CreateTempSubdirectory("ringfire-replay-test-").FullName;
+    readonly DisplayFixture display;
+
+    public ReplayTests(DisplayFixture display) => this.display = display;
+
+    public void Dispose() => Directory.Delete(work, recursive: true);
+
+    /// <summary>
+    /// A seeded autopilot run, headless, recorded the way the app records one, with drags and a tap
+    /// injected through the device layer's sink; returns the summary and the final preferences.
+    /// </summary>
+    (string Summary, string Preferences) Record(string file, string data, bool autoplay, bool withInput = true)
+    {
+        var options = new AppOptions { Headless = true, Autoplay = autoplay, Seed = 11, Record = file, DataDir = data };
+        using var session = ReplaySession.Open(options, out var error);
+        Assert.True(session != null, error);
+        var host = new EngineHost(new EngineHostOptions
+        {
+            DataFolder = session.DataFolder,
+            Seed = session.Options.Seed,
+            LogToConsole = false,
+            ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
+        });
+        var launch = GameLaunch.Start(host, session.Options);
+        var sink = session.Sink(host);
+        var centre = new Vector2(270, 480);
+        for (var i = 0; i < 4000; i++)
+        {
+            if (withInput && i % 400 is >= 100 and < 160) sink.Drag(PointerFeed.KeyPointerId, new Vector2(i % 800 < 400 ? 9f : -9f, 0f));
+            // Taps at the centre start a level from its start screen (and press what lies there).
+            if (withInput && i % 1000 == 30) { sink.Down(PointerFeed.KeyPointerId, centre, 0); sink.Up(PointerFeed.KeyPointerId, centre); }
+            if (withInput && i % 1000 == 500) { sink.Down(PointerFeed.MouseId, centre, 0); sink.Move(PointerFeed.MouseId, centre + new Vector2(40, 3)); }
+            if (withInput && i % 1000 == 530) sink.Up(PointerFeed.MouseId, centre + new Vector2(40, 3));
+            session.Recorder!.Frame(1f / 60);
+            host.Frame(1f / 60);
+            session.Recorder.Gui();
+            host.RunGuiPass();
+        }
+        Assert.Equal(0, session.Finish(host, launch, TextWriter.Null, printSummary: false));
+        return (launch.Summary(host), PreferencesIn(data));
+    }
+
+    static string PreferencesIn(string data)
+    {
+        var path = Path.Combine(data, StoredPreferences.FileName);
+        return File.Exists(path) ? File.ReadAllText(path) : "(none)";
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_recorded_run_with_injected_drags_replays_headless_to_the_same_summary_and_preferences(bool autoplay)
+    {
+        var file = Path.Combine(work, "run.jsonl");
+        var (summary, prefs) = Record(file, Path.Combine(work, "recorded"), autoplay);
+        var lines = File.ReadAllLines(file);
+        Assert.StartsWith("{\"ringfire\":\"replay\",\"format\":1,\"version\":\"" + AppVersion.Number + "\",\"seed\":11,", lines[0]);
+        Assert.Contains(lines, l => l.StartsWith("{\"drag\":[", StringComparison.Ordinal));
+        Assert.Equal($"{{\"end\":\"{summary}\"}}", lines[^1]);
+
+        var replayData = Path.Combine(work, "replayed");
+        var run = AppProcess.Run(["--replay", file, "--headless", "--data-dir", replayData]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal(summary, run.Output.TrimEnd().Split('\n')[^1]);
+        Assert.Equal(prefs, PreferencesIn(replayData));
+
+        // Without the autopilot the input decides: the same seed without it ends elsewhere, and a
+        // replay that lost its input says that it did not reproduce the run.
+        if (autoplay) return;
+        var (plain, _) = Record(Path.Combine(work, "plain.jsonl"), Path.Combine(work, "plain"), autoplay, withInput: false);
+        Assert.NotEqual(summary, plain);
+        var stripped = Path.Combine(work, "stripped.jsonl");
+        File.WriteAllLines(stripped, lines.Where(l => !l.StartsWith("{\"down\"", StringComparison.Ordinal)));
+        var diverged = AppProcess.Run(["--replay", stripped, "--headless"]);
+        Assert.Equal(1, diverged.ExitCode);
+        Assert.Equal($"--replay: the replay ended elsewhere than the recording ({summary})", diverged.Error.Trim());
+    }
+
+    const string TwoLevels = """
+        { "enemies": { "w": { "health": 2, "speed": 5, "size": 0.2 }, "tank": { "health": 1000, "speed": 40, "size": 0.05 } },
+          "levels": [
+            { "name": "Easy", "waves": [ { "spawners": [ { "enemy": "w", "x": 0, "z": 20, "count": 1, "step": 1, "radius": 0 } ] } ] },
+            { "name": "Doom", "waves": [ { "spawners": [ { "enemy": "tank", "x": 0, "z": 20, "count": 1, "step": 1, "radius": 0 } ] } ] } ] }
+        """;
+
+    [Fact]
+    public void A_run_made_only_with_control_buttons_and_a_focus_loss_replays_to_the_same_end_and_not_without_them()
+    {
+        var levels = Path.Combine(work, "levels.json");
+        File.WriteAllText(levels, TwoLevels);
+        var file = Path.Combine(work, "keys.jsonl");
+        var data = Path.Combine(work, "recorded");
+        string summary;
+        using (var session = ReplaySession.Open(new AppOptions { Headless = true, Seed = 4, Record = file, DataDir = data, LevelsFile = levels }, out var error))
+        {
+            Assert.True(session != null, error);
+            var host = new EngineHost(new EngineHostOptions
+            {
+                DataFolder = session.DataFolder,
+                Seed = session.Options.Seed,
+                LogToConsole = false,
+                ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
+            });
+            host.MakeCurrent();
+            var launch = GameLaunch.Start(host, session.Options);
+            var recorder = session.Recorder!;
+            var device = new ScriptedDevice();
+            var router = new ControlRouter(host, session.Sink(host), new IControlDevice[] { device }, recorder);
+            recorder.Size(host.ScreenWidth, host.ScreenHeight);
+            void Frames(int n = 1)
+            {
+                for (var i = 0; i < n; i++)
+                {
+                    router.Poll(HeadlessHost.DefaultFrameTime, host.ScreenWidth, host.ScreenHeight);
+                    recorder.Frame(HeadlessHost.DefaultFrameTime);
+                    host.Frame(HeadlessHost.DefaultFrameTime);
+                    recorder.Gui();
+                    host.RunGuiPass();
+                }
+            }
+            void Press(params ControlButton[] buttons)
+            {
+                foreach (var b in buttons) { device.Queue(b); Frames(2); }
+            }
+            void Until(Func<bool> condition, string what)
+            {
+                for (var i = 0; i < 1800 && !condition(); i++) Frames();
+                Assert.True(condition(), "timed out waiting for " + what);
+            }
+            bool DoomReady() => LevelManager.Instance.IsReady && LevelManager.Instance.currentLevel!.Object.Name == "Doom";
+
+            // Win the first level from the start screen, then play it again from the level select.
+            Until(() => LevelManager.Instance.IsReady, "the start screen");
+            Press(ControlButton.Press);
+            Until(() => UIManager.Instance.IsShown(PanelType.Win), "the win");
+            Press(ControlButton.Press);
+            Until(DoomReady, "the second level");
+            Frames();
+            Press(ControlButton.Next, ControlButton.Press);
+            Assert.True(UIManager.Instance.IsShown(PanelType.LevelSelect));
+            Frames();
+            Press(ControlButton.Press);
+            Until(() => UIManager.Instance.IsShown(PanelType.Win), "the level select's win");
+            Press(ControlButton.Press);
+            Until(DoomReady, "the second level again");
+
+            // Play it; the window loses the focus, and Esc resumes from the pause menu.
+            while (MenuFocus.Instance.Focused != null) Press(ControlButton.Next);
+            Press(ControlButton.Press);
+            Until(() => host.Scene.FindObjectOfType<MenuScreens>()!.IsPlaying, "play");
+            Frames(5);
+            router.FocusLost();
+            Assert.True(UIManager.Instance.IsShown(PanelType.Pause));
+            Frames(30);
+            Press(ControlButton.Pause);
+            Assert.False(UIManager.Instance.IsShown(PanelType.Pause));
+            Frames(60);
+            Assert.Equal(0, session.Finish(host, launch, TextWriter.Null, printSummary: false));
+            summary = launch.Summary(host);
+        }
+        var lines = File.ReadAllLines(file);
+        Assert.Contains("{\"button\":\"Next\"}", lines);
+        Assert.Contains("{\"pause\":1}", lines);
+        // The centre taps are made again from the recorded presses, so they are not written.
+        Assert.DoesNotContain(lines, l => l.StartsWith("{\"down\"", StringComparison.Ordinal));
+
+        var replayData = Path.Combine(work, "replayed");
+        var run = AppProcess.Run(["--replay", file, "--headless", "--levels", levels, "--data-dir", replayData]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal(summary, run.Output.TrimEnd().Split('\n')[^1]);
+        Assert.Equal(PreferencesIn(data), PreferencesIn(replayData));
+
+        foreach (var kind in new[] { "{\"button\"", "{\"pause\"" })
+        {
+            var stripped = Path.Combine(work, "stripped.jsonl");
+            File.WriteAllLines(stripped, lines.Where(l => !l.StartsWith(kind, StringComparison.Ordinal)));
+            var diverged = AppProcess.Run(["--replay", stripped, "--headless", "--levels", levels]);
+            Assert.True(diverged.ExitCode == 1, $"without {kind}: exit {diverged.ExitCode}");
+            Assert.Equal($"--replay: the replay ended elsewhere than the recording ({summary})", diverged.Error.Trim());
+        }
+    }
+
+    [Fact]
+    public void A_replay_of_another_version_or_levels_file_or_no_replay_at_all_is_refused_with_one_line()
+    {
+        var file = Path.Combine(work, "run.jsonl");
+        var recorded = AppProcess.Run(["--headless", "--autoplay", "--seed", "2", "--frames", "30", "--record", file, "--data-dir", Path.Combine(work, "rec")]);
+        Assert.Equal(0, recorded.ExitCode);
+
+        var older = Path.Combine(work, "older.jsonl");
+        File.WriteAllText(older, File.ReadAllText(file).Replace($"\"version\":\"{AppVersion.Number}\"", "\"version\":\"0.0.1\""));
+        var otherLevels = Path.Combine(work, "levels.json");
+        File.WriteAllText(otherLevels, File.ReadAllText(LevelsFile.ShippedPath).Replace("\"playerHealth\": 20", "\"playerHealth\": 21"));
+        var junk = Path.Combine(work, "junk.jsonl");
+        File.WriteAllText(junk, "{\"frame\":0.016}\n");
+        var badButton = Path.Combine(work, "button.jsonl");
+        File.WriteAllText(badButton, File.ReadLines(file).First() + "\n{\"button\":\"Jump\"}\n");
+        var used = Directory.CreateDirectory(Path.Combine(work, "used")).FullName;
+        File.WriteAllText(Path.Combine(used, StoredPreferences.FileName), "{}");
+
+        foreach (var (args, expected) in new (string[], string)[]
+        {
+            (["--replay", older, "--headless"], $"--replay: older.jsonl was recorded by Ringfire 0.0.1; this is Ringfire {AppVersion.Number}"),
+            (["--replay", file, "--headless", "--levels", otherLevels], "--replay: run.jsonl was recorded with another levels file (SHA-256 "),
+            (["--replay", junk, "--headless"], "--replay: junk.jsonl is not a Ringfire replay: "),
+            (["--replay", badButton, "--headless"], "--replay: button.jsonl is not a Ringfire replay: line 2 is not a replay record: {\"button\":\"Jump\"}"),
+            (["--replay", file, "--headless", "--data-dir", used], $"--replay: {used} already holds preferences.json"),
+            (["--replay", file, "--record", older, "--headless"], "--record and --replay cannot be used together."),
+        })
+        {
+            var run = AppProcess.Run(args);
+            Assert.Equal(2, run.ExitCode);
+            Assert.StartsWith(expected, run.Error);
+            Assert.Single(run.Error.TrimEnd().Split('\n'));
+            Assert.Equal("", run.Output);
+        }
+    }
+
+    [Fact]
+    public void A_headless_recording_replays_in_a_window_to_the_same_end_with_a_screenshot_of_its_last_frame()
+    {
+        Assert.True(display.Display != null, display.Error ?? "No display.");
+        var file = Path.Combine(work, "run.jsonl");
+        var recorded = AppProcess.Run(["--headless", "--autoplay", "--seed", "5", "--frames", "240", "--record", file, "--data-dir", Path.Combine(work, "rec")]);
+        Assert.Equal(0, recorded.ExitCode);
+        var shot = Path.Combine(work, "last.png");
+        var run = AppProcess.Run(["--replay", file, "--screenshot", shot], new Dictionary<string, string?> { ["DISPLAY"] = display.Display });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal(recorded.Output.TrimEnd().Split('\n')[^1], run.Output.TrimEnd().Split('\n')[^1]);
+        Assert.True(new Picture(shot).DistinctColours() > 50, "the last frame is (nearly) blank");
+    }
+}

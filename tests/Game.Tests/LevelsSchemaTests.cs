@@ -1,0 +1,142 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Json.Schema;
+
+/// <summary>The levels schema (the editor's help) and the reader (the authority) describe the same files.</summary>
+public class LevelsSchemaTests
+{
+    static readonly JsonSchema Schema = JsonSchema.FromText(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "levels.schema.json")));
+
+    static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    static bool SchemaAccepts(string json)
+    {
+        using var doc = JsonDocument.Parse(json, Lenient);
+        return Schema.Evaluate(doc.RootElement, new EvaluationOptions { OutputFormat = OutputFormat.List }).IsValid;
+    }
+
+    static bool ReaderAccepts(string json)
+    {
+        try
+        {
+            LevelsFileReader.Parse(json, "test.json");
+            return true;
+        }
+        catch (LevelsFileException) { return false; }
+    }
+
+    static string RepositoryFile(string name)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Ringfire.slnx"))) return Path.Combine(dir.FullName, name);
+        throw new InvalidOperationException("The repository is not above " + AppContext.BaseDirectory);
+    }
+
+    /// <summary>The JSON block under the README's "A complete small file".</summary>
+    static string ReadmeExample()
+    {
+        var readme = File.ReadAllText(RepositoryFile("README.md"));
+        var section = readme.IndexOf("### A complete small file", StringComparison.Ordinal);
+        var start = readme.IndexOf("```json\n", section, StringComparison.Ordinal) + "```json\n".Length;
+        return readme[start..readme.IndexOf("```", start, StringComparison.Ordinal)];
+    }
+
+    [Fact]
+    public void TheShippedFileNamesTheSchemaAndBothItAndTheReadmesExampleAreValid()
+    {
+        var shipped = File.ReadAllText(LevelsFile.ShippedPath);
+        Assert.Equal("./levels.schema.json", JsonNode.Parse(shipped, documentOptions: Lenient)!["$schema"]!.GetValue<string>());
+        foreach (var (name, json) in new[] { ("shipped", shipped), ("README", ReadmeExample()) })
+        {
+            using var doc = JsonDocument.Parse(json, Lenient);
+            var result = Schema.Evaluate(doc.RootElement, new EvaluationOptions { OutputFormat = OutputFormat.List });
+            Assert.True(result.IsValid, name + ": " + string.Join("; ", (result.Details ?? []).Where(d => d.Errors != null).SelectMany(d => d.Errors!.Select(e => $"{d.InstanceLocation}: {e.Value}"))));
+            Assert.True(ReaderAccepts(json), name);
+        }
+    }
+
+    const string Good = """
+        {
+          "tuning": { "bulletSize": 0.3, "multipleBullet": 2 },
+          "enemies": { "walker": { "health": 10, "speed": 5, "size": 0.2, "color": "#B45CFF" } },
+          "levels": [ {
+            "name": "One",
+            "gates": [ { "kind": "multiplier", "count": 2, "x": 0, "z": 7, "slideTo": { "x": 3, "z": 7 } },
+                       { "kind": "barrier", "count": 10, "x": -3, "z": 9, "width": 3 } ],
+            "waves": [ { "spawners": [ { "enemy": "walker", "x": 0, "z": 24, "count": 3, "step": 1, "radius": 1 } ] } ]
+          } ]
+        }
+        """;
+
+    static string Edit(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(Good)!.AsObject();
+        change(root);
+        return root.ToJsonString();
+    }
+
+    static JsonObject Level(JsonObject root) => root["levels"]![0]!.AsObject();
+    static JsonObject Gate(JsonObject root, int i) => Level(root)["gates"]![i]!.AsObject();
+    static JsonObject Spawner(JsonObject root) => Level(root)["waves"]![0]!["spawners"]![0]!.AsObject();
+    static JsonObject Walker(JsonObject root) => root["enemies"]!["walker"]!.AsObject();
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "top level is a list", "[]" },
+        { "unknown top-level field", Edit(r => r["levelz"] = 1) },
+        { "$schema not a text", Edit(r => r["$schema"] = 5) },
+        { "no enemies", Edit(r => r.Remove("enemies")) },
+        { "no enemy kind", Edit(r => r["enemies"] = new JsonObject()) },
+        { "no level", Edit(r => r["levels"] = new JsonArray()) },
+        { "tuning out of range", Edit(r => r["tuning"]!["bulletSize"] = 2.5) },
+        { "tuning not whole", Edit(r => r["tuning"]!["multipleBullet"] = 1.5) },
+        { "tuning typo", Edit(r => r["tuning"]!["bulletSpeeed"] = 20) },
+        { "enemy without speed", Edit(r => Walker(r).Remove("speed")) },
+        { "enemy speed not whole", Edit(r => Walker(r)["speed"] = 2.5) },
+        { "enemy colour by name", Edit(r => Walker(r)["color"] = "red") },
+        { "enemy field typo", Edit(r => Walker(r)["sped"] = 5) },
+        { "enemy health out of range", Edit(r => Walker(r)["health"] = 0) },
+        { "level without waves", Edit(r => Level(r).Remove("waves")) },
+        { "level with no wave", Edit(r => Level(r)["waves"] = new JsonArray()) },
+        { "level name too long", Edit(r => Level(r)["name"] = new string('a', 201)) },
+        { "gates not a list", Edit(r => Level(r)["gates"] = 3) },
+        { "gate kind unknown", Edit(r => Gate(r, 0)["kind"] = "door") },
+        { "multiplier count too high", Edit(r => Gate(r, 0)["count"] = 11) },
+        { "multiplier count not whole", Edit(r => Gate(r, 0)["count"] = 2.5) },
+        { "barrier count too low", Edit(r => Gate(r, 1)["count"] = 0.2) },
+        { "gate beyond the wall", Edit(r => Gate(r, 0)["x"] = 7) },
+        { "gate without z", Edit(r => Gate(r, 0).Remove("z")) },
+        { "slide without z", Edit(r => Gate(r, 0)["slideTo"]!.AsObject().Remove("z")) },
+        { "slide speed out of range", Edit(r => Gate(r, 0)["slideSpeed"] = 0) },
+        { "gate width too wide", Edit(r => Gate(r, 1)["width"] = 13) },
+        { "spawner too close", Edit(r => Spawner(r)["z"] = 2) },
+        { "spawner count too high", Edit(r => Spawner(r)["count"] = 51) },
+        { "spawner without radius", Edit(r => Spawner(r).Remove("radius")) },
+        { "wave field typo", Edit(r => Level(r)["waves"]![0]!["spawner"] = new JsonArray()) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void BothTheSchemaAndTheReaderRefuseABrokenFile(string what, string json)
+    {
+        Assert.True(ReaderAccepts(Good) && SchemaAccepts(Good), "the starting file is good");
+        Assert.False(ReaderAccepts(json), "the reader accepts: " + what);
+        Assert.False(SchemaAccepts(json), "the schema accepts: " + what);
+    }
+
+    [Fact]
+    public void WhatOnlyTheReaderCanCheckIsLeftToIt()
+    {
+        // Cross-references and sums are beyond a schema: an unknown enemy kind, a wave that places nobody.
+        var unknownKind = Edit(r => Spawner(r)["enemy"] = "ghost");
+        var emptyWave = Edit(r => Spawner(r)["count"] = 0);
+        Assert.True(SchemaAccepts(unknownKind) && SchemaAccepts(emptyWave));
+        Assert.False(ReaderAccepts(unknownKind));
+        Assert.False(ReaderAccepts(emptyWave));
+        // Comments, trailing commas and a slide of null are fine for both.
+        var lenient = Good.Replace("\"tuning\"", "// starting values\n  \"tuning\"").Replace("\"radius\": 1 }", "\"radius\": 1, }");
+        Assert.True(ReaderAccepts(lenient) && SchemaAccepts(lenient));
+        var noSlide = Edit(r => Gate(r, 0)["slideTo"] = null);
+        Assert.True(ReaderAccepts(noSlide) && SchemaAccepts(noSlide));
+    }
+}
