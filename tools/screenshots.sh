@@ -50,7 +50,7 @@ still start 540 960 120
 still play 540 960 900 --autoplay
 grab upgrade 540 960 "Wave Cleared" 0.25 --autoplay
 grab win 540 960 "Level Won" 0.3 --autoplay
-grab lose 540 960 "Level Lost" 0.6 --autoplay --levels "$work/overrun.json"
+grab lose 540 960 "Level Lost" 0.3 --autoplay --levels "$work/overrun.json"
 still play-landscape 1920 1080 900 --autoplay
 
 # The bonus level, Storm: stored progress that starts there.
