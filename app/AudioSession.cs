@@ -11,6 +11,8 @@ public static class AudioSession
     {
         host.Audio.SessionMuted = options.Mute;
         if (options.Volume is int volume) host.Audio.SessionVolume = volume / 100f;
+        // Nobody hears a headless run that writes no WAV: its mixer keeps the voices but computes no samples.
+        host.Audio.ComputesSamples = !options.Headless || options.AudioOut != null;
         if (options.AudioOut == null) return new Result(null, null);
         try
         {

@@ -33,7 +33,9 @@ public sealed class HeadlessSpeedBench : IBenchmark
                     LogToConsole = false,
                 });
                 host.MakeCurrent();
-                var launch = GameLaunch.Start(host, new AppOptions { Autoplay = true, Headless = true, Seed = 1 });
+                var options = new AppOptions { Autoplay = true, Headless = true, Seed = 1 };
+                AudioSession.Start(host, options);
+                var launch = GameLaunch.Start(host, options);
                 long frames = 0;
                 var sw = Stopwatch.StartNew();
                 HeadlessRunner.Run(host, launch, null, TextWriter.Null, () => frames++ > 0 && host.Clock.Time >= length);

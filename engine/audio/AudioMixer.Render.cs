@@ -24,6 +24,12 @@ public sealed partial class AudioMixer
     public long RenderedFrames => rendered;
 
     /// <summary>
+    /// False where nothing can ever hear the output (a headless run that writes no WAV): the voices,
+    /// the music's steps and the fades go on exactly as before, but no sample is computed.
+    /// </summary>
+    public bool ComputesSamples { get; set; } = true;
+
+    /// <summary>
     /// Renders <paramref name="seconds"/> of audio (whole samples; the fractions carry over to the
     /// next call) and hands the block to the sinks. Muted, the voices play on in silence.
     /// </summary>
@@ -59,10 +65,16 @@ public sealed partial class AudioMixer
                 }
                 n = Math.Min(n, (int)Math.Ceiling(ch.FramesToStep));
             }
-            MixVoices(block.AsSpan(done * 2, n * 2), effects, music * musicLevel * (1f - DuckDepth * duck));
+            if (ComputesSamples) MixVoices(block.AsSpan(done * 2, n * 2), effects, music * musicLevel * (1f - DuckDepth * duck));
+            else SkipVoices(n);
             foreach (var ch in channels) ch.FramesToStep -= n;
             Glide(n / (float)SampleRate);
             done += n;
+        }
+        if (!ComputesSamples)
+        {
+            blockFloats = 0;
+            return;
         }
         blockFloats = frames * 2;
         var output = block.AsSpan(0, blockFloats);
@@ -115,6 +127,19 @@ public sealed partial class AudioMixer
                 position += step;
             }
             if (v.Sound != null) v.Position = position;
+        }
+    }
+
+    /// <summary>What <see cref="MixVoices"/> does to the voices, without the samples: a voice ends in the block whose frames reach its last sample.</summary>
+    void SkipVoices(int frames)
+    {
+        for (var i = 0; i < voices.Length; i++)
+        {
+            ref var v = ref voices[i];
+            if (v.Sound is not Sound sound) continue;
+            var step = (double)v.Step;
+            if ((int)(v.Position + (frames - 1) * step) >= sound.Samples.Length - 1) v = default;
+            else v.Position += frames * step;
         }
     }
 

@@ -66,12 +66,7 @@ public class DebugPanelTests
 
         // A tap where the watcher's button would be is a tap on the play area: it starts the level and opens nothing.
         var corner = new Vector2(w.Engine.ScreenWidth - 10, 10);
-        w.Engine.Ui.PointerDown(5, corner);
-        w.Host.Step();
-        w.Engine.RunGuiPass();
-        w.Engine.Ui.PointerUp(5, corner);
-        w.Host.Step();
-        w.Engine.RunGuiPass();
+        TapWithGuiPasses(w, corner);
         Assert.Contains("Level Started", w.Log);
         Assert.Empty(w.Engine.Gui.Commands);
         Assert.False(w.Find("Debug Panel").ActiveSelf);
@@ -121,12 +116,7 @@ public class DebugPanelTests
         w.TapToStart();
         w.Engine.RunGuiPass();
         var corner = new Vector2(w.Engine.ScreenWidth - 10, 10);
-        w.Engine.Ui.PointerDown(5, corner);
-        w.Host.Step();
-        w.Engine.RunGuiPass();
-        w.Engine.Ui.PointerUp(5, corner);
-        w.Host.Step();
-        w.Engine.RunGuiPass();
+        TapWithGuiPasses(w, corner);
         w.Engine.RunGuiPass();
         var texts = string.Join("|", w.Engine.Gui.Commands.Select(c => c.Text));
         Assert.Contains("Enemies alive", texts);
@@ -138,5 +128,16 @@ public class DebugPanelTests
         w.Host.Step(3, 0.2f);
         w.Engine.RunGuiPass();
         Assert.Contains("|Frame rate|5", string.Join("|", w.Engine.Gui.Commands.Select(c => c.Text)));
+    }
+
+    /// <summary>A tap as the app makes it: each frame is followed by the immediate-mode GUI pass, where the watcher's button lives.</summary>
+    static void TapWithGuiPasses(GameWorld w, Vector2 at)
+    {
+        w.Engine.Ui.PointerDown(5, at);
+        w.Host.Step();
+        w.Engine.RunGuiPass();
+        w.Engine.Ui.PointerUp(5, at);
+        w.Host.Step();
+        w.Engine.RunGuiPass();
     }
 }

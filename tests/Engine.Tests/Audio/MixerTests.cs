@@ -104,15 +104,21 @@ public class MixerTests
     }
 
     [Theory]
-    [InlineData(1f, 12, true)]
-    [InlineData(2f, 12, false)]
-    [InlineData(2f, 5, true)]
-    public void Pitch_is_a_rate_an_octave_up_ends_in_half_the_time(float pitch, int frames, bool stillPlaying)
+    [InlineData(1f, 12, true, true)]
+    [InlineData(2f, 12, false, true)]
+    [InlineData(2f, 5, true, true)]
+    // A mixer that computes no samples (nobody hears it) keeps its voices exactly so.
+    [InlineData(1f, 12, true, false)]
+    [InlineData(2f, 12, false, false)]
+    [InlineData(2f, 5, true, false)]
+    public void Pitch_is_a_rate_an_octave_up_ends_in_half_the_time(float pitch, int frames, bool stillPlaying, bool computesSamples)
     {
         using var a = new AudioFixture();
+        a.Mixer.ComputesSamples = computesSamples;
         a.Mixer.Play("beep", 1f, 0f, pitch);
         a.Host.Step(frames);
         Assert.Equal(stillPlaying, a.Mixer.Playing("beep") == 1);
+        Assert.Equal(computesSamples, a.Mixer.LastBlock.Length > 0);
     }
 
     [Theory]
