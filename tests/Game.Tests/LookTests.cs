@@ -113,6 +113,50 @@ public sealed class LookTests
         Assert.Empty(Near(w, enemy, i => Same(i.Color, colour) && Size(i) >= 0.3f, radius: 0.9f));
     }
 
+    [Fact]
+    public void A_shot_flashes_at_the_muzzle_a_passing_bullet_pulses_the_gate_and_a_broken_barrier_shatters()
+    {
+        // The second shipped level: a gate on the left, a barrier of 12 on the right.
+        using var w = new GameWorld(storedLevel: 1);
+        w.TapToStart();
+        var muzzle = w.Find("Muzzle").Node;
+        var flash = muzzle.Object.GetComponent<MuzzleFlash>()!.color;
+        Assert.DoesNotContain(Items(w), d => Same(d.Color, flash));
+        var flashed = false;
+        for (var i = 0; i < 90 && !flashed; i++)
+        {
+            w.Host.Step();
+            flashed = Items(w).Any(d => Same(d.Color, flash) && d.Effects.Glow > 0.99f && System.Numerics.Vector3.Distance(d.World.Translation, muzzle.Position) < 0.6f);
+        }
+        Assert.True(flashed, "no muzzle flash in a second and a half of fire");
+
+        var gate = w.Host.Scene.FindObjectsOfType<GateFeedback>().Single(g => g.GetComponent<Multiplier>() != null);
+        Assert.Equal(0f, gate.PulseNow);
+        w.Host.Scene.Instantiate(w.Game.bulletPrefabs[0].Object, gate.Node.Position + new System.Numerics.Vector3(0, 0.6f, -0.4f), System.Numerics.Quaternion.Identity);
+        w.RunUntil(() => gate.PulseNow > 0f, 1f, "the gate's pulse");
+        Assert.Contains(Items(w), d => d.Effects.Flash > 0.1f && MathF.Abs(d.World.Translation.Z - gate.Node.Position.Z) < 0.2f);
+
+        var barrier = w.Host.Scene.FindObjectsOfType<SubtractionMultiplier>().Single();
+        var at = barrier.Node.Position;
+        var colour = Palette.Barrier.WithAlpha(1f);
+        Assert.DoesNotContain(Items(w), d => Same(d.Color, colour) && d.Mesh == MeshShape.Sphere);
+        for (var i = 0; i < 12; i++)
+        {
+            w.Host.Scene.Instantiate(w.Game.bulletPrefabs[0].Object, at + new System.Numerics.Vector3(0, 0.6f, -0.4f), System.Numerics.Quaternion.Identity);
+            w.Host.StepPhysics(2);
+        }
+        w.Host.Step(3);
+        Assert.True(barrier.IsDestroyed, "the barrier stands");
+        Assert.True(Items(w).Count(d => Same(d.Color, colour) && d.Mesh == MeshShape.Sphere && System.Numerics.Vector3.Distance(d.World.Translation, at) < 4f) >= 20, "no shards");
+    }
+
+    static List<DrawItem> Items(GameWorld w)
+    {
+        var list = new DrawList();
+        list.Collect(w.Host.Scene);
+        return list.Shapes.ToArray().ToList();
+    }
+
     static void Shoot(GameWorld w, Enemy enemy) =>
         w.Host.Scene.Instantiate(w.Game.bulletPrefabs[0].Object, enemy.Node.Position + new System.Numerics.Vector3(0, EnemyContent.BodyHeight, 0), System.Numerics.Quaternion.Identity);
 
