@@ -18,6 +18,7 @@ public static class GameContent
     public static void Build(Scene scene, LevelsFile file, GameOptions options)
     {
         var t = file.Tuning;
+        FlowSession.Of(scene.Host).CampaignLevels = file.CampaignLevels;
         ContactRules.Apply(scene.Host.Physics);
         var templates = new Templates(file);
         var arena = ArenaContent.Build(scene);

@@ -114,8 +114,12 @@ public static class LevelsFileReader
         foreach (var item in e.EnumerateArray())
         {
             var at = $"{path}[{i++}]";
-            var o = r.Object(item, at, "name", "gates", "waves");
+            var o = r.Object(item, at, "name", "bonus", "gates", "waves");
             var name = r.String(o, "name", at, $"Level {i}");
+            var bonus = r.Bool(o, "bonus", at, false);
+            // The campaign is the levels before the first bonus one; its end is shown once.
+            if (bonus && levels.Count == 0) throw r.Fail($"{at}.bonus", "the first level cannot be a bonus level (bonus levels follow the campaign)");
+            if (!bonus && levels.Count > 0 && levels[^1].Bonus) throw r.Fail($"{at}.bonus", "a campaign level cannot follow a bonus level (bonus levels come last)");
             var gates = new List<GateDesign>();
             if (o.TryGetProperty("gates", out var g))
             {
@@ -129,7 +133,7 @@ public static class LevelsFileReader
             var k = 0;
             foreach (var wave in w.EnumerateArray()) waves.Add(ReadWave(r, wave, $"{at}.waves[{k++}]", enemies, tuning));
             if (waves.Count == 0) throw r.Fail($"{at}.waves", "a level needs at least one wave");
-            levels.Add(new LevelDesign(name, gates, waves));
+            levels.Add(new LevelDesign(name, gates, waves, bonus));
         }
         if (levels.Count == 0) throw r.Fail(path, "needs at least one level");
         return levels;
@@ -273,6 +277,18 @@ public static class LevelsFileReader
                 throw Fail(at, $"must be a whole number, not {Describe(v)}");
             if (i < min || i > max) throw Fail(at, FormattableString.Invariant($"{i} is out of range ({min} to {max})"));
             return i;
+        }
+
+        public bool Bool(JsonElement o, string name, string path, bool fallback)
+        {
+            var at = Join(path, name);
+            if (!o.TryGetProperty(name, out var v)) return fallback;
+            return v.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Fail(at, $"must be true or false, not {Describe(v)}"),
+            };
         }
 
         public string String(JsonElement o, string name, string path, string fallback, bool required = false)

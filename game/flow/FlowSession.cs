@@ -18,7 +18,10 @@ public sealed class FlowSession
     /// <summary>Index of a level chosen from the level select, played without touching the stored progress.</summary>
     public int? Replay { get; set; }
 
-    /// <summary>Set by the win of the last designed level; the next load shows the campaign's end once.</summary>
+    /// <summary>Levels of the campaign (the bonus levels after it not counted); set when the scene is built.</summary>
+    public int CampaignLevels { get; set; }
+
+    /// <summary>Set by the win of the campaign's last level; the next load shows the campaign's end once.</summary>
     public bool CampaignCompleted { get; set; }
 
     /// <summary>The autopilot plays behind the title; nothing of it is stored or reported.</summary>

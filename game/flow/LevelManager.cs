@@ -46,7 +46,8 @@ public class LevelManager : MonoSingleton<LevelManager>
             var won = StoredProgress(prefs);
             // The count saturates instead of wrapping, so "Level N" stays a positive number.
             if (won < int.MaxValue - 1) prefs.SetInt(PrefsLevelKey, won + 1);
-            if (won == levels.Count - 1 && levels.Count > 1) session.CampaignCompleted = true;
+            var campaign = session.CampaignLevels > 0 ? session.CampaignLevels : levels.Count;
+            if (won == campaign - 1 && campaign > 1) session.CampaignCompleted = true;
         }
         session.Replay = null;
         // The demo goes straight on with the next level, never back to the home screen.

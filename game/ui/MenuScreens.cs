@@ -129,7 +129,8 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     {
         if (campaignDetails == null) return;
         var data = ProgressStore.Load(Host);
-        var count = LevelManager.Instance.levels.Count;
+        var campaign = FlowSession.Of(Host).CampaignLevels;
+        var count = campaign > 0 ? campaign : LevelManager.Instance.levels.Count;
         var seconds = 0f;
         var stars = 0;
         for (var i = 0; i < count; i++)

@@ -9,6 +9,7 @@ public class LevelsFileTests
         // Ten campaign levels, then the bonus level.
         Assert.Equal(11, file.Levels.Count);
         Assert.Equal("Storm", file.Levels[10].Name);
+        Assert.Equal((10, true), (file.CampaignLevels, file.Levels[10].Bonus));
         Assert.All(file.Levels, l => Assert.Equal(5, l.Waves.Count));
         // Readable on screen: a wave stays under 60 enemies.
         Assert.All(file.Levels, l => Assert.All(l.Waves, w => Assert.InRange(w.EnemyCount, 1, 59)));
@@ -73,6 +74,8 @@ public class LevelsFileTests
     [InlineData("\"speed\": 5", "\"speed\": 5, \"\\ud800\": 5", "enemies.w", "field name is not valid Unicode")]
     [InlineData("\"w\": {", "\"\\udc00\": {", "enemies", "field name is not valid Unicode")]
     [InlineData("\"count\": 1", "\"count\": \"\\ud800\"", "levels[0].waves[0].spawners[0].count", "whole number")]
+    [InlineData("{ \"waves\"", "{ \"bonus\": true, \"waves\"", "levels[0].bonus", "first level cannot be a bonus")]
+    [InlineData("{ \"waves\"", "{ \"bonus\": 1, \"waves\"", "levels[0].bonus", "true or false")]
     public void BadFilesAreRefusedWithTheFileTheFieldAndTheProblem(string find, string replace, string path, string problem)
     {
         var json = Valid.Replace(find, replace);

@@ -117,6 +117,27 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void ABonusLevelFollowsTheCampaignsEndAndIsPlayedBeforeEndless()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels(lastIsBonus: true), storedLevel: 1);
+        w.WinLevel();
+        w.TapObject(w.Find("Next Level"));
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the next load");
+        Assert.True(w.PanelShown("Campaign Complete"));
+        Assert.EndsWith(" / 6</color>", w.Find("Campaign Complete").GetComponentsInChildren<TextLabel>().Single(l => l.Object.Name == "Details").text);
+
+        w.TapObject(w.Find("Continue"));
+        var label = w.Host.Scene.FindObjectOfType<LevelNumberLabel>()!.label!.text;
+        Assert.StartsWith("Level 3", label);
+
+        w.WinLevel();
+        w.TapObject(w.Find("Next Level"));
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the next load");
+        Assert.False(w.PanelShown("Campaign Complete"));
+        Assert.StartsWith("Endless", w.Host.Scene.FindObjectOfType<LevelNumberLabel>()!.label!.text);
+    }
+
+    [Fact]
     public void CampaignCompleteAppearsOnceThenPlayGoesOnEndless()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels(), storedLevel: 2);
