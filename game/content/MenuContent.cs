@@ -34,7 +34,8 @@ public static class MenuContent
         PauseMenu(canvas, ui, menus);
         menus.levelSelect = LevelSelectScreen(canvas, ui, menus, levels);
         menus.settings = SettingsScreen(canvas, ui, menus);
-        menus.campaignDetails = CampaignScreen(canvas, ui, menus);
+        var bonusLevels = levels.levels.Count - FlowSession.Of(scene.Host).CampaignLevels;
+        menus.campaignDetails = CampaignScreen(canvas, ui, menus, bonusLevels);
 
         if (ui.PanelObject(PanelType.Lose) is SceneObject lose)
             ui.loseDetailsText = Widgets.Label(Widgets.At(lose, "Reached", 0.5f, 0.48f, 680, 200), "", 56, Palette.Text, TextAlignment.MiddleLeft);
@@ -166,11 +167,17 @@ public static class MenuContent
         return settings;
     }
 
-    static TextLabel CampaignScreen(SceneObject canvas, UIManager ui, MenuScreens menus)
+    static TextLabel CampaignScreen(SceneObject canvas, UIManager ui, MenuScreens menus, int bonusLevels)
     {
+        var line = bonusLevels switch
+        {
+            <= 0 => "Every level won. Play goes on, endless.",
+            1 => "Every level won. A bonus level awaits.",
+            _ => "Every level won. Bonus levels await.",
+        };
         var p = Screen(canvas, ui, "Campaign Complete", PanelType.CampaignComplete);
         Widgets.Label(Widgets.Band(p, "Title", 0.26f, 260), "Campaign\ncomplete", 120, Palette.Gold);
-        Widgets.Label(Widgets.Band(p, "Line", 0.38f, 90), "Every level won. Play goes on, endless.", 48, Palette.Text);
+        Widgets.Label(Widgets.Band(p, "Line", 0.38f, 90), line, 48, Palette.Text);
         var details = Widgets.Label(Widgets.At(p, "Details", 0.5f, 0.5f, 680, 220), "", 60, Palette.Text, TextAlignment.MiddleLeft);
         Widgets.Button(p, "Continue", "Continue", Palette.ButtonGreen, menus.ContinueAfterCampaign, 0.5f, 0.68f, 560, 150);
         return details;

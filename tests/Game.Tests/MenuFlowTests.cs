@@ -124,7 +124,9 @@ public class MenuFlowTests
         w.TapObject(w.Find("Next Level"));
         w.RunUntil(() => w.LevelManager.IsReady, 5, "the next load");
         Assert.True(w.PanelShown("Campaign Complete"));
-        Assert.EndsWith(" / 6</color>", w.Find("Campaign Complete").GetComponentsInChildren<TextLabel>().Single(l => l.Object.Name == "Details").text);
+        var screen = w.Find("Campaign Complete").GetComponentsInChildren<TextLabel>();
+        Assert.EndsWith(" / 6</color>", screen.Single(l => l.Object.Name == "Details").text);
+        Assert.Contains(screen, l => l.text == "Every level won. A bonus level awaits.");
 
         w.TapObject(w.Find("Continue"));
         var label = w.Host.Scene.FindObjectOfType<LevelNumberLabel>()!.label!.text;
