@@ -46,7 +46,7 @@ public sealed unsafe class AudioOutput : IDisposable
     }
 
     /// <summary>
-    /// Opens the audio device and starts the stream when the mixer renders its first samples, that
+    /// Opens the audio device and starts the stream when the mixer renders its second block, that
     /// is once the first frame is up, and on a worker: opening a device costs tens of milliseconds
     /// (more when it looks for one that is not there) that the first frame need not wait for. The
     /// worker also synthesises the sounds defined by then, so the first notes do not hold up a frame.
@@ -68,11 +68,22 @@ public sealed unsafe class AudioOutput : IDisposable
         });
     }
 
-    /// <summary>Starts the opening at the mixer's first block.</summary>
+    /// <summary>
+    /// Starts the opening at the mixer's second block: the first is rendered by the first window
+    /// frame before it draws, and the opening's work (the device, the synthesis) would share the
+    /// machine with that frame.
+    /// </summary>
     sealed class Opener(AudioOutput output) : IAudioSink
     {
+        bool first = true;
+
         public void Write(ReadOnlySpan<float> stereo)
         {
+            if (first)
+            {
+                first = false;
+                return;
+            }
             if (output.opening == null) output.Start();
         }
     }

@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WarmCulture();
         // Nothing written to a closed or full standard output may end the game.
         SafeConsole.Install();
         var parsed = AppCommandLine.Parse(args);
@@ -121,6 +122,18 @@ public static class Program
         catch (LevelsFileException) { return null; } // the file's own error is reported where it is read
         return level <= count ? null : $"--level must be between 1 and {count} (the levels of the file). (try --help)";
     }
+
+    /// <summary>
+    /// Loads ICU and the player's culture on a thread of its own while the command line is read and
+    /// the window opens: about 10 ms that the main thread would otherwise spend at its first number
+    /// or string comparison.
+    /// </summary>
+    static void WarmCulture() => new System.Threading.Thread(() =>
+    {
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        _ = culture.NumberFormat;
+        _ = culture.CompareInfo.Compare("a", "B");
+    }) { IsBackground = true, Name = "culture warm-up" }.Start();
 
     /// <summary>
     /// The run's exit code: a signal's when one ended it; a failure when the progress could not be

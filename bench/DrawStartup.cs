@@ -9,7 +9,7 @@ public static class DrawStartup
 
     public static void Run(TextWriter output)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "Ringfire.dll");
+        var dll = AppBuild();
         output.WriteLine("| scene | launch to first frame, median of 5 (ms) | min | max | first frame after process start, as the app reports it (median ms) |");
         output.WriteLine("|---|---:|---:|---:|---:|");
         foreach (var (name, args) in new[] { ("default (game when registered)", Array.Empty<string>()), ("demo", new[] { "--demo" }) })
@@ -26,6 +26,23 @@ public static class DrawStartup
             inside.Sort();
             output.WriteLine(FormattableString.Invariant($"| {name} | {outside[Runs / 2]:0} | {outside[0]:0} | {outside[^1]:0} | {inside[Runs / 2]:0} |"));
         }
+    }
+
+    /// <summary>
+    /// The app's own build folder, what `dotnet run --project app` starts: its Release build carries
+    /// ahead-of-time code for every assembly, while the bench's copies of the libraries are plain IL.
+    /// The bench's own copy when the app's folder is not beside it.
+    /// </summary>
+    static string AppBuild()
+    {
+        var own = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var repo = own.Parent?.Parent?.Parent?.Parent;
+        if (own.Parent != null && repo != null)
+        {
+            var app = Path.Combine(repo.FullName, "app", "bin", own.Parent.Name, own.Name, "Ringfire.dll");
+            if (File.Exists(app)) return app;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "Ringfire.dll");
     }
 
     static (double Outside, double Inside) Launch(string dll, string[] extra)
