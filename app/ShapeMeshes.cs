@@ -6,7 +6,8 @@ namespace Ringfire.App;
 
 /// <summary>
 /// Builds the unit shapes: a cube of side 1, a sphere of diameter 1, a cylinder and a capsule of
-/// diameter 1 and height 2, a plane of 1×1 in XZ facing +Y, a quad of 1×1 in XY facing −Z. Every
+/// diameter 1 and height 2, a plane of 1×1 in XZ facing +Y, a quad of 1×1 in XY facing −Z; a disc is
+/// the plane, its round fade drawn by the renderer's disc shader. Every
 /// shape has levels of detail, fewest triangles first, so that far and tiny shapes stay cheap.
 /// </summary>
 public static class ShapeMeshes
@@ -20,7 +21,7 @@ public static class ShapeMeshes
         MeshShape.Capsule => [(Capsule(6, 2), 40f), (Capsule(8, 4), 80f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
         MeshShape.Plane => [(Plane(), float.MaxValue)],
         MeshShape.Quad => [(Quad(), float.MaxValue)],
-        MeshShape.Disc => [(Disc(12), float.MaxValue)],
+        MeshShape.Disc => [(Plane(), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -45,22 +46,6 @@ public static class ShapeMeshes
         var cc = b.Vertex(c + u * 0.5f + v * 0.5f, n);
         var d = b.Vertex(c - u * 0.5f + v * 0.5f, n);
         b.Quad(a, bb, cc, d);
-    }
-
-    /// <summary>A fan around a solid centre whose rim vertices are clear: the fade is the vertex alpha, one triangle per slice.</summary>
-    public static MeshBuilder Disc(int slices)
-    {
-        var b = new MeshBuilder();
-        var centre = b.Vertex(Vector3.Zero, Vector3.UnitY, 1f);
-        var first = b.VertexCount;
-        for (var i = 0; i < slices; i++)
-        {
-            var a = i * MathF.Tau / slices;
-            b.Vertex(new Vector3(MathF.Cos(a) * 0.5f, 0, MathF.Sin(a) * 0.5f), Vector3.UnitY, 0f);
-        }
-        // Counter-clockwise seen from above (+Y): x then −z.
-        for (var i = 0; i < slices; i++) b.Triangle(centre, first + (i + 1) % slices, first + i);
-        return b;
     }
 
     public static MeshBuilder Plane()
