@@ -16,7 +16,7 @@ public static class ShapeMeshes
     public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(MeshShape kind) => kind switch
     {
         MeshShape.Cube => [(Cube(), float.MaxValue)],
-        MeshShape.Sphere => [(IcoSphere(0, flatten: true), 16f), (IcoSphere(0), 40f), (IcoSphere(1), 110f), (IcoSphere(2), float.MaxValue)],
+        MeshShape.Sphere => [(Bipyramid(), 6f), (IcoSphere(0, flatten: true), 16f), (IcoSphere(0), 40f), (IcoSphere(1), 110f), (IcoSphere(2), float.MaxValue)],
         MeshShape.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
         MeshShape.Capsule => [(Capsule(6, 2), 40f), (Capsule(8, 4), 80f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
         MeshShape.Plane => [(Plane(), float.MaxValue)],
@@ -120,6 +120,31 @@ public static class ShapeMeshes
         foreach (var v in verts) builder.Vertex(v * 0.5f, v);
         foreach (var (a, b, c) in tris) builder.Triangle(a, b, c);
         return builder;
+    }
+
+    /// <summary>
+    /// Six triangles for the tiniest spheres (far bullets, sparks): a triangle around the middle in
+    /// XY with a point towards each end of Z, the axis a tracer stretches along, one corner up.
+    /// </summary>
+    public static MeshBuilder Bipyramid()
+    {
+        var b = new MeshBuilder();
+        var ends = new[] { b.Vertex(new Vector3(0, 0, 0.5f), Vector3.UnitZ), b.Vertex(new Vector3(0, 0, -0.5f), -Vector3.UnitZ) };
+        var ring = new int[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var a = MathF.PI / 2 + i * MathF.Tau / 3;
+            var n = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            ring[i] = b.Vertex(n * 0.5f, n);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var j = (i + 1) % 3;
+            // The ring runs counter-clockwise seen from +Z.
+            b.Triangle(ends[0], ring[i], ring[j]);
+            b.Triangle(ends[1], ring[j], ring[i]);
+        }
+        return b;
     }
 
     public static MeshBuilder Cylinder(int slices)
