@@ -6,7 +6,8 @@ namespace Ringfire.App;
 
 /// <summary>
 /// Builds the unit shapes: a cube of side 1, a sphere of diameter 1, a cylinder and a capsule of
-/// diameter 1 and height 2, a plane of 1×1 in XZ facing +Y, a quad of 1×1 in XY facing −Z. Every
+/// diameter 1 and height 2, a plane of 1×1 in XZ facing +Y, a quad of 1×1 in XY facing −Z; a disc is
+/// the plane, its round fade drawn by the renderer's disc shader. Every
 /// shape has levels of detail, fewest triangles first, so that far and tiny shapes stay cheap.
 /// </summary>
 public static class ShapeMeshes
@@ -15,12 +16,12 @@ public static class ShapeMeshes
     public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(MeshShape kind) => kind switch
     {
         MeshShape.Cube => [(Cube(), float.MaxValue)],
-        MeshShape.Sphere => [(IcoSphere(0, flatten: true), 16f), (IcoSphere(0), 40f), (IcoSphere(1), 110f), (IcoSphere(2), float.MaxValue)],
+        MeshShape.Sphere => [(Bipyramid(), 6f), (IcoSphere(0, flatten: true), 16f), (IcoSphere(0), 40f), (IcoSphere(1), 110f), (IcoSphere(2), float.MaxValue)],
         MeshShape.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
         MeshShape.Capsule => [(Capsule(6, 2), 40f), (Capsule(8, 4), 80f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
         MeshShape.Plane => [(Plane(), float.MaxValue)],
         MeshShape.Quad => [(Quad(), float.MaxValue)],
-        MeshShape.Disc => [(Disc(12), float.MaxValue)],
+        MeshShape.Disc => [(Plane(), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -45,22 +46,6 @@ public static class ShapeMeshes
         var cc = b.Vertex(c + u * 0.5f + v * 0.5f, n);
         var d = b.Vertex(c - u * 0.5f + v * 0.5f, n);
         b.Quad(a, bb, cc, d);
-    }
-
-    /// <summary>A fan around a solid centre whose rim vertices are clear: the fade is the vertex alpha, one triangle per slice.</summary>
-    public static MeshBuilder Disc(int slices)
-    {
-        var b = new MeshBuilder();
-        var centre = b.Vertex(Vector3.Zero, Vector3.UnitY, 1f);
-        var first = b.VertexCount;
-        for (var i = 0; i < slices; i++)
-        {
-            var a = i * MathF.Tau / slices;
-            b.Vertex(new Vector3(MathF.Cos(a) * 0.5f, 0, MathF.Sin(a) * 0.5f), Vector3.UnitY, 0f);
-        }
-        // Counter-clockwise seen from above (+Y): x then −z.
-        for (var i = 0; i < slices; i++) b.Triangle(centre, first + (i + 1) % slices, first + i);
-        return b;
     }
 
     public static MeshBuilder Plane()
@@ -135,6 +120,31 @@ public static class ShapeMeshes
         foreach (var v in verts) builder.Vertex(v * 0.5f, v);
         foreach (var (a, b, c) in tris) builder.Triangle(a, b, c);
         return builder;
+    }
+
+    /// <summary>
+    /// Six triangles for the tiniest spheres (far bullets, sparks): a triangle around the middle in
+    /// XY with a point towards each end of Z, the axis a tracer stretches along, one corner up.
+    /// </summary>
+    public static MeshBuilder Bipyramid()
+    {
+        var b = new MeshBuilder();
+        var ends = new[] { b.Vertex(new Vector3(0, 0, 0.5f), Vector3.UnitZ), b.Vertex(new Vector3(0, 0, -0.5f), -Vector3.UnitZ) };
+        var ring = new int[3];
+        for (var i = 0; i < 3; i++)
+        {
+            var a = MathF.PI / 2 + i * MathF.Tau / 3;
+            var n = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            ring[i] = b.Vertex(n * 0.5f, n);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var j = (i + 1) % 3;
+            // The ring runs counter-clockwise seen from +Z.
+            b.Triangle(ends[0], ring[i], ring[j]);
+            b.Triangle(ends[1], ring[j], ring[i]);
+        }
+        return b;
     }
 
     public static MeshBuilder Cylinder(int slices)

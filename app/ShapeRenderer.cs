@@ -13,6 +13,7 @@ public sealed class ShapeRenderer : IDisposable
     sealed class Lod
     {
         public Mesh Mesh;
+        public bool Disc;
         public float MaxPixels;
         public int Triangles;
         public readonly Batch Opaque = new();
@@ -32,38 +33,58 @@ public sealed class ShapeRenderer : IDisposable
     }
 
     readonly Lod[][] lods;
-    readonly Shader shader;
-    Material material;
-    readonly int viewProjectionLoc, lightDirLoc, lightColorLoc, ambientLoc;
+    readonly Shader shader, discShader;
+    Material material, discMaterial;
+    readonly int[] litUniforms, discUniforms;
     ViewCamera camera;
     float pixelsPerUnitAtOne;
     Vector3 cameraForward;
 
     public ShapeRenderer()
     {
-        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
-        if (shader.Id == 0) throw new InvalidOperationException("The lit shader did not compile.");
-        unsafe
-        {
-            // raylib 5.5 feeds instance transforms through the model-matrix location.
-            shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        }
-        viewProjectionLoc = Raylib.GetShaderLocation(shader, "viewProjection");
-        lightDirLoc = Raylib.GetShaderLocation(shader, "lightDirection");
-        lightColorLoc = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientLoc = Raylib.GetShaderLocation(shader, "ambientColor");
+        shader = LoadInstanced(LitShader.Vertex, LitShader.Fragment, "lit");
+        discShader = LoadInstanced(LitShader.DiscVertex, LitShader.DiscFragment, "disc");
+        litUniforms = FrameUniforms(shader);
+        discUniforms = FrameUniforms(discShader);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
+        discMaterial = Raylib.LoadMaterialDefault();
+        discMaterial.Shader = discShader;
 
         var kinds = Enum.GetValues<Engine.MeshShape>();
         lods = new Lod[kinds.Length][];
         foreach (var kind in kinds)
         {
             lods[(int)kind] = ShapeMeshes.Build(kind)
-                .Select(l => new Lod { Mesh = l.Mesh.Upload(), MaxPixels = l.MaxPixels, Triangles = l.Mesh.TriangleCount })
+                .Select(l => new Lod { Mesh = l.Mesh.Upload(), Disc = kind == Engine.MeshShape.Disc, MaxPixels = l.MaxPixels, Triangles = l.Mesh.TriangleCount })
                 .ToArray();
         }
         LightDirection = Vector3.Normalize(new Vector3(0.35f, 1f, -0.55f));
+    }
+
+    static Shader LoadInstanced(string vertex, string fragment, string name)
+    {
+        var s = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (s.Id == 0) throw new InvalidOperationException($"The {name} shader did not compile.");
+        unsafe
+        {
+            // raylib 5.5 feeds instance transforms through the model-matrix location.
+            s.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(s, "instanceTransform");
+        }
+        return s;
+    }
+
+    /// <summary>Where a shader's frame uniforms sit: view-projection, light direction, light colour, ambient.</summary>
+    static int[] FrameUniforms(Shader s) =>
+        [Raylib.GetShaderLocation(s, "viewProjection"), Raylib.GetShaderLocation(s, "lightDirection"),
+         Raylib.GetShaderLocation(s, "lightColor"), Raylib.GetShaderLocation(s, "ambientColor")];
+
+    static void SetUniforms(Shader s, int[] at, in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        Raylib.SetShaderValueMatrix(s, at[0], viewProjection);
+        Raylib.SetShaderValue(s, at[1], lightDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, at[2], lightColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(s, at[3], ambient, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Direction towards the light (world).</summary>
@@ -140,10 +161,9 @@ public sealed class ShapeRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var viewProjection = Matrix4x4.Transpose(camera.ViewProjection(screenWidth / (float)Math.Max(1, screenHeight)));
-        Raylib.SetShaderValueMatrix(shader, viewProjectionLoc, viewProjection);
-        Raylib.SetShaderValue(shader, lightDirLoc, Vector3.Normalize(LightDirection), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, lightColorLoc, LightColor, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, ambientLoc, AmbientColor, ShaderUniformDataType.Vec3);
+        var light = Vector3.Normalize(LightDirection);
+        SetUniforms(shader, litUniforms, viewProjection, light, LightColor, AmbientColor);
+        SetUniforms(discShader, discUniforms, viewProjection, light, LightColor, AmbientColor);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -159,7 +179,7 @@ public sealed class ShapeRenderer : IDisposable
                 {
                     var batch = clear ? l.Clear : l.Opaque;
                     if (batch.Count == 0) continue;
-                    Raylib.DrawMeshInstanced(l.Mesh, material, batch.Transforms, batch.Count);
+                    Raylib.DrawMeshInstanced(l.Mesh, l.Disc ? discMaterial : material, batch.Transforms, batch.Count);
                     triangles += l.Triangles * batch.Count;
                     calls++;
                 }
@@ -180,5 +200,6 @@ public sealed class ShapeRenderer : IDisposable
         foreach (var shape in lods)
             foreach (var l in shape) Raylib.UnloadMesh(l.Mesh);
         Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(discShader);
     }
 }

@@ -52,7 +52,7 @@ public sealed class DrawList
     void Visit(SceneObject o, DrawScope scope)
     {
         if (o.IsDestroyed || !o.ActiveSelf) return;
-        var components = o.Components;
+        var components = o.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];

@@ -9,6 +9,9 @@ public sealed class Material
 {
     const string BaseColor = "_BaseColor";
     const string PlainColor = "_Color";
+    // Hashed once: the main colour is read for every shape drawn in every frame.
+    static readonly int BaseColorId = NameHash.Of(BaseColor);
+    static readonly int PlainColorId = NameHash.Of(PlainColor);
 
     readonly List<int> ids = new();
     readonly List<string> names = new();
@@ -86,8 +89,8 @@ public sealed class Material
 
     int MainIndex()
     {
-        var i = IndexOf(NameHash.Of(BaseColor));
-        return i >= 0 ? i : IndexOf(NameHash.Of(PlainColor));
+        var i = IndexOf(BaseColorId);
+        return i >= 0 ? i : IndexOf(PlainColorId);
     }
 
     int IndexOf(int id)

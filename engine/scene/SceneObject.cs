@@ -59,6 +59,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The same list without the interface: walked for every object in every frame by the draw list.</summary>
+    internal List<Component> ComponentList => components;
+
     /// <summary>The object's own flag.</summary>
     public bool ActiveSelf => activeSelf;
 

@@ -27,11 +27,14 @@ public class BulletLook : Component, IDrawScope
         // The streak grows out of the muzzle over its first frames, so a new shot does not poke back through the gun.
         var length = 1f + (stretch - 1f) * EffectEase.Clamp01((Clock.Time - bornAt) / 0.06f);
         // In the bullet's own frame: stretch along its flight and slide back so the head stays put.
-        var r = Matrix4x4.CreateFromQuaternion(Node.Rotation);
-        Matrix4x4.Invert(r, out var back);
-        var c = Node.Position;
         var local = Matrix4x4.CreateScale(k, k, k * length) * Matrix4x4.CreateTranslation(0, 0, -0.5f * Node.LocalScale.X * k * (length - 1f));
-        scope.Pose = scope.Pose * Matrix4x4.CreateTranslation(-c) * back * local * r * Matrix4x4.CreateTranslation(c);
+        var r = Matrix4x4.CreateFromQuaternion(Node.Rotation);
+        // A rotation's inverse is its transpose.
+        var pose = Matrix4x4.Transpose(r) * local * r;
+        // About the bullet's centre c: T(−c)·pose·T(c) only moves the translation.
+        var c = Node.Position;
+        pose.Translation += c - Vector3.TransformNormal(c, pose);
+        scope.Pose = scope.Posed ? scope.Pose * pose : pose;
         scope.Posed = true;
     }
 }
