@@ -16,9 +16,9 @@ public static class ShapeMeshes
     public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(MeshShape kind) => kind switch
     {
         MeshShape.Cube => [(Cube(), float.MaxValue)],
-        MeshShape.Sphere => [(Bipyramid(), 6f), (IcoSphere(0, flatten: true), 16f), (IcoSphere(0), 40f), (IcoSphere(1), 110f), (IcoSphere(2), float.MaxValue)],
-        MeshShape.Cylinder => [(Cylinder(6), 12f), (Cylinder(12), 60f), (Cylinder(24), float.MaxValue)],
-        MeshShape.Capsule => [(Capsule(6, 2), 40f), (Capsule(8, 4), 80f), (Capsule(12, 6), 160f), (Capsule(16, 10), float.MaxValue)],
+        MeshShape.Sphere => [(Bipyramid(), 10f), (IcoSphere(0, flatten: true), 24f), (IcoSphere(0), 64f), (IcoSphere(1), 160f), (IcoSphere(2), float.MaxValue)],
+        MeshShape.Cylinder => [(Cylinder(6), 20f), (Cylinder(12), 90f), (Cylinder(24), float.MaxValue)],
+        MeshShape.Capsule => [(Capsule(6, 2), 64f), (Capsule(8, 4), 128f), (Capsule(12, 6), 240f), (Capsule(16, 10), float.MaxValue)],
         MeshShape.Plane => [(Plane(), float.MaxValue)],
         MeshShape.Quad => [(Quad(), float.MaxValue)],
         MeshShape.Disc => [(Plane(), float.MaxValue)],

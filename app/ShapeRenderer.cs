@@ -87,6 +87,9 @@ public sealed class ShapeRenderer : IDisposable
         Raylib.SetShaderValue(s, at[3], ambient, ShaderUniformDataType.Vec3);
     }
 
+    /// <summary>Shapes with levels of detail smaller than this on screen (longest axis, pixels) are left out.</summary>
+    public const float MinPixels = 2f;
+
     /// <summary>Direction towards the light (world).</summary>
     public Vector3 LightDirection { get; set; }
     public Vector3 LightColor { get; set; } = new(0.75f, 0.72f, 0.68f);
@@ -122,6 +125,8 @@ public sealed class ShapeRenderer : IDisposable
             var c = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
             var size = MathF.Sqrt(MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c)));
             var pixels = size * pixelsPerUnitAtOne / depth;
+            // A round part whose longest axis covers under two pixels (a far enemy's eye) adds nothing one could see.
+            if (MathF.Sqrt(MathF.Max(a, MathF.Max(b, c))) * pixelsPerUnitAtOne / depth < MinPixels) return;
             for (var i = 0; i < levels.Length; i++)
                 if (pixels <= levels[i].MaxPixels) { lod = levels[i]; break; }
         }
