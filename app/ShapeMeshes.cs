@@ -7,7 +7,7 @@ namespace Ringfire.App;
 /// <summary>
 /// Builds the unit shapes: a cube of side 1, a sphere of diameter 1, a cylinder and a capsule of
 /// diameter 1 and height 2, a plane of 1×1 in XZ facing +Y, a quad of 1×1 in XY facing −Z; a disc is
-/// the plane, its round fade drawn by the renderer's disc shader. Every
+/// an octagon around the round fade the renderer's disc shader draws. Every
 /// shape has levels of detail, fewest triangles first, so that far and tiny shapes stay cheap.
 /// </summary>
 public static class ShapeMeshes
@@ -21,7 +21,7 @@ public static class ShapeMeshes
         MeshShape.Capsule => [(Capsule(6, 2), 64f), (Capsule(8, 4), 128f), (Capsule(12, 6), 240f), (Capsule(16, 10), float.MaxValue)],
         MeshShape.Plane => [(Plane(), float.MaxValue)],
         MeshShape.Quad => [(Quad(), float.MaxValue)],
-        MeshShape.Disc => [(Plane(), float.MaxValue)],
+        MeshShape.Disc => [(Octagon(), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -53,6 +53,26 @@ public static class ShapeMeshes
         var b = new MeshBuilder();
         Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
         return Shift(b, new Vector3(0, -0.5f, 0));
+    }
+
+    /// <summary>
+    /// An octagon in XZ facing +Y around a circle of diameter 1: the blended shadow discs shade about
+    /// a sixth fewer pixels than on a square, and the octagon still holds the whole round fade.
+    /// </summary>
+    public static MeshBuilder Octagon()
+    {
+        var b = new MeshBuilder();
+        var centre = b.Vertex(Vector3.Zero, Vector3.UnitY);
+        var ring = new int[8];
+        var reach = 0.5f / MathF.Cos(MathF.PI / 8);
+        for (var i = 0; i < 8; i++)
+        {
+            var a = MathF.PI / 8 + i * MathF.PI / 4;
+            ring[i] = b.Vertex(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * reach, Vector3.UnitY);
+        }
+        // Angles grow from +X towards +Z, clockwise seen from above: hence the reversed order.
+        for (var i = 0; i < 8; i++) b.Triangle(centre, ring[(i + 1) % 8], ring[i]);
+        return b;
     }
 
     public static MeshBuilder Quad()
