@@ -64,7 +64,12 @@ public sealed class DrawList
             if (c.IsActiveAndEnabled && c is IDrawable d) d.AddTo(this, scope);
         }
         var node = o.Node;
-        for (var i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i).Object, scope);
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            // A bullet's inactive spark and explosion children are skipped here, from their nodes alone.
+            var child = node.GetChild(i);
+            if (child.ObjectActive) Visit(child.Object, scope);
+        }
     }
 
     /// <summary>Appends a shape and returns it to fill in further (its effects start as the scope's).</summary>

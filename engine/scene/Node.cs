@@ -20,6 +20,9 @@ public sealed class Node
     internal Node(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
+
+    /// <summary>The object's own active flag, kept here too so a walk down the tree skips an inactive child without touching its object.</summary>
+    internal bool ObjectActive { get; set; } = true;
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
     public int ChildCount => children.Count;

@@ -77,6 +77,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value) return;
         activeSelf = value;
+        Node.ObjectActive = value;
         RefreshLive();
     }
 
@@ -224,5 +225,5 @@ public sealed class SceneObject
         for (var i = 0; i < Node.ChildCount; i++) Node.GetChild(i).Object.SetSceneRecursive(scene);
     }
 
-    internal void SetActiveRaw(bool value) => activeSelf = value;
+    internal void SetActiveRaw(bool value) => activeSelf = Node.ObjectActive = value;
 }

@@ -27,6 +27,30 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void An_inactive_child_of_a_copied_template_is_left_out_until_switched_on_and_again_once_switched_off()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        var template = SceneObject.CreateTemplate("Shot");
+        template.AddComponent<Marker>();
+        var spark = template.CreateChild("Spark");
+        spark.AddComponent<Marker>();
+        spark.SetActive(false);
+        var shot = scene.Instantiate(template, new Vector3(0, 0, 3), Quaternion.Identity);
+        var copied = shot.Node.GetChild(0).Object;
+        var list = new DrawList();
+
+        list.Collect(scene);
+        Assert.Equal(1, list.Shapes.Length);
+        copied.SetActive(true);
+        list.Collect(scene);
+        Assert.Equal(2, list.Shapes.Length);
+        copied.SetActive(false);
+        list.Collect(scene);
+        Assert.Equal(1, list.Shapes.Length);
+    }
+
+    [Fact]
     public void Shown_components_of_active_objects_describe_themselves_and_the_rest_are_left_out()
     {
         using var host = new HeadlessHost();
