@@ -16,12 +16,23 @@ public static class LitShader
     public const float FogStart = 40f;
     public const float FogEnd = 75f;
 
-    public static string Vertex => WithFog(VertexTemplate);
+    public static string Vertex => Build(
+        inputs: "in vec4 vertexColor;",
+        alpha: "color.a * vertexColor.a",
+        extra: "");
 
     /// <summary>The soft shadow's vertex stage: lit and fogged as the lit shader does, plus the spot within the disc.</summary>
-    public static string DiscVertex => WithFog(DiscVertexTemplate);
+    public static string DiscVertex => Build(
+        inputs: "out vec2 spot;",
+        alpha: "color.a",
+        // Corners at ±1: the disc's rim is where this reaches length 1.
+        extra: "spot = vertexPosition.xz * 2.0;");
 
-    static string WithFog(string template) => template
+    // One vertex stage for both, so the lighting and the haze can never drift apart.
+    static string Build(string inputs, string alpha, string extra) => VertexTemplate
+        .Replace("EXTRA_INPUTS", inputs)
+        .Replace("ALPHA", alpha)
+        .Replace("EXTRA_BODY", extra)
         .Replace("FOG_COLOR", FormattableString.Invariant($"vec3({FogColor.X:0.###}, {FogColor.Y:0.###}, {FogColor.Z:0.###})"))
         .Replace("FOG_START", FormattableString.Invariant($"{FogStart:0.0}"))
         .Replace("FOG_RANGE", FormattableString.Invariant($"{FogEnd - FogStart:0.0}"));
@@ -30,8 +41,8 @@ public static class LitShader
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        in vec4 vertexColor;
         in mat4 instanceTransform;
+        EXTRA_INPUTS
         uniform mat4 viewProjection;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -51,41 +62,13 @@ public static class LitShader
             float fog = clamp((gl_Position.w - FOG_START) / FOG_RANGE, 0.0, 1.0);
             // Squared: the haze comes in gently, then thickens.
             fog *= fog;
-            fragColor = vec4(mix(color.rgb * (ambientColor + lightColor * diffuse), FOG_COLOR, fog), color.a * vertexColor.a * (1.0 - fog * fog));
+            fragColor = vec4(mix(color.rgb * (ambientColor + lightColor * diffuse), FOG_COLOR, fog), ALPHA * (1.0 - fog * fog));
+            EXTRA_BODY
         }
         """;
 
-    // A flat square whose fade is worked out per pixel: two triangles give a rounder, smoother
-    // shadow than a fan of a dozen, and blended triangles are what a software renderer pays most for.
-    const string DiscVertexTemplate = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in mat4 instanceTransform;
-        uniform mat4 viewProjection;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
-        out vec4 fragColor;
-        out vec2 spot;
-        void main()
-        {
-            mat4 m = instanceTransform;
-            vec4 color = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
-            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
-            mat3 basis = mat3(m);
-            vec3 s2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
-            vec3 n = normalize(basis * (vertexNormal / max(s2, vec3(1e-8))));
-            float diffuse = max(dot(n, lightDirection), 0.0);
-            gl_Position = viewProjection * (m * vec4(vertexPosition, 1.0));
-            float fog = clamp((gl_Position.w - FOG_START) / FOG_RANGE, 0.0, 1.0);
-            fog *= fog;
-            fragColor = vec4(mix(color.rgb * (ambientColor + lightColor * diffuse), FOG_COLOR, fog), color.a * (1.0 - fog * fog));
-            // Corners at ±1: the disc's rim is where this reaches length 1.
-            spot = vertexPosition.xz * 2.0;
-        }
-        """;
-
+    // The shadow is a flat shape whose fade is worked out per pixel: few triangles give a rounder,
+    // smoother shadow than a fan of a dozen, and blended triangles are what a software renderer pays most for.
     /// <summary>Solid at the centre, clear at the rim, falling off in a straight line between.</summary>
     public const string DiscFragment = """
         #version 330
