@@ -18,24 +18,50 @@ public static class LitShader
 
     public static string Vertex => Build(
         inputs: "in vec4 vertexColor;",
-        alpha: "color.a * vertexColor.a",
+        shade: "vertexColor.rgb",
         extra: "");
 
     /// <summary>The soft shadow's vertex stage: lit and fogged as the lit shader does, plus the spot within the disc.</summary>
     public static string DiscVertex => Build(
         inputs: "out vec2 spot;",
-        alpha: "color.a",
+        shade: "vec3(1.0)",
         // Corners at ±1: the disc's rim is where this reaches length 1.
         extra: "spot = vertexPosition.xz * 2.0;");
 
-    // One vertex stage for both, so the lighting and the haze can never drift apart.
-    static string Build(string inputs, string alpha, string extra) => VertexTemplate
+    /// <summary>
+    /// The vertex stage of shapes placed and lit on the CPU (<see cref="FacingBatch"/>): world corners
+    /// with their lit colour, fogged as the lit shader does.
+    /// </summary>
+    public static string PreLitVertex => WithFog(PreLitTemplate);
+
+    // One vertex stage for all instanced shapes, so the lighting and the haze can never drift apart.
+    static string Build(string inputs, string shade, string extra) => WithFog(VertexTemplate
         .Replace("EXTRA_INPUTS", inputs)
-        .Replace("ALPHA", alpha)
-        .Replace("EXTRA_BODY", extra)
+        .Replace("SHADE", shade)
+        .Replace("EXTRA_BODY", extra));
+
+    static string WithFog(string source) => source
+        .Replace("FOG_FACTOR", FogFactor)
         .Replace("FOG_COLOR", FormattableString.Invariant($"vec3({FogColor.X:0.###}, {FogColor.Y:0.###}, {FogColor.Z:0.###})"))
         .Replace("FOG_START", FormattableString.Invariant($"{FogStart:0.0}"))
         .Replace("FOG_RANGE", FormattableString.Invariant($"{FogEnd - FogStart:0.0}"));
+
+    // Squared: the haze comes in gently, then thickens.
+    const string FogFactor = "float fog = clamp((gl_Position.w - FOG_START) / FOG_RANGE, 0.0, 1.0); fog *= fog;";
+
+    const string PreLitTemplate = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 viewProjection;
+        out vec4 fragColor;
+        void main()
+        {
+            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+            FOG_FACTOR
+            fragColor = vec4(mix(vertexColor.rgb, FOG_COLOR, fog), vertexColor.a * (1.0 - fog * fog));
+        }
+        """;
 
     const string VertexTemplate = """
         #version 330
@@ -59,10 +85,10 @@ public static class LitShader
             vec3 n = normalize(basis * (vertexNormal / max(s2, vec3(1e-8))));
             float diffuse = max(dot(n, lightDirection), 0.0);
             gl_Position = viewProjection * (m * vec4(vertexPosition, 1.0));
-            float fog = clamp((gl_Position.w - FOG_START) / FOG_RANGE, 0.0, 1.0);
-            // Squared: the haze comes in gently, then thickens.
-            fog *= fog;
-            fragColor = vec4(mix(color.rgb * (ambientColor + lightColor * diffuse), FOG_COLOR, fog), ALPHA * (1.0 - fog * fog));
+            FOG_FACTOR
+            // Clamped before the shade, so a glowing streak still fades towards its tail.
+            vec3 lit = min(color.rgb * (ambientColor + lightColor * diffuse), vec3(1.0)) * SHADE;
+            fragColor = vec4(mix(lit, FOG_COLOR, fog), color.a * (1.0 - fog * fog));
             EXTRA_BODY
         }
         """;

@@ -9,8 +9,8 @@ public sealed class MeshBuilder
     readonly List<Vector3> positions = new();
     readonly List<Vector3> normals = new();
     readonly List<ushort> indices = new();
-    readonly List<float> alphas = new();
-    bool hasAlpha;
+    readonly List<float> shades = new();
+    bool hasShade;
 
     public int VertexCount => positions.Count;
     public int TriangleCount => indices.Count / 3;
@@ -19,16 +19,16 @@ public sealed class MeshBuilder
     {
         positions.Add(position);
         normals.Add(normal);
-        alphas.Add(1f);
+        shades.Add(1f);
         return positions.Count - 1;
     }
 
-    /// <summary>A vertex with its own opacity (multiplied with the instance's); a mesh without any is opaque.</summary>
-    public int Vertex(Vector3 position, Vector3 normal, float alpha)
+    /// <summary>A vertex that keeps only <paramref name="shade"/> of the lit colour (0 to 1); a mesh without any keeps it all.</summary>
+    public int Vertex(Vector3 position, Vector3 normal, float shade)
     {
         var i = Vertex(position, normal);
-        alphas[i] = alpha;
-        hasAlpha = true;
+        shades[i] = shade;
+        hasShade = true;
         return i;
     }
 
@@ -49,9 +49,11 @@ public sealed class MeshBuilder
     public IReadOnlyList<Vector3> Positions => positions;
     public IReadOnlyList<Vector3> Normals => normals;
     public IReadOnlyList<ushort> Indices => indices;
+    public IReadOnlyList<float> Shades => shades;
 
     /// <summary>Copies into raylib-owned memory (so UnloadMesh frees it) and uploads to the GPU.</summary>
-    public unsafe Mesh Upload()
+    /// <param name="dynamic">Whether the vertices will be rewritten (<see cref="Raylib.UpdateMeshBuffer"/>); colours are kept for that even when all shades are full.</param>
+    public unsafe Mesh Upload(bool dynamic = false)
     {
         var mesh = new Mesh
         {
@@ -71,16 +73,16 @@ public sealed class MeshBuilder
             mesh.Normals[i * 3 + 2] = normals[i].Z;
         }
         for (var i = 0; i < indices.Count; i++) mesh.Indices[i] = indices[i];
-        if (hasAlpha)
+        if (hasShade || dynamic)
         {
             mesh.Colors = (byte*)Raylib.MemAlloc((uint)(positions.Count * 4));
             for (var i = 0; i < positions.Count; i++)
             {
-                mesh.Colors[i * 4] = mesh.Colors[i * 4 + 1] = mesh.Colors[i * 4 + 2] = 255;
-                mesh.Colors[i * 4 + 3] = (byte)Math.Clamp(MathF.Round(alphas[i] * 255f), 0f, 255f);
+                mesh.Colors[i * 4] = mesh.Colors[i * 4 + 1] = mesh.Colors[i * 4 + 2] = (byte)Math.Clamp(MathF.Round(shades[i] * 255f), 0f, 255f);
+                mesh.Colors[i * 4 + 3] = 255;
             }
         }
-        Raylib.UploadMesh(&mesh, false);
+        Raylib.UploadMesh(&mesh, dynamic);
         return mesh;
     }
 }

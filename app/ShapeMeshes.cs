@@ -7,23 +7,32 @@ namespace Ringfire.App;
 /// <summary>
 /// Builds the unit shapes: a cube of side 1, a sphere of diameter 1, a cylinder and a capsule of
 /// diameter 1 and height 2, a plane of 1×1 in XZ facing +Y, a quad of 1×1 in XY facing −Z; a disc is
-/// an octagon around the round fade the renderer's disc shader draws. Every
-/// shape has levels of detail, fewest triangles first, so that far and tiny shapes stay cheap.
+/// a square around the round fade the renderer's disc shader draws. Every
+/// shape has levels of detail, fewest triangles first, so that far and tiny shapes stay cheap: a
+/// software renderer pays for every corner and every triangle it sets up, far more than for pixels.
 /// </summary>
 public static class ShapeMeshes
 {
-    /// <summary>Levels of detail per shape with the largest on-screen diameter (pixels) each serves.</summary>
-    public static IReadOnlyList<(MeshBuilder Mesh, float MaxPixels)> Build(MeshShape kind) => kind switch
+    /// <summary>Levels of detail per shape, each with the largest on-screen size (pixels) it serves.</summary>
+    public static IReadOnlyList<ShapeLevel> Build(MeshShape kind) => kind switch
     {
-        MeshShape.Cube => [(Cube(), float.MaxValue)],
-        MeshShape.Sphere => [(Bipyramid(), 10f), (IcoSphere(0, flatten: true), 24f), (IcoSphere(0), 64f), (IcoSphere(1), 160f), (IcoSphere(2), float.MaxValue)],
-        MeshShape.Cylinder => [(Cylinder(6), 20f), (Cylinder(12), 90f), (Cylinder(24), float.MaxValue)],
-        MeshShape.Capsule => [(Capsule(6, 2), 64f), (Capsule(8, 4), 128f), (Capsule(12, 6), 240f), (Capsule(16, 10), float.MaxValue)],
-        MeshShape.Plane => [(Plane(), float.MaxValue)],
-        MeshShape.Quad => [(Quad(), float.MaxValue)],
-        MeshShape.Disc => [(Octagon(), float.MaxValue)],
+        MeshShape.Cube => [new(Cube(), float.MaxValue)],
+        MeshShape.Sphere =>
+        [
+            new(FacingTriangle(), 10f, LevelStyle.Facing, StreakTriangle()),
+            new(FacingDiamond(), 24f, LevelStyle.Facing, StreakKite()),
+            new(IcoSphere(0), 64f), new(IcoSphere(1), 160f), new(IcoSphere(2), float.MaxValue),
+        ],
+        MeshShape.Cylinder => [new(Cylinder(6), 20f), new(Cylinder(12), 90f), new(Cylinder(24), float.MaxValue)],
+        MeshShape.Capsule => [new(Capsule(6, 2), 64f), new(Capsule(8, 4), 128f), new(Capsule(12, 6), 240f), new(Capsule(16, 10), float.MaxValue)],
+        MeshShape.Plane => [new(Plane(), float.MaxValue)],
+        MeshShape.Quad => [new(Quad(), float.MaxValue)],
+        MeshShape.Disc => [new(Square(), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
+
+    /// <summary>How much of its colour a streak keeps at its tail: the head burns, the trail fades off.</summary>
+    public const float StreakTail = 0.3f;
 
     public static MeshBuilder Cube()
     {
@@ -55,23 +64,43 @@ public static class ShapeMeshes
         return Shift(b, new Vector3(0, -0.5f, 0));
     }
 
-    /// <summary>
-    /// An octagon in XZ facing +Y around a circle of diameter 1: the blended shadow discs shade about
-    /// a sixth fewer pixels than on a square, and the octagon still holds the whole round fade.
-    /// </summary>
-    public static MeshBuilder Octagon()
+    /// <summary>A square in XZ facing +Y around a circle of diameter 1: two triangles hold the whole round fade.</summary>
+    public static MeshBuilder Square()
     {
         var b = new MeshBuilder();
-        var centre = b.Vertex(Vector3.Zero, Vector3.UnitY);
-        var ring = new int[8];
-        var reach = 0.5f / MathF.Cos(MathF.PI / 8);
-        for (var i = 0; i < 8; i++)
+        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
+        return Shift(b, new Vector3(0, -0.5f, 0));
+    }
+
+    /// <summary>A dot for the tiniest round shapes (sparks, far eyes), facing −Z.</summary>
+    public static MeshBuilder FacingTriangle() => Facing(
+        [(new(0, 0.5f), 1f), (new(-0.5f, -0.5f), 1f), (new(0.5f, -0.5f), 1f)]);
+
+    /// <summary>A dot of a dozen or two pixels, facing −Z.</summary>
+    public static MeshBuilder FacingDiamond() => Facing(
+        [(new(0, 0.5f), 1f), (new(-0.5f, 0), 1f), (new(0, -0.5f), 1f), (new(0.5f, 0), 1f)]);
+
+    /// <summary>A far tracer: a flat head at +Y narrowing to a faded tail at −Y.</summary>
+    public static MeshBuilder StreakTriangle() => Facing(
+        [(new(-0.5f, 0.4f), 1f), (new(0, -0.5f), StreakTail), (new(0.5f, 0.4f), 1f)]);
+
+    /// <summary>A near tracer: a pointed head at +Y, widest just behind it, narrowing to a faded tail.</summary>
+    public static MeshBuilder StreakKite() => Facing(
+        [(new(0, 0.5f), 1f), (new(-0.5f, 0.3f), 1f), (new(0, -0.5f), StreakTail), (new(0.5f, 0.3f), 1f)]);
+
+    /// <summary>A convex outline in XY at z = 0 facing −Z, fanned from its first corner, each corner with its share of the colour.</summary>
+    static MeshBuilder Facing((Vector2 At, float Shade)[] outline)
+    {
+        var b = new MeshBuilder();
+        var ids = outline.Select(o => b.Vertex(new Vector3(o.At, 0), -Vector3.UnitZ, o.Shade)).ToArray();
+        for (var i = 1; i < ids.Length - 1; i++)
         {
-            var a = MathF.PI / 8 + i * MathF.PI / 4;
-            ring[i] = b.Vertex(new Vector3(MathF.Cos(a), 0, MathF.Sin(a)) * reach, Vector3.UnitY);
+            // Whichever way the outline runs, each triangle is wound to face −Z.
+            var (p, q, r) = (outline[0].At, outline[i].At, outline[i + 1].At);
+            var z = (q.X - p.X) * (r.Y - p.Y) - (q.Y - p.Y) * (r.X - p.X);
+            if (z < 0) b.Triangle(ids[0], ids[i], ids[i + 1]);
+            else b.Triangle(ids[0], ids[i + 1], ids[i]);
         }
-        // Angles grow from +X towards +Z, clockwise seen from above: hence the reversed order.
-        for (var i = 0; i < 8; i++) b.Triangle(centre, ring[(i + 1) % 8], ring[i]);
         return b;
     }
 
@@ -90,33 +119,23 @@ public static class ShapeMeshes
         return b;
     }
 
-    /// <summary>An icosahedron subdivided <paramref name="subdivisions"/> times (20, 80, 320 triangles); flattened: an octahedron of 8.</summary>
-    public static MeshBuilder IcoSphere(int subdivisions, bool flatten = false)
+    /// <summary>An icosahedron subdivided <paramref name="subdivisions"/> times (20, 80, 320 triangles).</summary>
+    public static MeshBuilder IcoSphere(int subdivisions)
     {
-        List<Vector3> verts;
-        List<(int, int, int)> tris;
-        if (flatten)
-        {
-            verts = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
-            tris = [(2, 4, 0), (2, 0, 5), (2, 5, 1), (2, 1, 4), (3, 0, 4), (3, 5, 0), (3, 1, 5), (3, 4, 1)];
-        }
-        else
-        {
-            var t = (1f + MathF.Sqrt(5f)) / 2f;
-            verts =
-            [
-                new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
-                new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
-                new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
-            ];
-            tris =
-            [
-                (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11),
-                (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
-                (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9),
-                (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
-            ];
-        }
+        var t = (1f + MathF.Sqrt(5f)) / 2f;
+        List<Vector3> verts =
+        [
+            new(-1, t, 0), new(1, t, 0), new(-1, -t, 0), new(1, -t, 0),
+            new(0, -1, t), new(0, 1, t), new(0, -1, -t), new(0, 1, -t),
+            new(t, 0, -1), new(t, 0, 1), new(-t, 0, -1), new(-t, 0, 1),
+        ];
+        List<(int, int, int)> tris =
+        [
+            (0, 11, 5), (0, 5, 1), (0, 1, 7), (0, 7, 10), (0, 10, 11),
+            (1, 5, 9), (5, 11, 4), (11, 10, 2), (10, 7, 6), (7, 1, 8),
+            (3, 9, 4), (3, 4, 2), (3, 2, 6), (3, 6, 8), (3, 8, 9),
+            (4, 9, 5), (2, 4, 11), (6, 2, 10), (8, 6, 7), (9, 8, 1),
+        ];
         for (var i = 0; i < verts.Count; i++) verts[i] = Vector3.Normalize(verts[i]);
         for (var s = 0; s < subdivisions; s++)
         {
@@ -140,31 +159,6 @@ public static class ShapeMeshes
         foreach (var v in verts) builder.Vertex(v * 0.5f, v);
         foreach (var (a, b, c) in tris) builder.Triangle(a, b, c);
         return builder;
-    }
-
-    /// <summary>
-    /// Six triangles for the tiniest spheres (far bullets, sparks): a triangle around the middle in
-    /// XY with a point towards each end of Z, the axis a tracer stretches along, one corner up.
-    /// </summary>
-    public static MeshBuilder Bipyramid()
-    {
-        var b = new MeshBuilder();
-        var ends = new[] { b.Vertex(new Vector3(0, 0, 0.5f), Vector3.UnitZ), b.Vertex(new Vector3(0, 0, -0.5f), -Vector3.UnitZ) };
-        var ring = new int[3];
-        for (var i = 0; i < 3; i++)
-        {
-            var a = MathF.PI / 2 + i * MathF.Tau / 3;
-            var n = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-            ring[i] = b.Vertex(n * 0.5f, n);
-        }
-        for (var i = 0; i < 3; i++)
-        {
-            var j = (i + 1) % 3;
-            // The ring runs counter-clockwise seen from +Z.
-            b.Triangle(ends[0], ring[i], ring[j]);
-            b.Triangle(ends[1], ring[j], ring[i]);
-        }
-        return b;
     }
 
     public static MeshBuilder Cylinder(int slices)

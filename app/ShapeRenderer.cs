@@ -5,19 +5,33 @@ namespace Ringfire.App;
 
 /// <summary>
 /// Draws lit shapes in batches: every shape (and level of detail) is one instanced draw call for
-/// all its opaque instances and one for its see-through ones, whatever their colours. Add
-/// instances during a frame, then <see cref="Draw"/>.
+/// all its opaque instances and one for its see-through ones, whatever their colours; the tiniest
+/// shapes, turned to face the camera, are one plain mesh instead (see <see cref="FacingBatch"/>).
+/// Add shapes during a frame, then <see cref="Draw"/>.
 /// </summary>
 public sealed class ShapeRenderer : IDisposable
 {
     sealed class Lod
     {
         public Mesh Mesh;
-        public bool Disc;
+        public int Material;
+        public LevelStyle Style;
         public float MaxPixels;
         public int Triangles;
+        /// <summary>The outline a facing level takes for shapes stretched along one axis.</summary>
+        public Lod? Streak;
+        /// <summary>Where a facing level's opaque shapes go first.</summary>
+        public FacingBatch? Placed;
         public readonly Batch Opaque = new();
         public readonly Batch Clear = new();
+
+        public void Reset()
+        {
+            Opaque.Count = 0;
+            Clear.Count = 0;
+            Placed?.Clear();
+            Streak?.Reset();
+        }
     }
 
     sealed class Batch
@@ -33,34 +47,56 @@ public sealed class ShapeRenderer : IDisposable
     }
 
     readonly Lod[][] lods;
-    readonly Shader shader, discShader;
-    Material material, discMaterial;
-    readonly int[] litUniforms, discUniforms;
+    // Lit shapes, soft shadows and shapes lit on the CPU: one program each, set up alike every frame.
+    readonly Shader[] shaders;
+    readonly Material[] materials;
+    readonly int[][] uniforms;
+    const int LitMaterial = 0, DiscMaterial = 1, PreLitMaterial = 2;
+
+    /// <summary>Facing shapes of one outline placed on the CPU per frame; more are drawn as instances.</summary>
+    public const int PlacedCapacity = 8192;
     ViewCamera camera;
     float pixelsPerUnitAtOne;
     Vector3 cameraForward;
 
     public ShapeRenderer()
     {
-        shader = LoadInstanced(LitShader.Vertex, LitShader.Fragment, "lit");
-        discShader = LoadInstanced(LitShader.DiscVertex, LitShader.DiscFragment, "disc");
-        litUniforms = FrameUniforms(shader);
-        discUniforms = FrameUniforms(discShader);
-        material = Raylib.LoadMaterialDefault();
-        material.Shader = shader;
-        discMaterial = Raylib.LoadMaterialDefault();
-        discMaterial.Shader = discShader;
+        shaders =
+        [
+            LoadInstanced(LitShader.Vertex, LitShader.Fragment, "lit"),
+            LoadInstanced(LitShader.DiscVertex, LitShader.DiscFragment, "disc"),
+            LoadInstanced(LitShader.PreLitVertex, LitShader.Fragment, "pre-lit"),
+        ];
+        uniforms = shaders.Select(FrameUniforms).ToArray();
+        materials = shaders.Select(s =>
+        {
+            var m = Raylib.LoadMaterialDefault();
+            m.Shader = s;
+            return m;
+        }).ToArray();
 
         var kinds = Enum.GetValues<Engine.MeshShape>();
         lods = new Lod[kinds.Length][];
         foreach (var kind in kinds)
         {
             lods[(int)kind] = ShapeMeshes.Build(kind)
-                .Select(l => new Lod { Mesh = l.Mesh.Upload(), Disc = kind == Engine.MeshShape.Disc, MaxPixels = l.MaxPixels, Triangles = l.Mesh.TriangleCount })
+                .Select(l =>
+                {
+                    var material = kind == Engine.MeshShape.Disc ? DiscMaterial : LitMaterial;
+                    var lod = Upload(l.Mesh, material, l.Style, l.MaxPixels);
+                    if (l.Streak != null) lod.Streak = Upload(l.Streak, material, l.Style, l.MaxPixels);
+                    return lod;
+                })
                 .ToArray();
         }
         LightDirection = Vector3.Normalize(new Vector3(0.35f, 1f, -0.55f));
     }
+
+    static Lod Upload(MeshBuilder mesh, int material, LevelStyle style, float maxPixels) => new()
+    {
+        Mesh = mesh.Upload(), Material = material, Style = style, MaxPixels = maxPixels, Triangles = mesh.TriangleCount,
+        Placed = style == LevelStyle.Facing ? new FacingBatch(mesh, PlacedCapacity) : null,
+    };
 
     static Shader LoadInstanced(string vertex, string fragment, string name)
     {
@@ -82,6 +118,8 @@ public sealed class ShapeRenderer : IDisposable
     static void SetUniforms(Shader s, int[] at, in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
         Raylib.SetShaderValueMatrix(s, at[0], viewProjection);
+        // The pre-lit program has no light of its own.
+        if (at[1] < 0) return;
         Raylib.SetShaderValue(s, at[1], lightDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, at[2], lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(s, at[3], ambient, ShaderUniformDataType.Vec3);
@@ -106,7 +144,7 @@ public sealed class ShapeRenderer : IDisposable
         cameraForward = view.Forward;
         pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         foreach (var shape in lods)
-            foreach (var l in shape) { l.Opaque.Count = 0; l.Clear.Count = 0; }
+            foreach (var l in shape) l.Reset();
     }
 
     /// <summary>Queues one shape with a world transform (row-vector form, as System.Numerics builds it).</summary>
@@ -123,20 +161,76 @@ public sealed class ShapeRenderer : IDisposable
             var a = new Vector3(world.M11, world.M12, world.M13).LengthSquared();
             var b = new Vector3(world.M21, world.M22, world.M23).LengthSquared();
             var c = new Vector3(world.M31, world.M32, world.M33).LengthSquared();
-            var size = MathF.Sqrt(MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c)));
-            var pixels = size * pixelsPerUnitAtOne / depth;
-            // A round part whose longest axis covers under two pixels (a far enemy's eye) adds nothing one could see.
-            if (MathF.Sqrt(MathF.Max(a, MathF.Max(b, c))) * pixelsPerUnitAtOne / depth < MinPixels) return;
+            var middle = MathF.Sqrt(MathF.Max(MathF.Min(a, b), MathF.Min(MathF.Max(a, b), c)));
+            var longest = MathF.Sqrt(MathF.Max(a, MathF.Max(b, c))) * pixelsPerUnitAtOne / depth;
+            // A part whose longest axis covers under two pixels (a far enemy's eye) adds nothing one could see.
+            if (longest < MinPixels) return;
+            var pixels = middle * pixelsPerUnitAtOne / depth;
             for (var i = 0; i < levels.Length; i++)
                 if (pixels <= levels[i].MaxPixels) { lod = levels[i]; break; }
         }
+        var placed = world;
+        if (lod.Style == LevelStyle.Facing)
+        {
+            if (FaceCamera(ref placed, camera, out var sight)) lod = lod.Streak ?? lod;
+            if (color.A >= 0.999f && lod.Placed!.TryAdd(placed, Lit(color, -sight))) return;
+        }
         // Column-vector form for GL, with the colour in the bottom row the shader reads back.
-        var m = Matrix4x4.Transpose(world);
+        var m = Matrix4x4.Transpose(placed);
         m.M41 = color.R;
         m.M42 = color.G;
         m.M43 = color.B;
         m.M44 = color.A;
         (color.A < 0.999f ? lod.Clear : lod.Opaque).Add(m);
+    }
+
+    /// <summary>
+    /// Turns a shape's transform into one that stands its flat outline (in XY, facing −Z) square to the
+    /// line of sight, as wide as the shape's middle axis. A shape stretched along one axis (a tracer)
+    /// keeps that axis, its outline's head (+Y) at the axis's far end; true when it is so stretched.
+    /// </summary>
+    public static bool FaceCamera(ref Matrix4x4 world, in ViewCamera camera, out Vector3 sight)
+    {
+        var x = new Vector3(world.M11, world.M12, world.M13);
+        var y = new Vector3(world.M21, world.M22, world.M23);
+        var z = new Vector3(world.M31, world.M32, world.M33);
+        float lx = x.Length(), ly = y.Length(), lz = z.Length();
+        var along = lx >= ly && lx >= lz ? x : ly >= lz ? y : z;
+        var longest = MathF.Max(lx, MathF.Max(ly, lz));
+        var width = MathF.Max(MathF.Min(lx, ly), MathF.Min(MathF.Max(lx, ly), lz));
+        var centre = world.Translation;
+        sight = centre - camera.Position;
+        if (sight.LengthSquared() < 1e-12f)
+        {
+            sight = camera.Forward;
+            return false;
+        }
+        sight = Vector3.Normalize(sight);
+        var stretched = longest > 1.3f * width;
+        if (!stretched) along = camera.Up * width;
+        var side = Vector3.Cross(along, sight);
+        // A streak flying straight at the eye shows as a dot.
+        if (side.LengthSquared() < 1e-12f)
+        {
+            stretched = false;
+            along = camera.Up * width;
+            side = Vector3.Cross(along, sight);
+        }
+        side = Vector3.Normalize(side) * width;
+        var depth = sight * width;
+        world = new Matrix4x4(
+            side.X, side.Y, side.Z, 0f,
+            along.X, along.Y, along.Z, 0f,
+            depth.X, depth.Y, depth.Z, 0f,
+            centre.X, centre.Y, centre.Z, 1f);
+        return stretched;
+    }
+
+    /// <summary>What the lit shader makes of <paramref name="color"/> on a face turned towards <paramref name="normal"/>, before the haze.</summary>
+    Vector3 Lit(Engine.Color color, Vector3 normal)
+    {
+        var diffuse = MathF.Max(Vector3.Dot(normal, Vector3.Normalize(LightDirection)), 0f);
+        return Vector3.Min(new Vector3(color.R, color.G, color.B) * (AmbientColor + LightColor * diffuse), Vector3.One);
     }
 
     /// <summary>Queues one item of the engine's draw list.</summary>
@@ -167,8 +261,7 @@ public sealed class ShapeRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var viewProjection = Matrix4x4.Transpose(camera.ViewProjection(screenWidth / (float)Math.Max(1, screenHeight)));
         var light = Vector3.Normalize(LightDirection);
-        SetUniforms(shader, litUniforms, viewProjection, light, LightColor, AmbientColor);
-        SetUniforms(discShader, discUniforms, viewProjection, light, LightColor, AmbientColor);
+        for (var i = 0; i < shaders.Length; i++) SetUniforms(shaders[i], uniforms[i], viewProjection, light, LightColor, AmbientColor);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -177,16 +270,31 @@ public sealed class ShapeRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var triangles = 0;
         var calls = 0;
+        void DrawOne(Lod l, bool clear)
+        {
+            var batch = clear ? l.Clear : l.Opaque;
+            if (batch.Count == 0) return;
+            Raylib.DrawMeshInstanced(l.Mesh, materials[l.Material], batch.Transforms, batch.Count);
+            triangles += l.Triangles * batch.Count;
+            calls++;
+        }
+        void DrawPlaced(Lod l)
+        {
+            if (l.Placed is not { Count: > 0 } placed) return;
+            placed.Draw(materials[PreLitMaterial]);
+            triangles += placed.Triangles;
+            calls++;
+        }
         void DrawAll(bool clear)
         {
             foreach (var shape in lods)
                 foreach (var l in shape)
                 {
-                    var batch = clear ? l.Clear : l.Opaque;
-                    if (batch.Count == 0) continue;
-                    Raylib.DrawMeshInstanced(l.Mesh, l.Disc ? discMaterial : material, batch.Transforms, batch.Count);
-                    triangles += l.Triangles * batch.Count;
-                    calls++;
+                    DrawOne(l, clear);
+                    if (l.Streak != null) DrawOne(l.Streak, clear);
+                    if (clear) continue;
+                    DrawPlaced(l);
+                    if (l.Streak != null) DrawPlaced(l.Streak);
                 }
         }
         DrawAll(clear: false);
@@ -203,8 +311,14 @@ public sealed class ShapeRenderer : IDisposable
     public void Dispose()
     {
         foreach (var shape in lods)
-            foreach (var l in shape) Raylib.UnloadMesh(l.Mesh);
-        Raylib.UnloadShader(shader);
-        Raylib.UnloadShader(discShader);
+            foreach (var l in shape)
+            {
+                Raylib.UnloadMesh(l.Mesh);
+                l.Placed?.Dispose();
+                if (l.Streak == null) continue;
+                Raylib.UnloadMesh(l.Streak.Mesh);
+                l.Streak.Placed?.Dispose();
+            }
+        foreach (var s in shaders) Raylib.UnloadShader(s);
     }
 }

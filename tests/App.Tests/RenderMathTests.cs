@@ -54,4 +54,26 @@ public sealed class RenderMathTests
         foreach (var p in mesh.Positions)
             Assert.True(Math.Abs(p.X) <= half.X + 1e-4f && Math.Abs(p.Y) <= half.Y + 1e-4f && Math.Abs(p.Z) <= half.Z + 1e-4f, $"{kind} vertex {p} is outside its unit size");
     }
+
+    [Theory]
+    [InlineData(1.2f, true)]
+    [InlineData(0.3f, false)]
+    public void A_facing_outline_turns_to_the_eye_and_a_streak_keeps_its_head_forward(float length, bool streak)
+    {
+        var camera = DemoScene.View;
+        var forward = Vector3.Normalize(new Vector3(0.5f, 0, 1));
+        var centre = new Vector3(2, 0.6f, 15);
+        var world = Matrix4x4.CreateScale(0.3f, 0.3f, length) * Matrix4x4.CreateFromQuaternion(Euler.LookRotation(forward, Vector3.UnitY)) * Matrix4x4.CreateTranslation(centre);
+
+        Assert.Equal(streak, ShapeRenderer.FaceCamera(ref world, camera, out var sight));
+
+        Assert.Equal(Vector3.Normalize(centre - camera.Position), sight);
+        var outline = streak ? ShapeMeshes.StreakTriangle() : ShapeMeshes.FacingTriangle();
+        Vector3 Corner(int i) => Vector3.Transform(outline.Positions[outline.Indices[i]], world);
+        var facing = Vector3.Cross(Corner(1) - Corner(0), Corner(2) - Corner(0));
+        Assert.True(Vector3.Dot(facing, camera.Position - centre) > 0, "the outline shows its back to the camera");
+        Assert.Equal(0.3f, new Vector3(world.M11, world.M12, world.M13).Length(), 3);
+        // The head sits at the far end of the flight axis.
+        if (streak) Assert.InRange(Vector3.Distance(centre + forward * 0.6f, Vector3.Transform(new Vector3(0, 0.5f, 0), world)), 0f, 1e-4f);
+    }
 }
