@@ -60,17 +60,18 @@ public static class EnemyContent
         switch (kindName)
         {
             case "swarm":
-                // A small spiky ball with one big eye.
+                // A small spiky ball with one big eye. The spikes are long thin shapes pointing out from
+                // the centre, which the renderer draws as a streak narrowing outwards.
                 Part(body, "Core", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f));
-                foreach (var (x, y, roll) in new[] { (-0.45f, 0.2f, 45f), (0.45f, 0.2f, -45f), (0f, 0.5f, 0f) })
-                    Part(body, "Spike", MeshShape.Cube, dark, new Vector3(x, y, 0), new Vector3(0.3f)).Node.LocalRotation = Euler.ToQuaternion(45f, 0f, roll);
+                foreach (var (x, y, roll) in new[] { (-0.45f, 0.2f, 66f), (0.45f, 0.2f, -66f), (0f, 0.5f, 0f) })
+                    Part(body, "Spike", MeshShape.Sphere, dark, new Vector3(x, y, 0), new Vector3(0.22f, 0.42f, 0.22f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, roll + 180f);
                 Part(body, "Eye", MeshShape.Sphere, Color.White, new Vector3(0f, 0.1f, 0.42f), new Vector3(0.38f));
                 break;
             case "runner":
                 // Lean and leaning into its run: a tall narrow body, a visor, swept-back fins.
                 Part(body, "Torso", MeshShape.Capsule, color, new Vector3(0, 0.1f, 0), new Vector3(0.55f, 0.8f, 0.55f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
-                Part(body, "Visor", MeshShape.Cube, Palette.EnemyGlow, new Vector3(0, 0.45f, 0.32f), new Vector3(0.42f, 0.12f, 0.12f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
-                Part(body, "Fins", MeshShape.Cube, dark, new Vector3(0, 0.3f, -0.3f), new Vector3(0.75f, 0.45f, 0.08f)).Node.LocalRotation = Euler.ToQuaternion(-30f, 0f, 0f);
+                Front(body, "Visor", Palette.EnemyGlow, new Vector3(0, 0.45f, 0.32f), new Vector3(0.42f, 0.12f, 0.12f), 20f);
+                Front(body, "Fins", dark, new Vector3(0, 0.3f, -0.3f), new Vector3(0.75f, 0.45f, 0.08f), -30f);
                 break;
             case "brute":
                 // Broad: a wide block of a body, heavy shoulders, a small head with a glowing brow.
@@ -78,14 +79,14 @@ public static class EnemyContent
                 foreach (var side in new[] { -1f, 1f })
                     Part(body, "Shoulder", MeshShape.Sphere, dark, new Vector3(side * 0.72f, 0.3f, 0), new Vector3(0.6f));
                 Part(body, "Head", MeshShape.Cube, dark, new Vector3(0, 0.55f, 0.1f), new Vector3(0.45f, 0.35f, 0.45f));
-                Part(body, "Brow", MeshShape.Cube, Palette.EnemyGlow, new Vector3(0, 0.58f, 0.34f), new Vector3(0.36f, 0.08f, 0.04f));
+                Front(body, "Brow", Palette.EnemyGlow, new Vector3(0, 0.58f, 0.34f), new Vector3(0.36f, 0.08f, 0.04f), 0f);
                 break;
             case "tank":
                 // Large and armoured: a dark core behind a plate of the kind's colour, a dome, a glowing slit.
                 Part(body, "Core", MeshShape.Cube, dark, Vector3.Zero, new Vector3(1.25f, 0.9f, 1.05f));
                 Part(body, "Front Plate", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.55f), new Vector3(1.45f, 0.95f, 0.22f));
                 Part(body, "Dome", MeshShape.Sphere, color, new Vector3(0, 0.45f, 0), new Vector3(1f, 0.55f, 1f));
-                Part(body, "Slit", MeshShape.Cube, Palette.EnemyGlow, new Vector3(0, 0.18f, 0.67f), new Vector3(0.9f, 0.1f, 0.05f));
+                Front(body, "Slit", Palette.EnemyGlow, new Vector3(0, 0.18f, 0.67f), new Vector3(0.9f, 0.1f, 0.05f), 0f);
                 break;
             default:
                 // The walker: plain, round, two dark eyes.
@@ -107,6 +108,19 @@ public static class EnemyContent
 
     static SceneObject Part(SceneObject body, string name, MeshShape shape, Color color, Vector3 at, Vector3 scale) =>
         Shapes.Mesh(body, name, shape, color, at, scale);
+
+    /// <summary>
+    /// A thin slab (a visor, a brow, fins) as only the face it shows the player: its front, pitched by
+    /// <paramref name="pitch"/> degrees, facing forwards. Enemies walk at the player, so a slab's other
+    /// faces are edge-on or out of sight, and a software renderer pays for every triangle it sets up.
+    /// </summary>
+    static void Front(SceneObject body, string name, Color color, Vector3 at, Vector3 size, float pitch)
+    {
+        var tilt = Euler.ToQuaternion(pitch, 0f, 0f);
+        var face = Part(body, name, MeshShape.Quad, color, at + Vector3.Transform(new Vector3(0, 0, size.Z / 2), tilt), new Vector3(size.X, size.Y, 1f));
+        // A quad faces −Z: turned about Y to face forwards, pitched the other way round to lean as the slab does.
+        face.Node.LocalRotation = Euler.ToQuaternion(-pitch, 180f, 0f);
+    }
 
     static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);
 }
