@@ -5,9 +5,9 @@ namespace Ringfire.App;
 
 /// <summary>
 /// Draws lit shapes in batches: every shape (and level of detail) is one instanced draw call for
-/// all its opaque instances and one for its see-through ones, whatever their colours; the tiniest
-/// shapes, turned to face the camera, are one plain mesh instead (see <see cref="FacingBatch"/>).
-/// Add shapes during a frame, then <see cref="Draw"/>.
+/// all its opaque instances and one for its see-through ones, whatever their colours. Opaque shapes
+/// of few corners are placed on the CPU into one plain mesh per level instead (see <see cref="PlacedBatch"/>),
+/// the tiniest turned to face the camera first. Add shapes during a frame, then <see cref="Draw"/>.
 /// </summary>
 public sealed class ShapeRenderer : IDisposable
 {
@@ -20,8 +20,8 @@ public sealed class ShapeRenderer : IDisposable
         public int Triangles;
         /// <summary>The outline a facing level takes for shapes stretched along one axis.</summary>
         public Lod? Streak;
-        /// <summary>Where a facing level's opaque shapes go first.</summary>
-        public FacingBatch? Placed;
+        /// <summary>Where a small level's opaque shapes go first.</summary>
+        public PlacedBatch? Placed;
         public readonly Batch Opaque = new();
         public readonly Batch Clear = new();
 
@@ -53,9 +53,13 @@ public sealed class ShapeRenderer : IDisposable
     readonly int[][] uniforms;
     const int LitMaterial = 0, DiscMaterial = 1, PreLitMaterial = 2;
 
-    /// <summary>Facing shapes of one outline placed on the CPU per frame; more are drawn as instances.</summary>
+    /// <summary>Shapes of one level placed on the CPU per frame; more are drawn as instances.</summary>
     public const int PlacedCapacity = 8192;
+
+    /// <summary>Levels with more corners than this are always drawn as instances: placing them costs more than it saves.</summary>
+    public const int PlacedMaxCorners = 24;
     ViewCamera camera;
+    Vector3 light;
     float pixelsPerUnitAtOne;
     Vector3 cameraForward;
 
@@ -95,7 +99,7 @@ public sealed class ShapeRenderer : IDisposable
     static Lod Upload(MeshBuilder mesh, int material, LevelStyle style, float maxPixels) => new()
     {
         Mesh = mesh.Upload(), Material = material, Style = style, MaxPixels = maxPixels, Triangles = mesh.TriangleCount,
-        Placed = style == LevelStyle.Facing ? new FacingBatch(mesh, PlacedCapacity) : null,
+        Placed = material == LitMaterial && mesh.VertexCount <= PlacedMaxCorners ? new PlacedBatch(mesh, PlacedCapacity) : null,
     };
 
     static Shader LoadInstanced(string vertex, string fragment, string name)
@@ -142,6 +146,7 @@ public sealed class ShapeRenderer : IDisposable
     {
         camera = view;
         cameraForward = view.Forward;
+        light = Vector3.Normalize(LightDirection);
         pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         foreach (var shape in lods)
             foreach (var l in shape) l.Reset();
@@ -170,11 +175,8 @@ public sealed class ShapeRenderer : IDisposable
                 if (pixels <= levels[i].MaxPixels) { lod = levels[i]; break; }
         }
         var placed = world;
-        if (lod.Style == LevelStyle.Facing)
-        {
-            if (FaceCamera(ref placed, camera, out var sight)) lod = lod.Streak ?? lod;
-            if (color.A >= 0.999f && lod.Placed!.TryAdd(placed, Lit(color, -sight))) return;
-        }
+        if (lod.Style == LevelStyle.Facing && FaceCamera(ref placed, camera, out _)) lod = lod.Streak ?? lod;
+        if (color.A >= 0.999f && lod.Placed != null && lod.Placed.TryAdd(placed, color, light, LightColor, AmbientColor)) return;
         // Column-vector form for GL, with the colour in the bottom row the shader reads back.
         var m = Matrix4x4.Transpose(placed);
         m.M41 = color.R;
@@ -226,13 +228,6 @@ public sealed class ShapeRenderer : IDisposable
         return stretched;
     }
 
-    /// <summary>What the lit shader makes of <paramref name="color"/> on a face turned towards <paramref name="normal"/>, before the haze.</summary>
-    Vector3 Lit(Engine.Color color, Vector3 normal)
-    {
-        var diffuse = MathF.Max(Vector3.Dot(normal, Vector3.Normalize(LightDirection)), 0f);
-        return Vector3.Min(new Vector3(color.R, color.G, color.B) * (AmbientColor + LightColor * diffuse), Vector3.One);
-    }
-
     /// <summary>Queues one item of the engine's draw list.</summary>
     public void Add(in Engine.DrawItem item) => Add(item.Mesh, item.World, Shade(item.Color, item.Effects));
 
@@ -260,7 +255,6 @@ public sealed class ShapeRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         var viewProjection = Matrix4x4.Transpose(camera.ViewProjection(screenWidth / (float)Math.Max(1, screenHeight)));
-        var light = Vector3.Normalize(LightDirection);
         for (var i = 0; i < shaders.Length; i++) SetUniforms(shaders[i], uniforms[i], viewProjection, light, LightColor, AmbientColor);
 
         Rlgl.EnableDepthTest();
