@@ -13,13 +13,14 @@ namespace Ringfire.App;
 public sealed unsafe class PlacedBatch : IDisposable
 {
     readonly Vector3[] corners;
-    readonly float[] shades;
-    readonly int[] normalOf;
     readonly Vector3[] normals;
-    readonly Vector3[] lit;
+    // Corners alike in normal and shade share one colour, worked out once per shape.
+    readonly (int Normal, float Shade)[] tints;
+    readonly int[] tintOf;
+    readonly uint[] tinted;
     readonly int trianglesEach;
-    readonly float[] positions;
-    readonly byte[] colors;
+    readonly Vector3[] positions;
+    readonly uint[] colors;
     Mesh mesh;
     int count;
 
@@ -29,13 +30,14 @@ public sealed unsafe class PlacedBatch : IDisposable
         // The mesh's indices are 16-bit.
         Capacity = Math.Min(capacity, ushort.MaxValue / n);
         corners = shape.Positions.ToArray();
-        shades = shape.Shades.ToArray();
         normals = shape.Normals.Distinct().ToArray();
-        normalOf = shape.Normals.Select(v => Array.IndexOf(normals, v)).ToArray();
-        lit = new Vector3[normals.Length];
+        var pairs = Enumerable.Range(0, n).Select(k => (Array.IndexOf(normals, shape.Normals[k]), shape.Shades[k])).ToArray();
+        tints = pairs.Distinct().ToArray();
+        tintOf = pairs.Select(p => Array.IndexOf(tints, p)).ToArray();
+        tinted = new uint[tints.Length];
         trianglesEach = shape.TriangleCount;
-        positions = new float[Capacity * n * 3];
-        colors = new byte[Capacity * n * 4];
+        positions = new Vector3[Capacity * n];
+        colors = new uint[Capacity * n];
 
         var total = new MeshBuilder();
         for (var i = 0; i < Capacity; i++)
@@ -66,38 +68,39 @@ public sealed unsafe class PlacedBatch : IDisposable
         // Rotation times scale: dividing by the squared scales gives the inverse transpose's direction.
         var inverse = Vector3.One / Vector3.Max(new Vector3(x.LengthSquared(), y.LengthSquared(), z.LengthSquared()), new Vector3(1e-8f));
         var rgb = new Vector3(color.R, color.G, color.B);
+        Span<Vector3> lit = stackalloc Vector3[normals.Length];
         for (var i = 0; i < normals.Length; i++)
         {
             var s = normals[i] * inverse;
             var n = Vector3.Normalize(x * s.X + y * s.Y + z * s.Z);
-            lit[i] = Vector3.Min(rgb * (ambient + lightColor * MathF.Max(Vector3.Dot(n, light), 0f)), Vector3.One);
+            lit[i] = Vector3.Clamp(rgb * (ambient + lightColor * MathF.Max(Vector3.Dot(n, light), 0f)), Vector3.Zero, Vector3.One);
         }
-        var v = count * corners.Length;
-        for (var k = 0; k < corners.Length; k++, v++)
+        for (var i = 0; i < tints.Length; i++)
         {
-            var p = Vector3.Transform(corners[k], world);
-            positions[v * 3] = p.X;
-            positions[v * 3 + 1] = p.Y;
-            positions[v * 3 + 2] = p.Z;
-            var c = lit[normalOf[k]] * shades[k];
-            colors[v * 4] = ToByte(c.X);
-            colors[v * 4 + 1] = ToByte(c.Y);
-            colors[v * 4 + 2] = ToByte(c.Z);
-            colors[v * 4 + 3] = 255;
+            // 0..1 already: scaled to bytes, rounded, opaque.
+            var c = lit[tints[i].Normal] * (tints[i].Shade * 255f) + new Vector3(0.5f);
+            tinted[i] = (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | 0xFF000000u;
+        }
+        var first = count * corners.Length;
+        var at = positions.AsSpan(first, corners.Length);
+        var tint = colors.AsSpan(first, corners.Length);
+        for (var k = 0; k < corners.Length; k++)
+        {
+            at[k] = Vector3.Transform(corners[k], world);
+            tint[k] = tinted[tintOf[k]];
         }
         count++;
         return true;
     }
-
-    static byte ToByte(float f) => (byte)(Math.Clamp(f, 0f, 1f) * 255f + 0.5f);
 
     /// <summary>Draws what was added since the last <see cref="Clear"/>.</summary>
     public void Draw(Material material)
     {
         if (count == 0) return;
         var n = corners.Length;
-        fixed (float* p = positions) Raylib.UpdateMeshBuffer(mesh, 0, p, count * n * 3 * sizeof(float), 0);
-        fixed (byte* c = colors) Raylib.UpdateMeshBuffer(mesh, 3, c, count * n * 4, 0);
+        fixed (Vector3* p = positions) Raylib.UpdateMeshBuffer(mesh, 0, p, count * n * sizeof(Vector3), 0);
+        // Bytes R, G, B, A in memory: the little-endian order of the packed values.
+        fixed (uint* c = colors) Raylib.UpdateMeshBuffer(mesh, 3, c, count * n * sizeof(uint), 0);
         var drawn = mesh;
         drawn.TriangleCount = count * trianglesEach;
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);

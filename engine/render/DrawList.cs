@@ -52,15 +52,15 @@ public sealed class DrawList
     void Visit(SceneObject o, DrawScope scope)
     {
         if (o.IsDestroyed || !o.ActiveSelf) return;
-        var components = o.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var parts = o.DrawParts;
+        for (var i = 0; i < parts.Length; i++)
         {
-            var c = components[i];
+            var c = parts[i];
             if (c.IsActiveAndEnabled && c is IDrawScope s) s.Enter(ref scope);
         }
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < parts.Length; i++)
         {
-            var c = components[i];
+            var c = parts[i];
             if (c.IsActiveAndEnabled && c is IDrawable d) d.AddTo(this, scope);
         }
         var node = o.Node;

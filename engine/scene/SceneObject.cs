@@ -59,9 +59,6 @@ public sealed class SceneObject
     public bool IsDestroyed { get; private set; }
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>The same list without the interface: walked for every object in every frame by the draw list.</summary>
-    internal List<Component> ComponentList => components;
-
     /// <summary>The object's own flag.</summary>
     public bool ActiveSelf => activeSelf;
 
@@ -113,6 +110,24 @@ public sealed class SceneObject
 
     /// <summary>Grows whenever a component is added or removed, so that caches of the list can tell they are stale.</summary>
     internal int ComponentsVersion { get; private set; }
+
+    Component[] drawParts = [];
+    int drawPartsVersion = -1;
+
+    /// <summary>
+    /// The components that take part in drawing (scopes and drawables), in order: the draw list walks
+    /// these for every object in every frame, not the whole list with a type test each.
+    /// </summary>
+    internal Component[] DrawParts
+    {
+        get
+        {
+            if (drawPartsVersion == ComponentsVersion) return drawParts;
+            drawParts = components.Where(c => c is IDrawScope or IDrawable).ToArray();
+            drawPartsVersion = ComponentsVersion;
+            return drawParts;
+        }
+    }
 
     public T? GetComponent<T>() where T : class
     {

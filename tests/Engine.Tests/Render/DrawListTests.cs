@@ -27,7 +27,7 @@ public sealed class DrawListTests
     }
 
     [Fact]
-    public void An_inactive_child_of_a_copied_template_is_left_out_until_switched_on_and_again_once_switched_off()
+    public void An_inactive_child_of_a_copied_template_is_left_out_until_switched_on_and_again_once_switched_off_and_components_count_once_added()
     {
         using var host = new HeadlessHost();
         var scene = host.Load(_ => { });
@@ -46,6 +46,14 @@ public sealed class DrawListTests
         list.Collect(scene);
         Assert.Equal(2, list.Shapes.Length);
         copied.SetActive(false);
+        list.Collect(scene);
+        Assert.Equal(1, list.Shapes.Length);
+
+        // A component added to or taken from an object already drawn counts from the next fill.
+        var added = shot.AddComponent<Marker>();
+        list.Collect(scene);
+        Assert.Equal(2, list.Shapes.Length);
+        scene.Destroy(added);
         list.Collect(scene);
         Assert.Equal(1, list.Shapes.Length);
     }
