@@ -16,12 +16,13 @@ public sealed class TextDrawer
     readonly List<float> lineWidths = new();
 
     readonly Func<string, bool, float> measurePiece;
+    readonly Utf8Texts utf8 = new();
     float measureSize;
 
     public TextDrawer(FontCache fonts)
     {
         this.fonts = fonts;
-        measurePiece = (piece, bold) => Raylib.MeasureTextEx(fonts.Get(measureSize, bold), piece, MathF.Round(measureSize), Spacing(measureSize)).X;
+        measurePiece = (piece, bold) => Measure(fonts.Get(measureSize, bold), piece, MathF.Round(measureSize), Spacing(measureSize));
     }
 
     static float Spacing(float size) => MathF.Round(size) / 40f;
@@ -36,7 +37,7 @@ public sealed class TextDrawer
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\t') continue;
-            if (i > from) x += Raylib.MeasureTextEx(font, text[from..i], MathF.Round(size), Spacing(size)).X;
+            if (i > from) x += Measure(font, text[from..i], MathF.Round(size), Spacing(size));
             if (i < text.Length) x = (MathF.Floor(x / TabStop(size)) + 1) * TabStop(size);
             from = i + 1;
         }
@@ -63,20 +64,33 @@ public sealed class TextDrawer
     /// </summary>
     public void DrawOutlined(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment, Color outline, float thickness)
     {
+        // Laid out once; the rim is the same layout at eight offsets.
+        if (!Layout(runs, rect, size)) return;
         var t = MathF.Max(1f, MathF.Round(thickness));
         for (var dx = -1; dx <= 1; dx++)
             for (var dy = -1; dy <= 1; dy++)
                 if (dx != 0 || dy != 0)
-                    Draw(runs, rect with { X = rect.X + dx * t, Y = rect.Y + dy * t }, size, color, alignment, outline with { A = outline.A * color.A });
-        Draw(runs, rect, size, color, alignment, null);
+                    DrawPlaced(rect with { X = rect.X + dx * t, Y = rect.Y + dy * t }, size, color, alignment, outline with { A = outline.A * color.A });
+        DrawPlaced(rect, size, color, alignment, null);
     }
 
     void Draw(IReadOnlyList<TextRun> runs, ScreenRect rect, float size, Color color, TextAlignment alignment, Color? only)
     {
-        if (runs.Count == 0 || size <= 0.5f) return;
-        var px = MathF.Round(size);
+        if (Layout(runs, rect, size)) DrawPlaced(rect, size, color, alignment, only);
+    }
+
+    bool Layout(IReadOnlyList<TextRun> runs, ScreenRect rect, float size)
+    {
+        if (runs.Count == 0 || size <= 0.5f) return false;
         measureSize = size;
-        TextLayout.Layout(runs, rect.Width, measurePiece, px * 0.8f, placed, lineWidths);
+        TextLayout.Layout(runs, rect.Width, measurePiece, MathF.Round(size) * 0.8f, placed, lineWidths);
+        return true;
+    }
+
+    /// <summary>Draws the last layout in <paramref name="rect"/>.</summary>
+    void DrawPlaced(ScreenRect rect, float size, Color color, TextAlignment alignment, Color? only)
+    {
+        var px = MathF.Round(size);
         var (ax, ay) = Fractions(alignment);
         var lineHeight = px * LineSpacing;
         var top = rect.Y + (rect.Height - lineHeight * lineWidths.Count) * ay + (lineHeight - px) / 2f;
@@ -84,8 +98,18 @@ public sealed class TextDrawer
         {
             var x0 = rect.X + (rect.Width - lineWidths[p.Line]) * ax;
             var at = new Vector2(MathF.Round(x0 + p.X), MathF.Round(top + p.Line * lineHeight));
-            Raylib.DrawTextEx(fonts.Get(size, p.Bold), p.Text, at, px, Spacing(size), Colors.ToRaylib(only ?? p.Color ?? color));
+            DrawText(fonts.Get(size, p.Bold), p.Text, at, px, Spacing(size), Colors.ToRaylib(only ?? p.Color ?? color));
         }
+    }
+
+    unsafe float Measure(Font font, string text, float size, float spacing)
+    {
+        fixed (byte* p = utf8.Get(text)) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
+
+    unsafe void DrawText(Font font, string text, Vector2 at, float size, float spacing, Raylib_cs.Color color)
+    {
+        fixed (byte* p = utf8.Get(text)) Raylib.DrawTextEx(font, (sbyte*)p, at, size, spacing, color);
     }
 
     /// <summary>Draws a plain text (newlines split it into lines).</summary>

@@ -85,7 +85,10 @@ public sealed class DrawBench : IBenchmark
     static (double Mean, double P95) Measure(Action<float> step, int frames, Action draw)
     {
         var watch = new Stopwatch();
-        for (var i = 0; i < 20; i++) Frame(step, draw, watch);
+        // Long enough for the JIT to settle on its optimised code (the benchmark, unlike the app, is
+        // not compiled ahead of time): 120 frames, or 30 once two seconds have passed for slow rows.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 120 && (i < 30 || warm.Elapsed.TotalSeconds < 2); i++) Frame(step, draw, watch);
         var times = new double[frames];
         for (var i = 0; i < frames; i++) times[i] = Frame(step, draw, watch);
         Array.Sort(times);
