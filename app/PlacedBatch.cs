@@ -7,8 +7,9 @@ namespace Ringfire.App;
 /// Opaque copies of one small shape placed and lit on the CPU and drawn as one plain mesh. A software
 /// renderer pays about half a microsecond for every instance of an instanced draw, more than placing
 /// a shape's couple of dozen corners costs here; the light is worked out once per distinct normal.
-/// The result matches the lit shader's (same light per corner, same haze). Holds up to
-/// <see cref="Capacity"/> shapes a frame; the renderer draws any beyond that as instances.
+/// The result matches the lit shader's (same light per corner, same haze). Holds
+/// <see cref="Capacity"/> shapes a frame, and grows for the next frame when that was too few, up to
+/// its limit; the renderer draws any beyond it as instances.
 /// </summary>
 public sealed unsafe class PlacedBatch : IDisposable
 {
@@ -19,16 +20,23 @@ public sealed unsafe class PlacedBatch : IDisposable
     readonly int[] tintOf;
     readonly uint[] tinted;
     readonly int trianglesEach;
-    readonly Vector3[] positions;
-    readonly uint[] colors;
+    readonly IReadOnlyList<ushort> indices;
+    readonly int limit;
+    Vector3[] positions = [];
+    uint[] colors = [];
     Mesh mesh;
+    bool hasMesh, overflowed;
     int count;
 
-    public PlacedBatch(MeshBuilder shape, int capacity)
+    /// <summary>Room for this many shapes at first.</summary>
+    public const int StartCapacity = 256;
+
+    public PlacedBatch(MeshBuilder shape, int limit)
     {
         var n = shape.VertexCount;
         // The mesh's indices are 16-bit.
-        Capacity = Math.Min(capacity, ushort.MaxValue / n);
+        this.limit = Math.Min(limit, ushort.MaxValue / n);
+        indices = shape.Indices;
         corners = shape.Positions.ToArray();
         normals = shape.Normals.Distinct().ToArray();
         var pairs = Enumerable.Range(0, n).Select(k => (Array.IndexOf(normals, shape.Normals[k]), shape.Shades[k])).ToArray();
@@ -36,24 +44,39 @@ public sealed unsafe class PlacedBatch : IDisposable
         tintOf = pairs.Select(p => Array.IndexOf(tints, p)).ToArray();
         tinted = new uint[tints.Length];
         trianglesEach = shape.TriangleCount;
-        positions = new Vector3[Capacity * n];
-        colors = new uint[Capacity * n];
-
-        var total = new MeshBuilder();
-        for (var i = 0; i < Capacity; i++)
-        {
-            for (var k = 0; k < n; k++) total.Vertex(Vector3.Zero, Vector3.UnitY, 1f);
-            for (var t = 0; t < shape.Indices.Count; t += 3)
-                total.Triangle(i * n + shape.Indices[t], i * n + shape.Indices[t + 1], i * n + shape.Indices[t + 2]);
-        }
-        mesh = total.Upload(dynamic: true);
+        Resize(Math.Min(StartCapacity, this.limit));
     }
 
-    public int Capacity { get; }
+    public int Capacity { get; private set; }
     public int Count => count;
     public int Triangles => count * trianglesEach;
 
-    public void Clear() => count = 0;
+    /// <summary>Empties the batch for a new frame, with twice the room when the last one ran out.</summary>
+    public void Clear()
+    {
+        count = 0;
+        if (!overflowed) return;
+        overflowed = false;
+        if (Capacity < limit) Resize(Math.Min(Capacity * 2, limit));
+    }
+
+    void Resize(int capacity)
+    {
+        if (hasMesh) Raylib.UnloadMesh(mesh);
+        Capacity = capacity;
+        var n = corners.Length;
+        positions = new Vector3[capacity * n];
+        colors = new uint[capacity * n];
+        var total = new MeshBuilder();
+        for (var i = 0; i < capacity; i++)
+        {
+            for (var k = 0; k < n; k++) total.Vertex(Vector3.Zero, Vector3.UnitY, 1f);
+            for (var t = 0; t < indices.Count; t += 3)
+                total.Triangle(i * n + indices[t], i * n + indices[t + 1], i * n + indices[t + 2]);
+        }
+        mesh = total.Upload(dynamic: true);
+        hasMesh = true;
+    }
 
     /// <summary>
     /// Places one copy by <paramref name="world"/> (row-vector form) in <paramref name="color"/>, lit by
@@ -61,7 +84,11 @@ public sealed unsafe class PlacedBatch : IDisposable
     /// </summary>
     public bool TryAdd(in Matrix4x4 world, Engine.Color color, Vector3 light, Vector3 lightColor, Vector3 ambient)
     {
-        if (count == Capacity) return false;
+        if (count == Capacity)
+        {
+            overflowed = true;
+            return false;
+        }
         var x = new Vector3(world.M11, world.M12, world.M13);
         var y = new Vector3(world.M21, world.M22, world.M23);
         var z = new Vector3(world.M31, world.M32, world.M33);
@@ -106,5 +133,9 @@ public sealed unsafe class PlacedBatch : IDisposable
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
     }
 
-    public void Dispose() => Raylib.UnloadMesh(mesh);
+    public void Dispose()
+    {
+        if (hasMesh) Raylib.UnloadMesh(mesh);
+        hasMesh = false;
+    }
 }

@@ -53,8 +53,8 @@ public sealed class ShapeRenderer : IDisposable
     readonly int[][] uniforms;
     const int LitMaterial = 0, DiscMaterial = 1, PreLitMaterial = 2;
 
-    /// <summary>Shapes of one level placed on the CPU per frame; more are drawn as instances.</summary>
-    public const int PlacedCapacity = 8192;
+    /// <summary>Shapes of one level placed on the CPU per frame at most; more are drawn as instances.</summary>
+    public const int PlacedLimit = 8192;
 
     /// <summary>Levels with more corners than this are always drawn as instances: placing them costs more than it saves.</summary>
     public const int PlacedMaxCorners = 24;
@@ -99,7 +99,7 @@ public sealed class ShapeRenderer : IDisposable
     static Lod Upload(MeshBuilder mesh, int material, LevelStyle style, float maxPixels) => new()
     {
         Mesh = mesh.Upload(), Material = material, Style = style, MaxPixels = maxPixels, Triangles = mesh.TriangleCount,
-        Placed = material == LitMaterial && mesh.VertexCount <= PlacedMaxCorners ? new PlacedBatch(mesh, PlacedCapacity) : null,
+        Placed = material == LitMaterial && mesh.VertexCount <= PlacedMaxCorners ? new PlacedBatch(mesh, PlacedLimit) : null,
     };
 
     static Shader LoadInstanced(string vertex, string fragment, string name)

@@ -7,7 +7,7 @@ namespace Bench;
 
 /// <summary>
 /// Frame times at 540×960 of moving bullets and enemies put in a draw list and drawn by the app's
-/// scene drawer (its instanced renderer), against one immediate raylib call per shape, in the same
+/// scene drawer (its batching renderer), against one immediate raylib call per shape, in the same
 /// window and run.
 /// </summary>
 public sealed class DrawBench : IBenchmark
@@ -45,14 +45,14 @@ public sealed class DrawBench : IBenchmark
             // The game's look: every part of every enemy, shadows, tracers and flashes.
             using (var look = new LookWorld(bullets, enemies))
             {
-                Row(output, bullets, enemies, "game look, instanced", Measure(look.Step, frames, () => DrawLook(drawer, list, look.Fill)), renderer.LastTriangles, renderer.LastDrawCalls);
+                Row(output, bullets, enemies, "game look", Measure(look.Step, frames, () => DrawLook(drawer, list, look.Fill)), renderer.LastTriangles, renderer.LastDrawCalls);
                 collects.Add((bullets, enemies, "game look", CollectCost(list, look.Scene, frames)));
             }
             var world = new DrawWorld(bullets, enemies);
-            Row(output, bullets, enemies, "plain shapes, instanced", Measure(world.Step, frames, () => DrawInstanced(drawer, list, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+            Row(output, bullets, enemies, "plain shapes, batched", Measure(world.Step, frames, () => DrawInstanced(drawer, list, world)), renderer.LastTriangles, renderer.LastDrawCalls);
             using (var scene = new DrawScene(world))
             {
-                Row(output, bullets, enemies, "plain shapes, instanced, from scene objects", Measure(world.Step, frames, () => DrawFromScene(drawer, scene, world)), renderer.LastTriangles, renderer.LastDrawCalls);
+                Row(output, bullets, enemies, "plain shapes, batched, from scene objects", Measure(world.Step, frames, () => DrawFromScene(drawer, scene, world)), renderer.LastTriangles, renderer.LastDrawCalls);
                 collects.Add((bullets, enemies, "plain shapes", CollectCost(drawer.List, scene.Scene, frames)));
             }
             // The naive way is slow: a short run says enough.
