@@ -20,7 +20,7 @@ public static class ShapeMeshes
         MeshShape.Sphere =>
         [
             new(FacingTriangle(), 10f, LevelStyle.Facing, StreakTriangle()),
-            new(FacingDiamond(), 24f, LevelStyle.Facing, StreakKite()),
+            new(FacingBall(), 24f, LevelStyle.Facing, StreakKite()),
             new(IcoSphere(0), 64f), new(IcoSphere(1), 160f), new(IcoSphere(2), float.MaxValue),
         ],
         MeshShape.Cylinder => [new(Cylinder(6), 20f), new(Cylinder(12), 90f), new(Cylinder(24), float.MaxValue)],
@@ -76,9 +76,26 @@ public static class ShapeMeshes
     public static MeshBuilder FacingTriangle() => Facing(
         [(new(0, 0.5f), 1f), (new(-0.5f, -0.5f), 1f), (new(0.5f, -0.5f), 1f)]);
 
-    /// <summary>A dot of a dozen or two pixels, facing −Z.</summary>
-    public static MeshBuilder FacingDiamond() => Facing(
-        [(new(0, 0.5f), 1f), (new(-0.5f, 0), 1f), (new(0, -0.5f), 1f), (new(0.5f, 0), 1f)]);
+    /// <summary>
+    /// A ball of a dozen or two pixels (a far enemy's body, a near eye): a hexagon facing −Z whose
+    /// rim carries the normals of a sphere's outline and its centre the normal towards the eye, so it
+    /// is lit as the ball it stands for.
+    /// </summary>
+    public static MeshBuilder FacingBall()
+    {
+        var b = new MeshBuilder();
+        var centre = b.Vertex(Vector3.Zero, -Vector3.UnitZ, 1f);
+        var rim = new int[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var a = MathF.PI / 2 + i * MathF.PI / 3;
+            var n = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
+            rim[i] = b.Vertex(n * 0.5f, n, 1f);
+        }
+        // The rim runs counter-clockwise seen from +Z: clockwise from −Z, where the eye is.
+        for (var i = 0; i < 6; i++) b.Triangle(centre, rim[(i + 1) % 6], rim[i]);
+        return b;
+    }
 
     /// <summary>A far tracer: a flat head at +Y narrowing to a faded tail at −Y.</summary>
     public static MeshBuilder StreakTriangle() => Facing(
