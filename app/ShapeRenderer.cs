@@ -56,8 +56,12 @@ public sealed class ShapeRenderer : IDisposable
     /// <summary>Shapes of one level placed on the CPU per frame at most; more are drawn as instances.</summary>
     public const int PlacedLimit = 8192;
 
-    /// <summary>Levels with more corners than this are always drawn as instances: placing them costs more than it saves.</summary>
+    /// <summary>
+    /// Levels with more corners than this stay instanced: the detailed levels serve the few shapes near
+    /// the camera, and placing all their corners every frame would outweigh the instance they save.
+    /// </summary>
     public const int PlacedMaxCorners = 24;
+
     ViewCamera camera;
     Vector3 light;
     float pixelsPerUnitAtOne;
