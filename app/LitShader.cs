@@ -5,9 +5,10 @@ namespace Ringfire.App;
 /// <summary>
 /// GLSL 330 sources of the instanced lit shader, lit per vertex: the fragment stage only passes the
 /// colour on, and one varying in place of two keeps software triangle setup cheap. The colour of each
-/// instance travels in the unused bottom row of its transform,
-/// so one draw call serves every colour of a shape. Far shapes fade into the horizon's haze (by
-/// depth along the view, per vertex: the floor is laid in short pieces so that this holds).
+/// instance travels in the unused bottom row of its transform, so one draw call serves every colour
+/// of a shape; a mesh's corner colours keep their share of it (a streak's faded tail). Shapes placed
+/// and lit on the CPU take a stage of their own with the same haze. Far shapes fade into the
+/// horizon's haze (by depth along the view, per vertex: the floor is laid in short pieces so that this holds).
 /// </summary>
 public static class LitShader
 {

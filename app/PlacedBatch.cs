@@ -6,7 +6,7 @@ namespace Ringfire.App;
 /// <summary>
 /// Opaque copies of one small shape placed and lit on the CPU and drawn as one plain mesh. A software
 /// renderer pays about half a microsecond for every instance of an instanced draw, more than placing
-/// a shape's couple of dozen corners costs here; the light is worked out once per distinct normal.
+/// a shape's couple of dozen corners costs here; the light is worked out once per distinct normal and shade.
 /// The result matches the lit shader's (same light per corner, same haze). Holds
 /// <see cref="Capacity"/> shapes a frame, and grows for the next frame when that was too few, up to
 /// its limit; the renderer draws any beyond it as instances.
@@ -14,9 +14,8 @@ namespace Ringfire.App;
 public sealed unsafe class PlacedBatch : IDisposable
 {
     readonly Vector3[] corners;
-    readonly Vector3[] normals;
     // Corners alike in normal and shade share one colour, worked out once per shape.
-    readonly (int Normal, float Shade)[] tints;
+    readonly (Vector3 Normal, float Shade)[] tints;
     readonly int[] tintOf;
     readonly uint[] tinted;
     readonly int trianglesEach;
@@ -38,8 +37,7 @@ public sealed unsafe class PlacedBatch : IDisposable
         this.limit = Math.Min(limit, ushort.MaxValue / n);
         indices = shape.Indices;
         corners = shape.Positions.ToArray();
-        normals = shape.Normals.Distinct().ToArray();
-        var pairs = Enumerable.Range(0, n).Select(k => (Array.IndexOf(normals, shape.Normals[k]), shape.Shades[k])).ToArray();
+        var pairs = Enumerable.Range(0, n).Select(k => (shape.Normals[k], shape.Shades[k])).ToArray();
         tints = pairs.Distinct().ToArray();
         tintOf = pairs.Select(p => Array.IndexOf(tints, p)).ToArray();
         tinted = new uint[tints.Length];
@@ -70,7 +68,7 @@ public sealed unsafe class PlacedBatch : IDisposable
         var total = new MeshBuilder();
         for (var i = 0; i < capacity; i++)
         {
-            for (var k = 0; k < n; k++) total.Vertex(Vector3.Zero, Vector3.UnitY, 1f);
+            for (var k = 0; k < n; k++) total.Vertex(Vector3.Zero, Vector3.UnitY);
             for (var t = 0; t < indices.Count; t += 3)
                 total.Triangle(i * n + indices[t], i * n + indices[t + 1], i * n + indices[t + 2]);
         }
@@ -95,17 +93,13 @@ public sealed unsafe class PlacedBatch : IDisposable
         // Rotation times scale: dividing by the squared scales gives the inverse transpose's direction.
         var inverse = Vector3.One / Vector3.Max(new Vector3(x.LengthSquared(), y.LengthSquared(), z.LengthSquared()), new Vector3(1e-8f));
         var rgb = new Vector3(color.R, color.G, color.B);
-        Span<Vector3> lit = stackalloc Vector3[normals.Length];
-        for (var i = 0; i < normals.Length; i++)
-        {
-            var s = normals[i] * inverse;
-            var n = Vector3.Normalize(x * s.X + y * s.Y + z * s.Z);
-            lit[i] = Vector3.Clamp(rgb * (ambient + lightColor * MathF.Max(Vector3.Dot(n, light), 0f)), Vector3.Zero, Vector3.One);
-        }
         for (var i = 0; i < tints.Length; i++)
         {
-            // 0..1 already: scaled to bytes, rounded, opaque.
-            var c = lit[tints[i].Normal] * (tints[i].Shade * 255f) + new Vector3(0.5f);
+            var s = tints[i].Normal * inverse;
+            var n = Vector3.Normalize(x * s.X + y * s.Y + z * s.Z);
+            var lit = Vector3.Clamp(rgb * (ambient + lightColor * MathF.Max(Vector3.Dot(n, light), 0f)), Vector3.Zero, Vector3.One);
+            // Scaled to bytes, rounded, opaque.
+            var c = lit * (tints[i].Shade * 255f) + new Vector3(0.5f);
             tinted[i] = (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | 0xFF000000u;
         }
         var first = count * corners.Length;

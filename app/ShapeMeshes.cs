@@ -84,13 +84,13 @@ public static class ShapeMeshes
     public static MeshBuilder FacingBall()
     {
         var b = new MeshBuilder();
-        var centre = b.Vertex(Vector3.Zero, -Vector3.UnitZ, 1f);
+        var centre = b.Vertex(Vector3.Zero, -Vector3.UnitZ);
         var rim = new int[6];
         for (var i = 0; i < 6; i++)
         {
             var a = MathF.PI / 2 + i * MathF.PI / 3;
             var n = new Vector3(MathF.Cos(a), MathF.Sin(a), 0);
-            rim[i] = b.Vertex(n * 0.5f, n, 1f);
+            rim[i] = b.Vertex(n * 0.5f, n);
         }
         // The rim runs counter-clockwise seen from +Z: clockwise from −Z, where the eye is.
         for (var i = 0; i < 6; i++) b.Triangle(centre, rim[(i + 1) % 6], rim[i]);

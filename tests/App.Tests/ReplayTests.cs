@@ -14,6 +14,15 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
 
     public void Dispose() => Directory.Delete(work, recursive: true);
 
+    /// <summary>A quiet host on the session's data folder and seed, with the app's resources.</summary>
+    static EngineHost HostFor(ReplaySession session) => new(new EngineHostOptions
+    {
+        DataFolder = session.DataFolder,
+        Seed = session.Options.Seed,
+        LogToConsole = false,
+        ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
+    });
+
     /// <summary>
     /// A seeded autopilot run, headless, recorded the way the app records one, with drags and a tap
     /// injected through the device layer's sink; returns the summary and the final preferences.
@@ -23,13 +32,7 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         var options = new AppOptions { Headless = true, Autoplay = autoplay, Seed = 11, Record = file, DataDir = data };
         using var session = ReplaySession.Open(options, out var error);
         Assert.True(session != null, error);
-        var host = new EngineHost(new EngineHostOptions
-        {
-            DataFolder = session.DataFolder,
-            Seed = session.Options.Seed,
-            LogToConsole = false,
-            ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
-        });
+        var host = HostFor(session);
         var launch = GameLaunch.Start(host, session.Options);
         var sink = session.Sink(host);
         var centre = new Vector2(270, 480);
@@ -103,13 +106,7 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         using (var session = ReplaySession.Open(new AppOptions { Headless = true, Seed = 4, Record = file, DataDir = data, LevelsFile = levels }, out var error))
         {
             Assert.True(session != null, error);
-            var host = new EngineHost(new EngineHostOptions
-            {
-                DataFolder = session.DataFolder,
-                Seed = session.Options.Seed,
-                LogToConsole = false,
-                ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
-            });
+            var host = HostFor(session);
             host.MakeCurrent();
             var launch = GameLaunch.Start(host, session.Options);
             var recorder = session.Recorder!;
