@@ -62,6 +62,13 @@ public sealed class ShapeRenderer : IDisposable
     /// </summary>
     public const int PlacedMaxCorners = 24;
 
+    /// <summary>
+    /// Triangles handed over between two flushes while drawing. A software renderer rasterises only what
+    /// was flushed, so chunks let its raster threads work while the next chunk is set up; each flush has
+    /// its own cost, so chunks of a few thousand triangles do best (measured: 2,000–3,000).
+    /// </summary>
+    public const int FlushTriangles = 2500;
+
     ViewCamera camera;
     Vector3 light;
     float pixelsPerUnitAtOne;
@@ -268,20 +275,28 @@ public sealed class ShapeRenderer : IDisposable
         Rlgl.SetCullFace(0);
         var triangles = 0;
         var calls = 0;
+        var unflushed = 0;
+        void Drawn(int count)
+        {
+            triangles += count;
+            calls++;
+            unflushed += count;
+            if (unflushed < FlushTriangles) return;
+            RaylibGl.Flush();
+            unflushed = 0;
+        }
         void DrawOne(Lod l, bool clear)
         {
             var batch = clear ? l.Clear : l.Opaque;
             if (batch.Count == 0) return;
             Raylib.DrawMeshInstanced(l.Mesh, materials[l.Material], batch.Transforms, batch.Count);
-            triangles += l.Triangles * batch.Count;
-            calls++;
+            Drawn(l.Triangles * batch.Count);
         }
         void DrawPlaced(Lod l)
         {
             if (l.Placed is not { Count: > 0 } placed) return;
             placed.Draw(materials[PreLitMaterial]);
-            triangles += placed.Triangles;
-            calls++;
+            Drawn(placed.Triangles);
         }
         void DrawAll(bool clear)
         {

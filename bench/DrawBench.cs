@@ -20,8 +20,9 @@ public sealed class DrawBench : IBenchmark
     public void Run(TextWriter output, string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 300;
-        // --instanced: only the app's renderer, for quick before/after runs.
-        var instancedOnly = args.Contains("--instanced");
+        // --instanced: only the app's renderer, for quick before/after runs; --look: only the game's look.
+        var lookOnly = args.Contains("--look");
+        var instancedOnly = lookOnly || args.Contains("--instanced");
         using var display = new DrawDisplay();
         DisplayGuard.Install();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -32,7 +33,7 @@ public sealed class DrawBench : IBenchmark
         var fonts = new FontCache(FontCache.DefaultFolder);
         var drawer = new SceneDrawer(renderer, new WorldLabelDrawer(new TextDrawer(fonts)));
         var list = new Engine.DrawList();
-        output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row");
+        output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row, {(RaylibGl.CanFlush ? "flushing" : "not flushing")} every {ShapeRenderer.FlushTriangles:N0} triangles");
         output.WriteLine();
         var collects = new List<(int Bullets, int Enemies, string Look, (double Mean, double Bytes) Cost)>();
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
@@ -48,6 +49,7 @@ public sealed class DrawBench : IBenchmark
                 Row(output, bullets, enemies, "game look", Measure(look.Step, frames, () => DrawLook(drawer, list, look.Fill)), renderer.LastTriangles, renderer.LastDrawCalls);
                 collects.Add((bullets, enemies, "game look", CollectCost(list, look.Scene, frames)));
             }
+            if (lookOnly) continue;
             var world = new DrawWorld(bullets, enemies);
             Row(output, bullets, enemies, "plain shapes, batched", Measure(world.Step, frames, () => DrawInstanced(drawer, list, world)), renderer.LastTriangles, renderer.LastDrawCalls);
             using (var scene = new DrawScene(world))
