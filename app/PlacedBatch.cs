@@ -7,7 +7,9 @@ namespace Ringfire.App;
 /// Opaque copies of one small shape placed and lit on the CPU and drawn as one plain mesh. A software
 /// renderer pays about half a microsecond for every instance of an instanced draw, more than placing
 /// a shape's couple of dozen corners costs here; the light is worked out once per distinct normal and shade.
-/// The result matches the lit shader's (same light per corner, same haze). Holds
+/// The result matches the lit shader's (same light per corner, same haze). A solid shape's faces
+/// turned away from the eye are left out here too: the software renderer pays for every triangle it
+/// is handed, even one it then culls. Holds
 /// <see cref="Capacity"/> shapes a frame, and grows for the next frame when that was too few, up to
 /// its limit; the renderer draws any beyond it as instances.
 /// </summary>
@@ -19,23 +21,28 @@ public sealed unsafe class PlacedBatch : IDisposable
     readonly int[] tintOf;
     readonly uint[] tinted;
     readonly int trianglesEach;
-    readonly IReadOnlyList<ushort> indices;
+    readonly ushort[] indices;
+    readonly bool cullsBackFaces;
     readonly int limit;
     Vector3[] positions = [];
     uint[] colors = [];
+    // The corners of the triangles that face the eye, when back faces are culled here.
+    ushort[] facing = [];
     Mesh mesh;
     bool hasMesh, overflowed;
-    int count;
+    int count, facingCount;
 
     /// <summary>Room for this many shapes at first.</summary>
     public const int StartCapacity = 256;
 
-    public PlacedBatch(MeshBuilder shape, int limit)
+    /// <param name="cullBackFaces">True for a closed or one-sided solid, whose triangles wind counter-clockwise seen from outside; false for outlines turned to the camera already.</param>
+    public PlacedBatch(MeshBuilder shape, int limit, bool cullBackFaces)
     {
         var n = shape.VertexCount;
         // The mesh's indices are 16-bit.
         this.limit = Math.Min(limit, ushort.MaxValue / n);
-        indices = shape.Indices;
+        indices = shape.Indices.ToArray();
+        cullsBackFaces = cullBackFaces;
         corners = shape.Positions.ToArray();
         var pairs = Enumerable.Range(0, n).Select(k => (shape.Normals[k], shape.Shades[k])).ToArray();
         tints = pairs.Distinct().ToArray();
@@ -47,12 +54,12 @@ public sealed unsafe class PlacedBatch : IDisposable
 
     public int Capacity { get; private set; }
     public int Count => count;
-    public int Triangles => count * trianglesEach;
+    public int Triangles => cullsBackFaces ? facingCount / 3 : count * trianglesEach;
 
     /// <summary>Empties the batch for a new frame, with twice the room when the last one ran out.</summary>
     public void Clear()
     {
-        count = 0;
+        count = facingCount = 0;
         if (!overflowed) return;
         overflowed = false;
         if (Capacity < limit) Resize(Math.Min(Capacity * 2, limit));
@@ -65,11 +72,12 @@ public sealed unsafe class PlacedBatch : IDisposable
         var n = corners.Length;
         positions = new Vector3[capacity * n];
         colors = new uint[capacity * n];
+        facing = cullsBackFaces ? new ushort[capacity * indices.Length] : [];
         var total = new MeshBuilder();
         for (var i = 0; i < capacity; i++)
         {
             for (var k = 0; k < n; k++) total.Vertex(Vector3.Zero, Vector3.UnitY);
-            for (var t = 0; t < indices.Count; t += 3)
+            for (var t = 0; t < indices.Length; t += 3)
                 total.Triangle(i * n + indices[t], i * n + indices[t + 1], i * n + indices[t + 2]);
         }
         mesh = total.Upload(dynamic: true);
@@ -78,9 +86,10 @@ public sealed unsafe class PlacedBatch : IDisposable
 
     /// <summary>
     /// Places one copy by <paramref name="world"/> (row-vector form) in <paramref name="color"/>, lit by
-    /// a light towards <paramref name="light"/> (unit length) as the lit shader lights it. False when full.
+    /// a light towards <paramref name="light"/> (unit length) as the lit shader lights it, seen from
+    /// <paramref name="eye"/>. False when full.
     /// </summary>
-    public bool TryAdd(in Matrix4x4 world, Engine.Color color, Vector3 light, Vector3 lightColor, Vector3 ambient)
+    public bool TryAdd(in Matrix4x4 world, Engine.Color color, Vector3 light, Vector3 lightColor, Vector3 ambient, Vector3 eye)
     {
         if (count == Capacity)
         {
@@ -110,8 +119,28 @@ public sealed unsafe class PlacedBatch : IDisposable
             at[k] = Vector3.Transform(corners[k], world);
             tint[k] = tinted[tintOf[k]];
         }
+        if (cullsBackFaces) facingCount += KeepFacing(at, indices, (ushort)first, eye, facing.AsSpan(facingCount));
         count++;
         return true;
+    }
+
+    /// <summary>
+    /// Writes the corners (offset by <paramref name="first"/>) of the triangles of <paramref name="corners"/>
+    /// that turn their outside to <paramref name="eye"/> into <paramref name="into"/>; returns how many it wrote.
+    /// </summary>
+    public static int KeepFacing(ReadOnlySpan<Vector3> corners, ReadOnlySpan<ushort> indices, ushort first, Vector3 eye, Span<ushort> into)
+    {
+        var kept = 0;
+        for (var t = 0; t + 2 < indices.Length; t += 3)
+        {
+            int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+            var pa = corners[a];
+            if (Vector3.Dot(Vector3.Cross(corners[b] - pa, corners[c] - pa), eye - pa) <= 0f) continue;
+            into[kept++] = (ushort)(first + a);
+            into[kept++] = (ushort)(first + b);
+            into[kept++] = (ushort)(first + c);
+        }
+        return kept;
     }
 
     /// <summary>Draws what was added since the last <see cref="Clear"/>.</summary>
@@ -122,8 +151,14 @@ public sealed unsafe class PlacedBatch : IDisposable
         fixed (Vector3* p = positions) Raylib.UpdateMeshBuffer(mesh, 0, p, count * n * sizeof(Vector3), 0);
         // Bytes R, G, B, A in memory: the little-endian order of the packed values.
         fixed (uint* c = colors) Raylib.UpdateMeshBuffer(mesh, 3, c, count * n * sizeof(uint), 0);
+        if (cullsBackFaces)
+        {
+            if (facingCount == 0) return;
+            // Only the front faces, at the start of the index buffer.
+            fixed (ushort* f = facing) Raylib.UpdateMeshBuffer(mesh, 6, f, facingCount * sizeof(ushort), 0);
+        }
         var drawn = mesh;
-        drawn.TriangleCount = count * trianglesEach;
+        drawn.TriangleCount = Triangles;
         Raylib.DrawMesh(drawn, material, Matrix4x4.Identity);
     }
 

@@ -110,7 +110,8 @@ public sealed class ShapeRenderer : IDisposable
     static Lod Upload(MeshBuilder mesh, int material, LevelStyle style, float maxPixels) => new()
     {
         Mesh = mesh.Upload(), Material = material, Style = style, MaxPixels = maxPixels, Triangles = mesh.TriangleCount,
-        Placed = material == LitMaterial && mesh.VertexCount <= PlacedMaxCorners ? new PlacedBatch(mesh, PlacedLimit) : null,
+        Placed = material == LitMaterial && mesh.VertexCount <= PlacedMaxCorners
+            ? new PlacedBatch(mesh, PlacedLimit, cullBackFaces: style != LevelStyle.Facing) : null,
     };
 
     static Shader LoadInstanced(string vertex, string fragment, string name)
@@ -187,7 +188,7 @@ public sealed class ShapeRenderer : IDisposable
         }
         var placed = world;
         if (lod.Style == LevelStyle.Facing && FaceCamera(ref placed, camera, out _)) lod = lod.Streak ?? lod;
-        if (color.A >= 0.999f && lod.Placed != null && lod.Placed.TryAdd(placed, color, light, LightColor, AmbientColor)) return;
+        if (color.A >= 0.999f && lod.Placed != null && lod.Placed.TryAdd(placed, color, light, LightColor, AmbientColor, camera.Position)) return;
         // Column-vector form for GL, with the colour in the bottom row the shader reads back.
         var m = Matrix4x4.Transpose(placed);
         m.M41 = color.R;

@@ -76,4 +76,28 @@ public sealed class RenderMathTests
         // The head sits at the far end of the flight axis.
         if (streak) Assert.InRange(Vector3.Distance(centre + forward * 0.6f, Vector3.Transform(new Vector3(0, 0.5f, 0), world)), 0f, 1e-4f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, -5f, 2)] // straight ahead: the front only
+    [InlineData(5f, 5f, -5f, 6)] // above, to one side: front, top and side
+    [InlineData(0f, 0f, 0f, 0)] // from inside nothing shows its outside
+    public void Placed_solids_keep_only_the_triangles_facing_the_eye(float x, float y, float z, int triangles)
+    {
+        var cube = ShapeMeshes.Cube();
+        var eye = new Vector3(x, y, z);
+        var into = new ushort[cube.Indices.Count];
+        const ushort first = 48;
+
+        var kept = PlacedBatch.KeepFacing(cube.Positions.ToArray(), cube.Indices.ToArray(), first, eye, into);
+
+        Assert.Equal(triangles * 3, kept);
+        for (var t = 0; t < kept; t += 3)
+        {
+            Vector3 a = cube.Positions[into[t] - first], b = cube.Positions[into[t + 1] - first], c = cube.Positions[into[t + 2] - first];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), eye - a) > 0);
+            // Only whole faces towards the eye: each kept triangle's face normal points out on a side the eye is on.
+            var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            Assert.True(Vector3.Dot(normal, eye) > 0.5f);
+        }
+    }
 }
