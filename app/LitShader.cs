@@ -30,7 +30,7 @@ public static class LitShader
         extra: "spot = vertexPosition.xz * 2.0;");
 
     /// <summary>
-    /// The vertex stage of shapes placed and lit on the CPU (<see cref="FacingBatch"/>): world corners
+    /// The vertex stage of shapes placed and lit on the CPU (<see cref="PlacedBatch"/>): world corners
     /// with their lit colour, fogged as the lit shader does.
     /// </summary>
     public static string PreLitVertex => WithFog(PreLitTemplate);

@@ -67,7 +67,7 @@ public sealed class ShapeRenderer : IDisposable
     /// was flushed, so chunks let its raster threads work while the next chunk is set up; each flush has
     /// its own cost, so chunks of a few thousand triangles do best (measured: 2,000–3,000).
     /// </summary>
-    public const int FlushTriangles = 2500;
+    public const int FlushTriangles = 2000;
 
     ViewCamera camera;
     Vector3 light;
