@@ -7,7 +7,7 @@ namespace Ringfire.App;
 /// <summary>
 /// Builds the unit shapes: a cube of side 1, a sphere of diameter 1, a cylinder and a capsule of
 /// diameter 1 and height 2, a plane of 1×1 in XZ facing +Y, a quad of 1×1 in XY facing −Z; a disc is
-/// a square around the round fade the renderer's disc shader draws. Every
+/// the plane, around the round fade the renderer's disc shader draws. Every
 /// shape has levels of detail, fewest triangles first, so that far and tiny shapes stay cheap: a
 /// software renderer pays for every corner and every triangle it sets up, far more than for pixels.
 /// </summary>
@@ -27,7 +27,8 @@ public static class ShapeMeshes
         MeshShape.Capsule => [new(Capsule(6, 2), 64f), new(Capsule(8, 4), 128f), new(Capsule(12, 6), 240f), new(Capsule(16, 10), float.MaxValue)],
         MeshShape.Plane => [new(Plane(), float.MaxValue)],
         MeshShape.Quad => [new(Quad(), float.MaxValue)],
-        MeshShape.Disc => [new(Square(), float.MaxValue)],
+        // The plane's square around a circle of diameter 1: two triangles hold the whole round fade.
+        MeshShape.Disc => [new(Plane(), float.MaxValue)],
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 
@@ -58,14 +59,6 @@ public static class ShapeMeshes
     }
 
     public static MeshBuilder Plane()
-    {
-        var b = new MeshBuilder();
-        Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-        return Shift(b, new Vector3(0, -0.5f, 0));
-    }
-
-    /// <summary>A square in XZ facing +Y around a circle of diameter 1: two triangles hold the whole round fade.</summary>
-    public static MeshBuilder Square()
     {
         var b = new MeshBuilder();
         Face(b, Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);

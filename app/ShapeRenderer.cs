@@ -32,6 +32,13 @@ public sealed class ShapeRenderer : IDisposable
             Placed?.Clear();
             Streak?.Reset();
         }
+
+        public void Unload()
+        {
+            Raylib.UnloadMesh(Mesh);
+            Placed?.Dispose();
+            Streak?.Unload();
+        }
     }
 
     sealed class Batch
@@ -299,17 +306,16 @@ public sealed class ShapeRenderer : IDisposable
             placed.Draw(materials[PreLitMaterial]);
             Drawn(placed.Triangles);
         }
+        void DrawLevel(Lod l, bool clear)
+        {
+            DrawOne(l, clear);
+            if (!clear) DrawPlaced(l);
+            if (l.Streak != null) DrawLevel(l.Streak, clear);
+        }
         void DrawAll(bool clear)
         {
             foreach (var shape in lods)
-                foreach (var l in shape)
-                {
-                    DrawOne(l, clear);
-                    if (l.Streak != null) DrawOne(l.Streak, clear);
-                    if (clear) continue;
-                    DrawPlaced(l);
-                    if (l.Streak != null) DrawPlaced(l.Streak);
-                }
+                foreach (var l in shape) DrawLevel(l, clear);
         }
         DrawAll(clear: false);
         // See-through shapes after the opaque ones, without writing depth.
@@ -325,14 +331,7 @@ public sealed class ShapeRenderer : IDisposable
     public void Dispose()
     {
         foreach (var shape in lods)
-            foreach (var l in shape)
-            {
-                Raylib.UnloadMesh(l.Mesh);
-                l.Placed?.Dispose();
-                if (l.Streak == null) continue;
-                Raylib.UnloadMesh(l.Streak.Mesh);
-                l.Streak.Placed?.Dispose();
-            }
+            foreach (var l in shape) l.Unload();
         foreach (var s in shaders) Raylib.UnloadShader(s);
     }
 }

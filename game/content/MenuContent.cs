@@ -34,7 +34,7 @@ public static class MenuContent
         PauseMenu(canvas, ui, menus);
         menus.levelSelect = LevelSelectScreen(canvas, ui, menus, levels);
         menus.settings = SettingsScreen(canvas, ui, menus);
-        var bonusLevels = levels.levels.Count - FlowSession.Of(scene.Host).CampaignLevels;
+        var bonusLevels = levels.levels.Count - levels.CampaignLevels;
         menus.campaignDetails = CampaignScreen(canvas, ui, menus, bonusLevels);
 
         if (ui.PanelObject(PanelType.Lose) is SceneObject lose)

@@ -27,6 +27,9 @@ public class LevelManager : MonoSingleton<LevelManager>
     /// </summary>
     public static int StoredProgress(StoredPreferences prefs) => Math.Max(0, prefs.GetInt(PrefsLevelKey, 0));
 
+    /// <summary>Levels of the campaign: all but the bonus levels after it (all of them when the scene's file named none).</summary>
+    public int CampaignLevels => FlowSession.Of(Host).CampaignLevels is > 0 and var n ? n : levels.Count;
+
     /// <summary>True once every level of the play order was won: the level is then drawn at random.</summary>
     public bool AllLevelsWon => StoredProgress(Host.Preferences) >= levels.Count;
 
@@ -46,7 +49,7 @@ public class LevelManager : MonoSingleton<LevelManager>
             var won = StoredProgress(prefs);
             // The count saturates instead of wrapping, so "Level N" stays a positive number.
             if (won < int.MaxValue - 1) prefs.SetInt(PrefsLevelKey, won + 1);
-            var campaign = session.CampaignLevels > 0 ? session.CampaignLevels : levels.Count;
+            var campaign = CampaignLevels;
             if (won == campaign - 1 && campaign > 1) session.CampaignCompleted = true;
         }
         session.Replay = null;

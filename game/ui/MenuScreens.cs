@@ -129,8 +129,7 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     {
         if (campaignDetails == null) return;
         var data = ProgressStore.Load(Host);
-        var campaign = FlowSession.Of(Host).CampaignLevels;
-        var count = campaign > 0 ? campaign : LevelManager.Instance.levels.Count;
+        var count = LevelManager.Instance.CampaignLevels;
         var seconds = 0f;
         var stars = 0;
         for (var i = 0; i < count; i++)
