@@ -29,6 +29,8 @@ public sealed class LookWorld : IDisposable
             turret.GetComponent<Turret>()!.Enabled = false;
             turret.SetActive(true);
         }
+        // The home screen would start its demo after a while without input and load the scene anew.
+        foreach (var attract in scene.FindObjectsOfType<AttractMode>()) attract.Enabled = false;
         muzzles.AddRange(scene.FindObjectsOfType<MuzzleFlash>());
 
         var templates = new Templates(levels);
