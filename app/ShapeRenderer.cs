@@ -194,7 +194,7 @@ public sealed class ShapeRenderer : IDisposable
                 if (pixels <= levels[i].MaxPixels) { lod = levels[i]; break; }
         }
         var placed = world;
-        if (lod.Style == LevelStyle.Facing && FaceCamera(ref placed, camera, out _)) lod = lod.Streak ?? lod;
+        if (lod.Style == LevelStyle.Facing && FaceCamera(ref placed, camera)) lod = lod.Streak ?? lod;
         if (color.A >= 0.999f && lod.Placed != null && lod.Placed.TryAdd(placed, color, light, LightColor, AmbientColor, camera.Position)) return;
         // Column-vector form for GL, with the colour in the bottom row the shader reads back.
         var m = Matrix4x4.Transpose(placed);
@@ -209,8 +209,9 @@ public sealed class ShapeRenderer : IDisposable
     /// Turns a shape's transform into one that stands its flat outline (in XY, facing −Z) square to the
     /// line of sight, as wide as the shape's middle axis. A shape stretched along one axis (a tracer)
     /// keeps that axis, its outline's head (+Y) at the axis's far end; true when it is so stretched.
+    /// The outline's depth axis (Z) then runs along the line of sight.
     /// </summary>
-    public static bool FaceCamera(ref Matrix4x4 world, in ViewCamera camera, out Vector3 sight)
+    public static bool FaceCamera(ref Matrix4x4 world, in ViewCamera camera)
     {
         var x = new Vector3(world.M11, world.M12, world.M13);
         var y = new Vector3(world.M21, world.M22, world.M23);
@@ -220,12 +221,8 @@ public sealed class ShapeRenderer : IDisposable
         var longest = MathF.Max(lx, MathF.Max(ly, lz));
         var width = MathF.Max(MathF.Min(lx, ly), MathF.Min(MathF.Max(lx, ly), lz));
         var centre = world.Translation;
-        sight = centre - camera.Position;
-        if (sight.LengthSquared() < 1e-12f)
-        {
-            sight = camera.Forward;
-            return false;
-        }
+        var sight = centre - camera.Position;
+        if (sight.LengthSquared() < 1e-12f) return false;
         sight = Vector3.Normalize(sight);
         var stretched = longest > 1.3f * width;
         if (!stretched) along = camera.Up * width;

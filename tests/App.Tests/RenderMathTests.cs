@@ -65,9 +65,10 @@ public sealed class RenderMathTests
         var centre = new Vector3(2, 0.6f, 15);
         var world = Matrix4x4.CreateScale(0.3f, 0.3f, length) * Matrix4x4.CreateFromQuaternion(Euler.LookRotation(forward, Vector3.UnitY)) * Matrix4x4.CreateTranslation(centre);
 
-        Assert.Equal(streak, ShapeRenderer.FaceCamera(ref world, camera, out var sight));
+        Assert.Equal(streak, ShapeRenderer.FaceCamera(ref world, camera));
 
-        Assert.Equal(Vector3.Normalize(centre - camera.Position), sight);
+        var sight = Vector3.Normalize(new Vector3(world.M31, world.M32, world.M33));
+        Assert.InRange(Vector3.Distance(Vector3.Normalize(centre - camera.Position), sight), 0f, 1e-5f);
         var outline = streak ? ShapeMeshes.StreakTriangle() : ShapeMeshes.FacingTriangle();
         Vector3 Corner(int i) => Vector3.Transform(outline.Positions[outline.Indices[i]], world);
         var facing = Vector3.Cross(Corner(1) - Corner(0), Corner(2) - Corner(0));
