@@ -31,6 +31,7 @@ public static class HudContent
         var healthBar = Widgets.Image(barFill, Color.Green, sprite: Sprites.Bar);
         HudPieces.Build(canvas, barBack);
         HudPieces.Vignette(canvas, managers, scene.FindObjectOfType<CameraController>());
+        BossHudContent.Build(canvas, managers, scene.FindObjectOfType<CameraController>());
 
         var panels = new List<Panel>();
         SceneObject NewPanel(string name, PanelType type, bool dim)
