@@ -27,6 +27,7 @@ public static class Program
         // A player's own levels file is checked before anything opens for it, also with --demo.
         if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)
             return Fail($"--levels: {bad}");
+        if (options.PrintLevel && options.Daily is DateOnly printed) return DailyLevel.Print(printed, Console.Out);
 
         using var session = ReplaySession.Open(options, out var replayError);
         if (replayError != null) return Fail(replayError);
@@ -53,7 +54,7 @@ public static class Program
             host = new EngineHost(new EngineHostOptions
             {
                 // A test of one level keeps everything in memory: no progress stored, no analytics.
-                DataFolder = options.Level != null ? null : dataFolder,
+                DataFolder = options.Level != null || options.Daily != null ? null : dataFolder,
                 ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
                 Seed = options.Seed,
             });
@@ -65,6 +66,7 @@ public static class Program
         if (sound.Error != null) return Fail(sound.Error);
         using var recording = sound.Recording;
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
+        DailyLevel.Prepare(host, options.Daily);
 
         var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session);
         return Finish(host, code, signals);
@@ -116,6 +118,8 @@ public static class Program
     {
         if (options.Watch && options.LevelsFile == null) return "--watch needs --levels FILE (the file to watch). (try --help)";
         if (options.Watch && options.Headless) return "--watch needs a window; leave out --headless. (try --help)";
+        if (options.Daily != null && (options.Record != null || options.Replay != null || options.Level != null || options.Watch))
+            return "--daily cannot be combined with --record, --replay, --level or --watch. (try --help)";
         if (options.Level is not int level) return null;
         int count;
         try { count = LevelsFileReader.Load(options.LevelsFile ?? LevelsFile.ShippedPath).Levels.Count; }

@@ -44,8 +44,13 @@ public static class GameContent
             g.explosiveUpgradeRadius = t.ExplosiveUpgradeRadius;
             g.bulletPrefabs = new List<Bullet> { templates.Bullet };
         });
+        var run = GeneratedRunContent.RunFor(scene.Host);
         var levels = managers.CreateChild("LevelManager").AddComponent<LevelManager>(l =>
-            l.levels = file.Levels.Select(level => LevelContent.Build(level, templates)).ToList());
+        {
+            l.levels = file.Levels.Select(level => LevelContent.Build(level, templates)).ToList();
+            if (run != null) l.generated = LevelContent.Build(run.Level(file).Levels[0], templates);
+        });
+        if (run != null) managers.CreateChild("Generated Run").AddComponent<GeneratedRunWatcher>(g => g.run = run);
         var upgrades = managers.CreateChild("UpgradeManager").AddComponent<UpgradeManager>();
         upgrades.upgrades = UpgradePool.Create(t);
         var hud = HudContent.Build(scene, managers, game, levels, upgrades);

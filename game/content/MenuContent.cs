@@ -124,8 +124,18 @@ public static class MenuContent
             var time = Widgets.Label(Widgets.Rect(card, "Best Time", new Vector2(0, 0.75f), new Vector2(1, 1f), new Vector2(-30, -10), Vector2.Zero), "", 34 * text, Palette.Text.WithAlpha(0.8f));
             select.cards.Add(new LevelCard { button = button, plate = plate, title = title, stars = stars, time = time });
         }
+        GeneratedRunButtons(p, select);
         Widgets.Button(p, "Levels Back", "Back", Palette.Button, menus.Back, 0.5f, 0.93f, 420, 130);
         return select;
+    }
+
+    /// <summary>The day's challenge and the endless run, under the levels, each with its best result.</summary>
+    static void GeneratedRunButtons(SceneObject p, LevelSelect select)
+    {
+        select.dailyButton = Widgets.Button(p, "Daily", "Daily challenge", Palette.ButtonGreen, select.PlayDaily, 0.5f, 0.845f, 440, 100, dx: -235, captionSize: 44);
+        select.endlessButton = Widgets.Button(p, "Endless", "Endless run", Palette.ButtonGreen, select.PlayEndless, 0.5f, 0.845f, 440, 100, dx: 235, captionSize: 44);
+        select.dailyBest = Widgets.Label(Widgets.At(p, "Daily Best", 0.5f, 0.845f, 440, 50, dx: -235, dy: 72), "", 34, Palette.Text.WithAlpha(0.8f));
+        select.endlessBest = Widgets.Label(Widgets.At(p, "Endless Best", 0.5f, 0.845f, 440, 50, dx: 235, dy: 72), "", 34, Palette.Text.WithAlpha(0.8f));
     }
 
     static SettingsScreen SettingsScreen(SceneObject canvas, UIManager ui, MenuScreens menus)

@@ -11,6 +11,14 @@ public class progress : IData
     public List<int> stars = new();
     public List<float> bestSeconds = new();
 
+    /// <summary>The daily challenges won, by date ("2027-01-02"), with their best stars and time.</summary>
+    public List<string> dailyDays = new();
+    public List<int> dailyStars = new();
+    public List<float> dailySeconds = new();
+
+    /// <summary>Most waves cleared in one endless run.</summary>
+    public int endlessBestWave;
+
     public void Init()
     {
     }

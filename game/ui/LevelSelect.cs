@@ -9,6 +9,10 @@ using Engine;
 public class LevelSelect : Component
 {
     public List<LevelCard> cards = new();
+    public Button? dailyButton;
+    public Button? endlessButton;
+    public TextLabel? dailyBest;
+    public TextLabel? endlessBest;
 
     static readonly Color Open = new(0.16f, 0.2f, 0.32f, 0.95f);
     static readonly Color Won = new(0.14f, 0.3f, 0.24f, 0.95f);
@@ -37,6 +41,33 @@ public class LevelSelect : Component
             var best = won ? ProgressStore.BestSeconds(data, i) : null;
             card.time.text = best is float s ? "Best " + ProgressStore.TimeText(s) : "";
         }
+        RefreshGenerated(data);
+    }
+
+    void RefreshGenerated(progress data)
+    {
+        var today = GeneratedSession.Of(Host).Today;
+        if (dailyButton != null) dailyButton.interactable = today != null;
+        if (dailyBest != null)
+        {
+            var (stars, seconds) = today is DateOnly day ? GeneratedResults.Daily(data, day) : (0, null);
+            dailyBest.text = today == null ? "" : stars == 0 ? "Today: not won yet"
+                : "Today " + new string('\u2605', stars) + new string('\u2606', 3 - stars) + (seconds is float s ? " " + ProgressStore.TimeText(s) : "");
+        }
+        if (endlessBest != null) endlessBest.text = data.endlessBestWave > 0 ? string.Format(CultureInfo.InvariantCulture, "Best: {0} waves", data.endlessBestWave) : "";
+    }
+
+    public void PlayDaily()
+    {
+        if (GeneratedSession.Of(Host).Today is not DateOnly today) return;
+        MenuScreens.Instance.Resume();
+        GeneratedSession.Start(Host, GeneratedRun.Daily(today));
+    }
+
+    public void PlayEndless()
+    {
+        MenuScreens.Instance.Resume();
+        GeneratedSession.Start(Host, GeneratedRun.Endless(GeneratedSession.Of(Host).EndlessSeed));
     }
 
     public void Choose(int index)
