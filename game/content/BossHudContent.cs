@@ -8,7 +8,7 @@ public static class BossHudContent
 
     public static void Build(SceneObject canvas, SceneObject managers, CameraController? camera)
     {
-        var bar = Widgets.At(canvas, "Boss Bar", 0.5f, 0f, 820, 40, dy: 340);
+        var bar = Widgets.At(canvas, "Boss Bar", 0.5f, 0f, 820, 40, dy: 385);
         Widgets.Image(bar, Palette.BarBack, sprite: Sprites.Bar);
         var inner = Widgets.Rect(bar, "Fill", Vector2.Zero, Vector2.One, new Vector2(-10, -10), Vector2.Zero);
         var fill = Widgets.Image(inner, BarColor, sprite: Sprites.Bar);

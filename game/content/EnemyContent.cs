@@ -29,7 +29,7 @@ public static class EnemyContent
             a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true), pose: PoseKind.Cheering);
             a.defaultState = "Walk";
         });
-        if (kind.Boss != null) BossSilhouette(visual, kind.Color);
+        if (kind.Boss != null) BossSilhouette(visual, kind.Color, kind.Name == "colossus");
         else Silhouette(visual, kind.Name, kind.Color);
         SceneObject? shieldPlate = kind.Shield > 0 ? ShieldPlate(visual) : null;
         if (kind.SplitInto != null) Seam(visual);
@@ -91,8 +91,19 @@ public static class EnemyContent
     }
 
     /// <summary>A boss: a hulking armoured body, a crown of horns and a row of glowing eyes; built to be seen large.</summary>
-    static void BossSilhouette(SceneObject body, Color color)
+    static void BossSilhouette(SceneObject body, Color color, bool armoured)
     {
+        if (armoured)
+        {
+            // The colossus: a walking fortress, a slab of a body behind a tower shield, a battlement crown.
+            var shade = Shade(color, 0.5f);
+            Part(body, "Keep", MeshShape.Cube, shade, Vector3.Zero, new Vector3(1f, 0.9f, 0.8f));
+            Part(body, "Tower Shield", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.45f), new Vector3(1.1f, 0.95f, 0.12f));
+            foreach (var x in new[] { -0.38f, 0f, 0.38f })
+                Part(body, "Merlon", MeshShape.Cube, Palette.Gold, new Vector3(x, 0.55f, 0), new Vector3(0.2f, 0.22f, 0.6f));
+            Front(body, "Visor", Palette.EnemyGlow, new Vector3(0, 0.25f, 0.52f), new Vector3(0.7f, 0.08f, 0.04f), 0f);
+            return;
+        }
         var dark = Shade(color, 0.45f);
         Part(body, "Hull", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f, 0.85f, 0.9f));
         Part(body, "Belly Plate", MeshShape.Cube, dark, new Vector3(0, -0.2f, 0.3f), new Vector3(0.8f, 0.35f, 0.4f));
@@ -139,6 +150,12 @@ public static class EnemyContent
                 Part(body, "Torso", MeshShape.Capsule, color, new Vector3(0, 0.1f, 0), new Vector3(0.55f, 0.8f, 0.55f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
                 Front(body, "Visor", Palette.EnemyGlow, new Vector3(0, 0.45f, 0.32f), new Vector3(0.42f, 0.12f, 0.12f), 20f);
                 Front(body, "Fins", dark, new Vector3(0, 0.3f, -0.3f), new Vector3(0.75f, 0.45f, 0.08f), -30f);
+                break;
+            case "mite":
+                // A small round bug with two feelers: what a splitter breaks into.
+                Part(body, "Shell", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f, 0.75f, 1f));
+                foreach (var side in new[] { -1f, 1f })
+                    Part(body, "Feeler", MeshShape.Sphere, dark, new Vector3(side * 0.25f, 0.5f, 0.2f), new Vector3(0.1f, 0.4f, 0.1f)).Node.LocalRotation = Euler.ToQuaternion(-20f, 0f, side * -25f);
                 break;
             case "brute":
                 // Broad: a wide block of a body, heavy shoulders, a small head with a glowing brow.

@@ -25,8 +25,7 @@ public static class GameContent
         var player = PlayerContent.Build(scene, t, templates.Bullet);
         var turrets = TurretContent.Build(scene, templates.BulletObject);
         var camera = ArenaContent.Camera(scene, player.Node);
-        _ = arena;
-        _ = camera;
+        ArenaThemeContent.Build(scene, arena, camera, file);
 
         var managers = scene.CreateObject("Managers");
         var game = managers.CreateChild("GameManager").AddComponent<GameManager>(g =>

@@ -30,6 +30,7 @@ public static class LevelContent
             }
             waves.Add(waveObject.AddComponent<Wave>());
         }
+        root.AddComponent<LevelChapter>(c => c.chapter = design.Chapter);
         return root.AddComponent<LevelObject>(l => l.waves = waves);
     }
 

@@ -51,8 +51,10 @@ public static class LevelGenerator
             }
             waves.Add(new WaveDesign(spawners));
         }
-        var level = new LevelDesign(name, gates, waves);
-        return new LevelsFile(basis.Tuning, basis.Enemies, new[] { level });
+        // The arenas of the chapters in turn, five ranks each.
+        var chapter = basis.Chapters.Count == 0 ? 1 : (rank - 1) / 5 % basis.Chapters.Count + 1;
+        var level = new LevelDesign(name, gates, waves) { Chapter = chapter };
+        return new LevelsFile(basis.Tuning, basis.Enemies, new[] { level }) { Chapters = basis.Chapters };
     }
 
     /// <summary>

@@ -49,12 +49,13 @@ public static class LevelsFileReader
         {
             var r = new Walker(fileName);
             // "$schema" names the file's schema for editors; the reader itself does not use it.
-            var root = r.Object(doc.RootElement, "", "$schema", "tuning", "enemies", "levels");
+            var root = r.Object(doc.RootElement, "", "$schema", "tuning", "enemies", "chapters", "levels");
             if (root.TryGetProperty("$schema", out _)) r.String(root, "$schema", "", "", required: true);
             var tuning = root.TryGetProperty("tuning", out var t) ? ReadTuning(r, t, "tuning") : new Tuning();
             var enemies = ReadEnemies(r, r.Required(root, "enemies", ""), "enemies");
-            var levels = ReadLevels(r, r.Required(root, "levels", ""), "levels", enemies, tuning);
-            return new LevelsFile(tuning, enemies, levels);
+            var chapters = root.TryGetProperty("chapters", out var c) ? ReadChapters(r, c, "chapters") : [];
+            var levels = ReadLevels(r, r.Required(root, "levels", ""), "levels", enemies, tuning, chapters.Count);
+            return new LevelsFile(tuning, enemies, levels) { Chapters = chapters };
         }
     }
 
@@ -159,7 +160,37 @@ public static class LevelsFileReader
             r.Int(o, "enragedSpeed", at, 0, 0, 40));
     }
 
-    static List<LevelDesign> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies, Tuning tuning)
+    static List<ChapterDesign> ReadChapters(Walker r, JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw r.Fail(path, "must be a list of chapters");
+        var chapters = new List<ChapterDesign>();
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            var at = $"{path}[{i++}]";
+            var o = r.Object(item, at, "name", "floor", "wall", "haze", "scenery");
+            Color Colour(string field, Color fallback)
+            {
+                if (!o.TryGetProperty(field, out _)) return fallback;
+                var text = r.String(o, field, at, "");
+                return Color.TryParseHex(text, out var color) ? color : throw r.Fail($"{at}.{field}", $"\"{text}\" is not a colour like \"#RRGGBB\"");
+            }
+            var sceneryText = r.String(o, "scenery", at, "pillars");
+            var scenery = sceneryText switch
+            {
+                "pillars" => Scenery.Pillars,
+                "crystals" => Scenery.Crystals,
+                "ruins" => Scenery.Ruins,
+                _ => throw r.Fail($"{at}.scenery", $"\"{sceneryText}\" is not a scenery (use \"pillars\", \"crystals\" or \"ruins\")"),
+            };
+            chapters.Add(new ChapterDesign(r.String(o, "name", at, $"Chapter {i}"),
+                Colour("floor", Palette.Floor), Colour("wall", Palette.Wall), Colour("haze", Palette.Haze), scenery));
+        }
+        if (chapters.Count > 20) throw r.Fail(path, "at most 20 chapters");
+        return chapters;
+    }
+
+    static List<LevelDesign> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies, Tuning tuning, int chapters)
     {
         if (e.ValueKind != JsonValueKind.Array) throw r.Fail(path, "must be a list of levels");
         var levels = new List<LevelDesign>();
@@ -167,8 +198,14 @@ public static class LevelsFileReader
         foreach (var item in e.EnumerateArray())
         {
             var at = $"{path}[{i++}]";
-            var o = r.Object(item, at, "name", "bonus", "gates", "waves");
+            var o = r.Object(item, at, "name", "bonus", "chapter", "gates", "waves");
             var name = r.String(o, "name", at, $"Level {i}");
+            var before = levels.Count > 0 ? levels[^1].Chapter : 1;
+            var chapter = r.Int(o, "chapter", at, before, 1, 20);
+            if (o.TryGetProperty("chapter", out _) && chapter > Math.Max(1, chapters))
+                throw r.Fail($"{at}.chapter", $"{chapter} is not a chapter of this file ({chapters} in \"chapters\")");
+            // One play order: a chapter follows the one before it.
+            if (chapter < before) throw r.Fail($"{at}.chapter", $"chapter {chapter} cannot follow chapter {before} (chapters come in order)");
             var bonus = r.Bool(o, "bonus", at, false);
             // The campaign is the levels before the first bonus one; its end is shown once.
             if (bonus && levels.Count == 0) throw r.Fail($"{at}.bonus", "the first level cannot be a bonus level (bonus levels follow the campaign)");
@@ -186,7 +223,7 @@ public static class LevelsFileReader
             var k = 0;
             foreach (var wave in w.EnumerateArray()) waves.Add(ReadWave(r, wave, $"{at}.waves[{k++}]", enemies, tuning));
             if (waves.Count == 0) throw r.Fail($"{at}.waves", "a level needs at least one wave");
-            levels.Add(new LevelDesign(name, gates, waves, bonus));
+            levels.Add(new LevelDesign(name, gates, waves, bonus) { Chapter = chapter });
         }
         if (levels.Count == 0) throw r.Fail(path, "needs at least one level");
         return levels;

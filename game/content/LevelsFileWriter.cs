@@ -18,8 +18,23 @@ public static class LevelsFileWriter
             w.WriteStartObject("enemies");
             foreach (var kind in file.Enemies.Values) WriteKind(w, kind);
             w.WriteEndObject();
+            if (file.Chapters.Count > 0)
+            {
+                w.WriteStartArray("chapters");
+                foreach (var c in file.Chapters)
+                {
+                    w.WriteStartObject();
+                    w.WriteString("name", c.Name);
+                    w.WriteString("floor", "#" + c.Floor.ToHex());
+                    w.WriteString("wall", "#" + c.Wall.ToHex());
+                    w.WriteString("haze", "#" + c.Haze.ToHex());
+                    w.WriteString("scenery", c.Scenery.ToString().ToLowerInvariant());
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
             w.WriteStartArray("levels");
-            foreach (var level in file.Levels) WriteLevel(w, level);
+            foreach (var level in file.Levels) WriteLevel(w, level, file.Chapters.Count > 0);
             w.WriteEndArray();
             w.WriteEndObject();
         }
@@ -77,11 +92,12 @@ public static class LevelsFileWriter
         w.WriteEndObject();
     }
 
-    static void WriteLevel(Utf8JsonWriter w, LevelDesign level)
+    static void WriteLevel(Utf8JsonWriter w, LevelDesign level, bool chapters)
     {
         w.WriteStartObject();
         w.WriteString("name", level.Name);
         if (level.Bonus) w.WriteBoolean("bonus", true);
+        if (chapters) w.WriteNumber("chapter", level.Chapter);
         w.WriteStartArray("gates");
         foreach (var g in level.Gates) WriteGate(w, g);
         w.WriteEndArray();

@@ -189,4 +189,23 @@ public class BehaviourTests
         g.World.Host.RunSeconds(1f);
         Assert.Equal(0f, barrier.count);
     }
+
+    [Theory]
+    [InlineData(0, 1, Scenery.Pillars)]
+    [InlineData(10, 2, Scenery.Crystals)]
+    [InlineData(29, 3, Scenery.Ruins)]
+    public void TheArenaWearsThePlacedLevelsChapter(int stored, int chapter, Scenery scenery)
+    {
+        using var w = new GameWorld(storedLevel: stored);
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+        var theme = w.Host.Scene.FindObjectOfType<ArenaTheme>()!;
+        Assert.Equal(chapter, theme.Shown);
+        var look = w.Levels.ChapterOf(chapter);
+        var camera = Camera.Main(w.Host.Scene)!;
+        // Chapter one is the arena exactly as built.
+        Assert.Equal(chapter == 1 ? Palette.Haze : look.Haze, camera.clearColor);
+        Assert.Equal(chapter == 1 ? Palette.Wall : look.Wall, w.Find("Wall Left").GetComponent<Renderer>()!.Color);
+        Assert.Equal((scenery == Scenery.Pillars, scenery == Scenery.Crystals, scenery == Scenery.Ruins),
+            (w.Find("Pillars").ActiveSelf, w.Find("Crystals").ActiveSelf, w.Find("Ruins").ActiveSelf));
+    }
 }

@@ -133,10 +133,13 @@ public class GeneratedLevelTests
     static void KillByBullets(GameWorld w, Enemy e)
     {
         var bullet = w.Game.bulletPrefabs[0];
+        // Held in place, so the others of the wave do not walk through while one is shot.
+        foreach (var other in w.Level.waves[Math.Min(w.Level.currentWaveIndex, w.Level.waves.Count - 1)].Enemies) other.speed = 0;
+        e.speed = 0;
         while (!e.HasLeft)
         {
             var shot = w.Host.Scene.Instantiate(bullet, e.Node.Position + new System.Numerics.Vector3(0, 0.6f, -1.5f), System.Numerics.Quaternion.Identity);
-            w.RunUntil(() => shot.IsDestroyed || e.HasLeft, 2, "a hit");
+            w.RunUntil(() => shot.IsDestroyed || e.HasLeft, 2, $"a hit on {e.Name}");
         }
         if (e.Offspring is Brood b) foreach (var child in b.Members.ToList()) KillByBullets(w, child);
     }

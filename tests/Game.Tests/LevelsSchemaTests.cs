@@ -128,6 +128,11 @@ public class LevelsSchemaTests
         { "other count on a multiplier", Edit(r => Gate(r, 0)["otherCount"] = 1) },
         { "regrow on a barrier", Edit(r => Gate(r, 1)["regrow"] = 1) },
         { "regrowing barrier count too low", Rich(r => Gate(r, 1)["count"] = 0.2) },
+        { "chapters not a list", Edit(r => r["chapters"] = 1) },
+        { "chapter colour by name", Edit(r => r["chapters"] = new JsonArray(new JsonObject { ["floor"] = "blue" })) },
+        { "chapter scenery unknown", Edit(r => r["chapters"] = new JsonArray(new JsonObject { ["scenery"] = "trees" })) },
+        { "level chapter not whole", Edit(r => Level(r)["chapter"] = 1.5) },
+        { "level chapter zero", Edit(r => Level(r)["chapter"] = 0) },
     };
 
     /// <summary>The new vocabulary: a shielded kind, a splitter, a boss, an alternating gate and a regrowing barrier.</summary>
@@ -187,6 +192,15 @@ public class LevelsSchemaTests
             Rich(r => r["enemies"]!["splitter"]!["splitInto"] = "splitter"),
             Rich(r => r["enemies"]!["boss"]!["boss"]!["callInto"] = "boss"),
             Rich(r => r["enemies"]!["boss"]!["boss"]!["callAt"] = new JsonArray(0.4, 0.7)),
+            // A level's chapter must be one of the file's, and chapters come in order.
+            Edit(r => Level(r)["chapter"] = 2),
+            Edit(r =>
+            {
+                r["chapters"] = new JsonArray(new JsonObject { ["name"] = "A" }, new JsonObject { ["name"] = "B" });
+                Level(r)["chapter"] = 2;
+                r["levels"]!.AsArray().Add(JsonNode.Parse(Level(r).ToJsonString())!.AsObject());
+                r["levels"]![1]!["chapter"] = 1;
+            }),
         })
         {
             Assert.True(SchemaAccepts(json), json);

@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>The chapter a level belongs to, on the level's root, for the arena's look.</summary>
+public class LevelChapter : Component
+{
+    public int chapter = 1;
+}
