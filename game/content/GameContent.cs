@@ -47,6 +47,8 @@ public static class GameContent
         var levels = managers.CreateChild("LevelManager").AddComponent<LevelManager>(l =>
         {
             l.levels = file.Levels.Select(level => LevelContent.Build(level, templates)).ToList();
+            foreach (var level in l.levels)
+                if (level.GetComponent<LevelChapter>() is LevelChapter c) c.chapterName = file.ChapterOf(c.chapter).Name;
             if (run != null) l.generated = LevelContent.Build(run.Level(file).Levels[0], templates);
         });
         if (run != null) managers.CreateChild("Generated Run").AddComponent<GeneratedRunWatcher>(g => g.run = run);

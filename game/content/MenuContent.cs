@@ -105,17 +105,34 @@ public static class MenuContent
         var select = p.AddComponent<LevelSelect>();
         Widgets.Label(Widgets.Band(p, "Title", 0.08f, 130), "Levels", 100, Palette.Gold);
         var count = levels.levels.Count;
-        var rows = (count + 1) / 2;
-        // Two columns in a block 1300 units tall, cards shrinking when a file has many levels.
-        var pitch = Math.Min(250f, 1300f / Math.Max(1, rows));
-        var height = pitch - 24f;
-        var text = Math.Min(1f, height / 226f);
+        // One page per chapter (the bonus levels a page of their own), or one page for a file without chapters.
+        var groups = LevelSelect.Group(levels.levels, levels.CampaignLevels);
+        select.pages = groups.Select(g => g.Levels).ToList();
+        select.pageTitles = groups.Select(g => g.Title).ToList();
+        var place = new int[count];
+        var rowsOf = new int[count];
+        foreach (var g in groups)
+            for (var k = 0; k < g.Levels.Count; k++)
+            {
+                place[g.Levels[k]] = k;
+                rowsOf[g.Levels[k]] = (g.Levels.Count + 1) / 2;
+            }
+        if (groups.Count > 1)
+        {
+            select.pageTitle = Widgets.Label(Widgets.Band(p, "Chapter", 0.08f, 70, dy: 95), "", 50, Palette.Text);
+            select.previousPage = Widgets.Button(p, "Previous Chapter", "<", Small, select.PreviousPage, 0.5f, 0.08f, 110, 90, dx: -410, dy: 95, captionSize: 56);
+            select.nextPage = Widgets.Button(p, "Next Chapter", ">", Small, select.NextPage, 0.5f, 0.08f, 110, 90, dx: 410, dy: 95, captionSize: 56);
+        }
         for (var i = 0; i < count; i++)
         {
             var index = i;
-            var column = i % 2;
-            var row = i / 2;
-            var card = Widgets.At(p, "Level Card " + (i + 1), 0.5f, 0.15f, 480, height, dx: column == 0 ? -255 : 255, dy: row * pitch + height / 2);
+            var column = place[i] % 2;
+            var row = place[i] / 2;
+            // Two columns in a block 1200 units tall, cards shrinking when a page has many levels.
+            var pitch = Math.Min(250f, 1200f / Math.Max(1, rowsOf[i]));
+            var height = pitch - 24f;
+            var text = Math.Min(1f, height / 226f);
+            var card = Widgets.At(p, "Level Card " + (i + 1), 0.5f, 0.2f, 480, height, dx: column == 0 ? -255 : 255, dy: row * pitch + height / 2);
             var plate = Widgets.Image(card, Small, pointerTarget: true, sprite: Sprites.RoundedPlate);
             var button = card.AddComponent<Button>();
             button.onClick.AddBoundListener(() => select.Choose(index));
