@@ -28,6 +28,11 @@ public static class MenuContent
         var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.92f, 340, 120, dx: 190, captionSize: 52);
         levelsButton.Object.AddComponent<PlayScreenControl>();
         settingsButton.Object.AddComponent<PlayScreenControl>();
+        // A level opened by a win the stored "Level" has not caught up with (the game closed on the win screen).
+        var offer = Widgets.Button(home, "Play Next", "", Palette.ButtonGreen, menus.PlayOffered, 0.5f, 0.835f, 560, 120, captionSize: 52);
+        offer.Object.AddComponent<PlayScreenControl>();
+        offer.Object.SetActive(false);
+        menus.nextOffer = offer;
         home.SetActive(false);
         menus.homeButtons = home;
 
