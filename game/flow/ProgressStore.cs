@@ -17,11 +17,12 @@ public static class ProgressStore
     {
         if (host.DataFolder == null) return new progress();
         var controller = DataController<progress>.Instance;
-        // The saver takes its folder from the host it was made under: made afresh for this one.
+        // The saver takes its folder from the host current when it is made: made afresh under this one.
         try
         {
             lock (Gate)
             {
+                using var current = host.Enter();
                 controller.ForceInitialize(SaveType.Json);
                 return Clean(controller.Load());
             }
@@ -44,6 +45,7 @@ public static class ProgressStore
         {
             lock (Gate)
             {
+                using var current = host.Enter();
                 controller.ForceInitialize(SaveType.Json);
                 controller.Save(data);
             }

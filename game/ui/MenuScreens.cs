@@ -19,40 +19,33 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     bool upgradeWasShown;
     PanelType returnTo = PanelType.TapToPlay;
 
-    public bool Paused { get; private set; }
+    GameRun Run => GameRun.Of(Host);
 
-    /// <summary>True while a level runs: started, the player standing, waves left.</summary>
-    public bool IsPlaying
-    {
-        get
-        {
-            var level = LevelManager.Instance.currentLevel;
-            var player = GameManager.Instance.player;
-            if (level == null || level.IsDestroyed || player == null) return false;
-            if (InputPanel.Instance.GetComponent<PointerEventTrigger>() != null) return false;
-            return player.currentHealth > 0 && level.currentWaveIndex < level.waves.Count;
-        }
-    }
+    /// <summary>The pause menu is up (the run's pause flag).</summary>
+    public bool Paused => Run.Paused;
+
+    /// <summary>True while a level runs: a wave playing or the upgrade choice between two.</summary>
+    public bool IsPlaying => Run.IsPlaying;
 
     protected override void OnFrame()
     {
         var ui = UIManager.Instance;
         var sub = ui.IsShown(PanelType.LevelSelect) || ui.IsShown(PanelType.Settings);
-        Show(pauseButton, IsPlaying && !Paused && !FlowSession.Of(Host).Demo);
-        Show(homeButtons, ui.IsShown(PanelType.TapToPlay) && !sub && !FlowSession.Of(Host).Demo);
+        Show(pauseButton, IsPlaying && !Paused && !Run.Demo);
+        Show(homeButtons, ui.IsShown(PanelType.TapToPlay) && !sub && !Run.Demo);
     }
 
     protected override void OnDisable()
     {
         // A scene that goes while paused must not leave the clock stopped.
         if (Paused) Clock.TimeScale = resumeTimeScale;
-        Paused = false;
+        Run.Paused = false;
     }
 
     public void Pause()
     {
         if (Paused || !IsPlaying) return;
-        Paused = true;
+        Run.Paused = true;
         resumeTimeScale = Clock.TimeScale;
         Clock.TimeScale = 0f;
         var ui = UIManager.Instance;
@@ -68,7 +61,7 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         ui.HidePanel(PanelType.LevelSelect);
         ui.HidePanel(PanelType.Settings);
         if (!Paused) return;
-        Paused = false;
+        Run.Paused = false;
         Clock.TimeScale = resumeTimeScale;
         if (upgradeWasShown) ui.ShowPanel(PanelType.Upgrade, false);
     }
