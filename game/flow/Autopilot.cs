@@ -71,10 +71,10 @@ public class Autopilot : Component
         var levels = LevelManager.Instance;
         var game = GameManager.Instance;
         if (levels.currentLevel == null || game.player == null) return;
-        var trigger = InputPanel.Instance.GetComponent<PointerEventTrigger>();
-        if (trigger != null)
+        var phase = GameRun.Of(Host).Phase;
+        if (phase is PlayPhase.Loading or PlayPhase.Ready)
         {
-            if (levels.IsReady && Clock.Time - screenSeen >= readDelay)
+            if (phase == PlayPhase.Ready && Clock.Time - screenSeen >= readDelay)
                 Tap(new Vector2(Host.ScreenWidth / 2f, Host.ScreenHeight * 0.6f));
             return;
         }

@@ -20,11 +20,12 @@ public static class ProgressStore
         // at the progress (the start screen, the demo, a print) must leave the folder as it is.
         if (!File.Exists(Path.Combine(host.DataFolder, FileName))) return new progress();
         var controller = DataController<progress>.Instance;
-        // The saver takes its folder from the host it was made under: made afresh for this one.
+        // The saver takes its folder from the host current when it is made: made afresh under this one.
         try
         {
             lock (Gate)
             {
+                using var current = host.Enter();
                 controller.ForceInitialize(SaveType.Json);
                 return Clean(controller.Load());
             }
@@ -47,6 +48,7 @@ public static class ProgressStore
         {
             lock (Gate)
             {
+                using var current = host.Enter();
                 controller.ForceInitialize(SaveType.Json);
                 controller.Save(data);
             }

@@ -101,7 +101,7 @@ public class UIManager : MonoSingleton<UIManager>
 
     void UpdateLevelTexts()
     {
-        var number = GameManager.StoredLevelText();
+        var number = GameManager.StoredLevelText(Host);
         if (winLevelText != null) winLevelText.text = string.Format(CultureInfo.InvariantCulture, "Level {0} Completed", number);
         if (loseLevelText != null) loseLevelText.text = string.Format(CultureInfo.InvariantCulture, "Level {0} Failed", number);
     }
