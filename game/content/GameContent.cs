@@ -52,7 +52,7 @@ public static class GameContent
         player.healthBar = hud.HealthBar;
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
-        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode, player.aim);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
         if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
     }
