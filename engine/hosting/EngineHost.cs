@@ -49,7 +49,7 @@ public sealed class EngineHost
         Tweens = new TweenRunner(Clock, Faults);
         Ui = new UiSystem(this);
         Gui = new ImmediateGui(this);
-        Audio = new AudioMixer(Preferences);
+        Audio = new AudioMixer(Preferences, Logger);
         Scene = new Scene(this, -1);
         systems = BuildSystems();
         foreach (var s in systems) Index(s);
