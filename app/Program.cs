@@ -67,7 +67,10 @@ public static class Program
         using var recording = sound.Recording;
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
-        var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session);
+        // What escapes the engine's boundary ends the run in one line; the recordings and the data
+        // folder's lock are closed by their usings on the way out, as after any run.
+        var code = CrashBoundary.Run(host.Logger, () =>
+            options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session));
         return Finish(host, code, signals);
     }
 
