@@ -81,6 +81,7 @@ public static class MenuContent
 
         var focus = managers.CreateChild("MenuFocus").AddComponent<MenuFocus>();
         focus.ring = ring;
+        focus.playArea = Kitbag.InputPanel.Instance.Object;
         focus.canvases = new List<SceneObject> { hudCanvas, canvas };
         if (aids.panel?.Parent is SceneObject debugCanvas) focus.canvases.Add(debugCanvas);
 
