@@ -54,6 +54,6 @@ public static class GameContent
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
         MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
-        if (options.Autoplay || FlowSession.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
+        if (options.Autoplay || FlowSession.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>(a => a.Play(options.Profile, options.ProfileSeed));
     }
 }
