@@ -54,6 +54,6 @@ public static class GameContent
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
         MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode, player.aim);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
-        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
+        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>(a => a.Play(options.Profile, options.ProfileSeed));
     }
 }

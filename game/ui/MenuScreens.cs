@@ -112,6 +112,16 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         ui.ShowPanel(PanelType.LevelSelect, false);
     }
 
+    /// <summary>
+    /// The win screen's Levels: leaves the won level as Next does (so the stored "Level" moves on the
+    /// normal path), and the next load opens the level select over the start screen.
+    /// </summary>
+    public void WinToLevels()
+    {
+        GameRun.Of(Host).OpenLevelSelect = true;
+        LevelManager.Instance.NextLevel();
+    }
+
     public void OpenSettings()
     {
         returnTo = Paused ? PanelType.Pause : PanelType.TapToPlay;
@@ -136,6 +146,8 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         var aids = Scene.FindObjectOfType<DebugAids>();
         if (aids != null && aids.PanelOpen) aids.TogglePanel();
         else if (ui.IsShown(PanelType.LevelSelect) || ui.IsShown(PanelType.Settings)) Back();
+        else if (ui.IsShown(PanelType.Win)) WinToLevels();
+        else if (ui.IsShown(PanelType.Lose)) OpenLevels();
         else if (Paused) Resume();
         else Pause();
     }
