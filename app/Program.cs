@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         WarmCulture();
         // Nothing written to a closed or full standard output may end the game.
         SafeConsole.Install();
