@@ -35,6 +35,7 @@ public static class AppCommandLine
         audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
         var daily = new Option<DateOnly?>("--daily") { Description = "Play the daily challenge of a day (nothing stored).", HelpName = "YYYY-MM-DD", CustomParser = Day };
         var printLevel = new Option<bool>("--print-level") { Description = "With --daily: write the day's level to standard output as a levels file and exit." };
+        var printProgress = new Option<bool>("--print-progress") { Description = "Print the stored progress as JSON and exit." };
         var debug = new Option<bool>("--debug") { Description = "Show the developer aids: frame counter, debug panel and value watcher buttons." };
 
         NeedsPath(dataDir, "--data-dir", "a folder name");
@@ -59,6 +60,7 @@ public static class AppCommandLine
         root.Options.Add(replay);
         root.Options.Add(daily);
         root.Options.Add(printLevel);
+        root.Options.Add(printProgress);
 
         var parsed = root.Parse(args);
         if (parsed.Errors.Count > 0)
@@ -100,6 +102,7 @@ public static class AppCommandLine
             Debug = parsed.GetValue(debug),
             Daily = parsed.GetValue(daily),
             PrintLevel = parsed.GetValue(printLevel),
+            PrintProgress = parsed.GetValue(printProgress),
         }, null, null);
     }
 

@@ -51,4 +51,7 @@ public sealed record AppOptions
 
     /// <summary>With <see cref="Daily"/>: write the day's level as a levels file to standard output and exit.</summary>
     public bool PrintLevel { get; init; }
+
+    /// <summary>Print the stored progress of the data folder as JSON and exit.</summary>
+    public bool PrintProgress { get; init; }
 }

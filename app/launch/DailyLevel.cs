@@ -14,7 +14,7 @@ public static class DailyLevel
         runs.Today = DateOnly.FromDateTime(DateTime.UtcNow);
         if (daily is not DateOnly day) return;
         runs.Run = GeneratedRun.Daily(day, stores: false);
-        FlowSession.Of(host).StartAtOnce = true;
+        GameRun.Of(host).StartAtOnce = true;
     }
 
     /// <summary>Writes the day's level as a complete levels file; exit code 0.</summary>

@@ -65,7 +65,7 @@ public class BossEnemy : Enemy
         Phase = BossPhase.Calling;
         standsUntil = Clock.Time + pauseSeconds;
         speed = 0;
-        GameAudio.Play(EnemySounds.BossCalls, Node.Position);
+        GameAudio.Play(Host, EnemySounds.BossCalls, Node.Position);
         GetComponentInChildren<AnimationStateMachine>()?.Play("Cheer");
         if (minionPrefab != null && callCount > 0)
             brood.Place(this, minionPrefab, callCount, callRadius, ParentWave, nextCall * 0.4f);

@@ -22,10 +22,10 @@ public class ShieldedEnemy : Enemy
         shield--;
         Destroy(bullet.Object);
         GetComponent<HitFeedback>()?.Hit(false);
-        if (shield > 0) GameAudio.Play(EnemySounds.ShieldBlocks, Node.Position);
+        if (shield > 0) GameAudio.Play(Host, EnemySounds.ShieldBlocks, Node.Position);
         else
         {
-            GameAudio.Play(EnemySounds.ShieldBreaks, Node.Position);
+            GameAudio.Play(Host, EnemySounds.ShieldBreaks, Node.Position);
             shieldVisual?.SetActive(false);
         }
         return true;

@@ -1,7 +1,7 @@
 using Engine;
 
-/// <summary>One kind of enemy: health, walking speed, body size per 2 points of health, colour.</summary>
-public sealed record EnemyKind(string Name, float Health, int Speed, float Size, Color Color)
+/// <summary>One kind of enemy: health, walking speed, body size per 2 points of health, colour, silhouette.</summary>
+public sealed record EnemyKind(string Name, float Health, int Speed, float Size, Color Color, EnemyLook Look = EnemyLook.Walker)
 {
     /// <summary>Bullets its front shield absorbs before it breaks; 0 for no shield.</summary>
     public int Shield { get; init; }

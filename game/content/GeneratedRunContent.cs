@@ -11,7 +11,7 @@ public static class GeneratedRunContent
     public static GeneratedRun? RunFor(EngineHost host)
     {
         var runs = GeneratedSession.Of(host);
-        var flow = FlowSession.Of(host);
+        var flow = GameRun.Of(host);
         if (runs.Run != null && (!flow.StartAtOnce || flow.Replay != null || flow.Demo)) runs.Run = null;
         return runs.Run;
     }

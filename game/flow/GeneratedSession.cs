@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
@@ -8,9 +7,7 @@ using Engine;
 /// </summary>
 public sealed class GeneratedSession
 {
-    static readonly ConditionalWeakTable<EngineHost, GeneratedSession> Sessions = new();
-
-    public static GeneratedSession Of(EngineHost host) => Sessions.GetValue(host, _ => new GeneratedSession());
+    public static GeneratedSession Of(EngineHost host) => host.RunState<GeneratedSession>();
 
     /// <summary>The run played at the next loads; null on the campaign's path.</summary>
     public GeneratedRun? Run { get; set; }
@@ -22,8 +19,8 @@ public sealed class GeneratedSession
     public static void Start(EngineHost host, GeneratedRun run)
     {
         Of(host).Run = run;
-        FlowSession.Of(host).StartAtOnce = true;
-        FlowSession.Of(host).Replay = null;
+        GameRun.Of(host).StartAtOnce = true;
+        GameRun.Of(host).Replay = null;
         host.LoadScene(host.FirstSceneIndex);
     }
 

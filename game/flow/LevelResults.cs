@@ -36,7 +36,7 @@ public class LevelResults : MonoSingleton<LevelResults>
         OnFrame();
         LastStars = StarsFor(LowestHealth);
         var levels = LevelManager.Instance;
-        if (FlowSession.Of(Host).Demo) return;
+        if (GameRun.Of(Host).Demo) return;
         if (levels.generated != null && GeneratedSession.Of(Host).Run is GeneratedRun run)
         {
             GeneratedResults.RecordWin(Host, run, LastStars, seconds);

@@ -24,7 +24,7 @@ public class BossDeath : Component
     public void Blast(Vector3 at)
     {
         strength = 1f;
-        GameAudio.Play(EnemySounds.BossDies, at);
+        GameAudio.Play(Host, EnemySounds.BossDies, at);
         cameraController?.Shake(1f);
         Host.Haptics.Medium();
         if (blast != null)

@@ -23,7 +23,7 @@ public class BossHealthBar : Component
             if (boss != null)
             {
                 if (title != null) title.text = boss.title;
-                GameAudio.Play(EnemySounds.BossArrives, boss.Node.Position);
+                GameAudio.Play(Host, EnemySounds.BossArrives, boss.Node.Position);
             }
             root?.SetActive(boss != null);
         }

@@ -95,10 +95,13 @@ public class LevelsSchemaTests
         { "enemy speed not whole", Edit(r => Walker(r)["speed"] = 2.5) },
         { "enemy colour by name", Edit(r => Walker(r)["color"] = "red") },
         { "enemy field typo", Edit(r => Walker(r)["sped"] = 5) },
+        { "enemy look unknown", Edit(r => Walker(r)["look"] = "ghost") },
+        { "enemy look by its other spelling", Edit(r => Walker(r)["look"] = "Brute") },
         { "enemy health out of range", Edit(r => Walker(r)["health"] = 0) },
         { "level without waves", Edit(r => Level(r).Remove("waves")) },
         { "level with no wave", Edit(r => Level(r)["waves"] = new JsonArray()) },
         { "level name too long", Edit(r => Level(r)["name"] = new string('a', 201)) },
+        { "first level a bonus one", Edit(r => Level(r)["bonus"] = true) },
         { "gates not a list", Edit(r => Level(r)["gates"] = 3) },
         { "gate kind unknown", Edit(r => Gate(r, 0)["kind"] = "door") },
         { "multiplier count too high", Edit(r => Gate(r, 0)["count"] = 11) },
@@ -114,7 +117,6 @@ public class LevelsSchemaTests
         { "spawner without radius", Edit(r => Spawner(r).Remove("radius")) },
         { "wave field typo", Edit(r => Level(r)["waves"]![0]!["spawner"] = new JsonArray()) },
         { "shield not whole", Edit(r => Walker(r)["shield"] = 2.5) },
-        { "split count without a kind", Edit(r => Walker(r)["splitCount"] = 3) },
         { "split count too high", Rich(r => r["enemies"]!["splitter"]!["splitCount"] = 9) },
         { "a shielded splitter", Rich(r => r["enemies"]!["splitter"]!["shield"] = 2) },
         { "a splitting boss", Rich(r => r["enemies"]!["boss"]!["splitInto"] = "walker") },
@@ -125,8 +127,6 @@ public class LevelsSchemaTests
         { "alternating count not whole", Rich(r => Gate(r, 0)["count"] = 2.5) },
         { "alternating other count too high", Rich(r => Gate(r, 0)["otherCount"] = 11) },
         { "alternating flips too fast", Rich(r => Gate(r, 0)["every"] = 0.1) },
-        { "other count on a multiplier", Edit(r => Gate(r, 0)["otherCount"] = 1) },
-        { "regrow on a barrier", Edit(r => Gate(r, 1)["regrow"] = 1) },
         { "regrowing barrier count too low", Rich(r => Gate(r, 1)["count"] = 0.2) },
         { "chapters not a list", Edit(r => r["chapters"] = 1) },
         { "chapter colour by name", Edit(r => r["chapters"] = new JsonArray(new JsonObject { ["floor"] = "blue" })) },
@@ -173,12 +173,23 @@ public class LevelsSchemaTests
     [Fact]
     public void WhatOnlyTheReaderCanCheckIsLeftToIt()
     {
-        // Cross-references and sums are beyond a schema: an unknown enemy kind, a wave that places nobody.
+        // Cross-references, sums and order are beyond a schema: an unknown enemy kind, a wave that
+        // places nobody, a campaign level after a bonus one.
         var unknownKind = Edit(r => Spawner(r)["enemy"] = "ghost");
         var emptyWave = Edit(r => Spawner(r)["count"] = 0);
-        Assert.True(SchemaAccepts(unknownKind) && SchemaAccepts(emptyWave));
-        Assert.False(ReaderAccepts(unknownKind));
-        Assert.False(ReaderAccepts(emptyWave));
+        var campaignAfterBonus = Edit(r =>
+        {
+            var levels = r["levels"]!.AsArray();
+            var bonus = levels[0]!.DeepClone();
+            bonus["bonus"] = true;
+            levels.Add(bonus);
+            levels.Add(levels[0]!.DeepClone());
+        });
+        foreach (var json in new[] { unknownKind, emptyWave, campaignAfterBonus })
+        {
+            Assert.True(SchemaAccepts(json));
+            Assert.False(ReaderAccepts(json));
+        }
         // Comments, trailing commas and a slide of null are fine for both.
         var lenient = Good.Replace("\"tuning\"", "// starting values\n  \"tuning\"").Replace("\"radius\": 1 }", "\"radius\": 1, }");
         Assert.True(ReaderAccepts(lenient) && SchemaAccepts(lenient));
@@ -192,6 +203,10 @@ public class LevelsSchemaTests
             Rich(r => r["enemies"]!["splitter"]!["splitInto"] = "splitter"),
             Rich(r => r["enemies"]!["boss"]!["boss"]!["callInto"] = "boss"),
             Rich(r => r["enemies"]!["boss"]!["boss"]!["callAt"] = new JsonArray(0.4, 0.7)),
+            // A field of another kind of enemy or gate is for the reader to refuse: an editor inserts one field at a time.
+            Edit(r => Walker(r)["splitCount"] = 3),
+            Edit(r => Gate(r, 0)["otherCount"] = 1),
+            Edit(r => Gate(r, 1)["regrow"] = 1),
             // A level's chapter must be one of the file's, and chapters come in order.
             Edit(r => Level(r)["chapter"] = 2),
             Edit(r =>
