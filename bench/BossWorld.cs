@@ -4,7 +4,7 @@ namespace Bench;
 
 /// <summary>
 /// The Warden's fight played for real by the autopilot: the last wave of the chapter-two boss level
-/// (the boss, its escort and the ring it calls), from its first call on.
+/// (the boss, its escort and the rings it calls), from the moment the boss is in play.
 /// </summary>
 public sealed class BossWorld : IDisposable
 {
@@ -18,7 +18,7 @@ public sealed class BossWorld : IDisposable
         var fight = warden with { Waves = [warden.Waves[^1]] };
         var levels = shipped with { Levels = [fight] };
         GameContent.Start(host.Engine, levels, new GameOptions { Autoplay = true });
-        for (var i = 0; i < 60 * 60 && !(Boss is BossEnemy b && b.CallsMade >= 1); i++) host.Step();
+        for (var i = 0; i < 60 * 60 && Boss == null; i++) host.Step();
     }
 
     public BossEnemy? Boss => host.Scene.FindObjectOfType<BossEnemy>();

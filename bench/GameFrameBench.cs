@@ -37,12 +37,11 @@ public sealed class GameFrameBench : IBenchmark
         if (args.Length <= 2) BossRow(output, frames);
     }
 
-    /// <summary>The chapter-two boss's fight as the autopilot plays it, from its first call, frames as they come.</summary>
+    /// <summary>The chapter-two boss's fight as the autopilot plays it, from the boss's arrival, frames as they come.</summary>
     static void BossRow(TextWriter output, int frames)
     {
         using var fight = new BossWorld();
         var host = fight.Host;
-        for (var i = 0; i < 60; i++) host.Step();
         var times = new double[frames];
         long bytes = 0;
         var allocating = 0;
