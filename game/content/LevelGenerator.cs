@@ -16,7 +16,7 @@ public static class LevelGenerator
         rank = Math.Max(1, rank);
         var random = new GameRandom(seed);
         var kinds = basis.Enemies.Values.ToList();
-        // Plain kinds from the weakest up; shields and splitters join from rank 3; a boss ends every fifth rank.
+        // Plain kinds from the weakest up; shields and splitters join from rank 3; a boss ends every fifth rank from the tenth.
         var plain = kinds.Where(k => k.Shield == 0 && k.SplitInto == null && k.Boss == null && k.Speed > 0).OrderBy(Threat).ToList();
         var special = kinds.Where(k => (k.Shield > 0 || k.SplitInto != null) && k.Speed > 0).OrderBy(Threat).ToList();
         var bosses = kinds.Where(k => k.Boss != null && k.Speed > 0).OrderBy(Threat).ToList();
@@ -31,9 +31,10 @@ public static class LevelGenerator
         {
             var budget = Budget(rank, w);
             var spawners = new List<SpawnerDesign>();
-            if (w == Waves && rank % 5 == 0 && bosses.Count > 0)
+            // The shipped bosses are fought at the end of chapters two and three: the run meets its first at rank 10.
+            if (w == Waves && rank % 5 == 0 && rank >= 10 && bosses.Count > 0)
             {
-                var boss = bosses[Math.Min(bosses.Count - 1, rank / 5 - 1)];
+                var boss = bosses[Math.Min(bosses.Count - 1, rank / 5 - 2)];
                 spawners.Add(new SpawnerDesign(boss.Name, 0, Snap(random.Range(32f, 36f)), 1, 1, 0));
                 budget *= 0.4f;
             }
@@ -58,11 +59,19 @@ public static class LevelGenerator
     }
 
     /// <summary>
-    /// The threat a wave holds (see <see cref="Threat"/>): small at the first wave, growing through the
-    /// level as the upgrades pile up, and with the rank. It follows the shipped campaign: rank 1 is
-    /// about the first level (15 to 45), rank 5 the fifth, rank 10 the tenth (40 to 300).
+    /// The threat a wave holds (see <see cref="Threat"/>). The first wave meets a player without
+    /// upgrades, so it stays small whatever the rank; each later one is a step on the one before as
+    /// the upgrades pile up, the steps growing with the rank. Measured with the simulated players:
+    /// heavier first waves are lost before the first upgrade is drawn.
     /// </summary>
-    public static float Budget(int rank, int wave) => (12f + 3f * rank) * (1f + (wave - 1) * (0.35f + 0.12f * rank));
+    public static float Budget(int rank, int wave) => wave switch
+    {
+        1 => 12f + rank,
+        2 => 22f + 2f * rank,
+        3 => 34f + 4f * rank,
+        4 => 50f + 7f * rank,
+        _ => 70f + 12f * rank,
+    };
 
     /// <summary>Hits to kill it, weighted by how fast it comes: a walker is 5, a swarm 1.5, a tank 21.</summary>
     public static float Threat(EnemyKind kind)

@@ -55,7 +55,7 @@ public class GeneratedLevelTests
     {
         static float Threat(LevelsFile f) => f.Levels[0].Waves.Sum(w => w.Spawners.Sum(s => s.EnemyCount * LevelGenerator.Threat(f.Enemies[s.Enemy])));
         var means = new[] { 1, 5, 10, 15 }.Select(rank => Enumerable.Range(0, 20).Average(seed => Threat(GeneratedRun.Endless(seed, rank).Level(Shipped)))).ToArray();
-        for (var i = 1; i < means.Length; i++) Assert.True(means[i] > means[i - 1] * 1.3, $"ranks do not rise: {string.Join(", ", means)}");
+        for (var i = 1; i < means.Length; i++) Assert.True(means[i] > means[i - 1] * 1.2, $"ranks do not rise: {string.Join(", ", means)}");
     }
 
     static GameWorld Daily(string data, bool autoplay = true)
