@@ -96,6 +96,20 @@ public class GeneratedLevelTests
     }
 
     [Fact]
+    public void TheWinScreensLevelsLeaveTheDailyWithoutMovingTheStoredLevel()
+    {
+        using var w = Daily(null!);
+        w.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, 4);
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+        GeneratedSession.Start(w.Engine, GeneratedRun.Daily(Day));
+        w.RunUntil(() => w.PanelShown("Win"), 300, "the daily's win");
+        MenuScreens.Instance.WinToLevels();
+        w.RunUntil(() => w.LevelManager.IsReady && w.LevelManager.generated == null, 5, "the start screen after the daily");
+        Assert.Equal(4, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey, 0));
+        Assert.Equal(4, w.LevelManager.PlayedIndex);
+    }
+
+    [Fact]
     public void AnEndlessWinGoesOnToTheNextRankAndALossKeepsTheWavesCleared()
     {
         var data = Directory.CreateTempSubdirectory("ringfire-endless-").FullName;
@@ -105,14 +119,7 @@ public class GeneratedLevelTests
             w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
             GeneratedSession.Start(w.Engine, GeneratedRun.Endless(9, rank: 2));
             w.RunUntil(() => w.LevelManager.generated != null && w.LevelManager.IsReady, 5, "the endless run");
-            // Won by hand: the last wave's clearing is the level's ordinary path.
-            while (w.Level.currentWaveIndex < w.Level.waves.Count)
-            {
-                w.RunUntil(() => w.Level.waves[w.Level.currentWaveIndex].EnemiesLeft > 0, 5, "a wave");
-                foreach (var e in w.Level.waves[w.Level.currentWaveIndex].Enemies.ToList()) KillByBullets(w, e);
-                if (w.PanelShown("Upgrade")) w.TapObject(w.Find("Middle Upgrade"));
-            }
-            Assert.True(w.PanelShown("Win"));
+            WinByHand(w);
             Assert.Equal(10, ProgressStore.Load(w.Engine).endlessBestWave);
             w.TapObject(w.Find("Next Level"));
             w.RunUntil(() => w.LevelManager.IsReady && w.Level.Name == "Endless run 3", 5, "rank 3");
@@ -128,6 +135,18 @@ public class GeneratedLevelTests
             Assert.Equal(11, ProgressStore.Load(w.Engine).endlessBestWave);
         }
         finally { Directory.Delete(data, recursive: true); }
+    }
+
+    /// <summary>Wins the placed level by shooting every enemy in turn: the last wave's clearing is the level's ordinary path.</summary>
+    static void WinByHand(GameWorld w)
+    {
+        while (w.Level.currentWaveIndex < w.Level.waves.Count)
+        {
+            w.RunUntil(() => w.Level.waves[w.Level.currentWaveIndex].EnemiesLeft > 0, 5, "a wave");
+            foreach (var e in w.Level.waves[w.Level.currentWaveIndex].Enemies.ToList()) KillByBullets(w, e);
+            if (w.PanelShown("Upgrade")) w.TapObject(w.Find("Middle Upgrade"));
+        }
+        Assert.True(w.PanelShown("Win"));
     }
 
     static void KillByBullets(GameWorld w, Enemy e)
