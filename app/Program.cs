@@ -66,8 +66,15 @@ public static class Program
         using var recording = sound.Recording;
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
-        var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session);
-        return Finish(host, code, signals);
+        AudioOutput? speakers = null;
+        var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session, out speakers);
+        code = Finish(host, code, signals);
+        // Everything stored is written before the sound device closes: a device whose sound server
+        // died may never close, and the close waits for it only a moment.
+        recording?.Dispose();
+        session?.Dispose();
+        speakers?.Dispose();
+        return code;
     }
 
     static int RunHeadless(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
@@ -82,8 +89,9 @@ public static class Program
         return session?.Finish(host, launch, Console.Out, printSummary: false) ?? code;
     }
 
-    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
+    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session, out AudioOutput? speakers)
     {
+        speakers = null;
         // The scene is built, and its first frame run, while the window opens: the two take about
         // as long as each other, so start-up costs one of them, not both. Nothing of the window is
         // touched by the build; the screen size it may ask for is the size asked for.
@@ -101,7 +109,7 @@ public static class Program
         });
         using var window = new AppWindow(host, options, session: session);
         if (launching.GetAwaiter().GetResult() is not GameLaunch launch) return AppCommandLine.UsageExitCode;
-        using var speakers = AudioOutput.Open(host.Audio, Console.Out);
+        speakers = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
         var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
         if (watcher != null || options.Level != null) window.Designer = new DesignerOverlay(watcher, options.Level != null);

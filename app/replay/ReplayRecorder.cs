@@ -115,7 +115,11 @@ public sealed class ReplayRecorder : IPointerSink, IDisposable
     public void Input() => Write(w => w.WriteNumber("input", 1));
 
     /// <summary>The run's summary line, last.</summary>
-    public void End(string summary) => Write(w => w.WriteString("end", summary));
+    public void End(string summary)
+    {
+        Write(w => w.WriteString("end", summary));
+        file.Flush();
+    }
 
     static void Point(Utf8JsonWriter w, string name, int id, Vector2 v)
     {

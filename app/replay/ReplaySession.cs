@@ -109,18 +109,19 @@ public sealed class ReplaySession : IDisposable
     }
 
     /// <summary>
-    /// At the end of the run: a recording writes the summary last; a replay prints its summary and
-    /// returns 1 when it differs from the recorded one (the replay did not reproduce the run).
+    /// At the end of the run: the summary is printed when asked (a window's run; the headless loop
+    /// prints its own), a recording writes it last, and a replay returns 1 when it differs from
+    /// the recorded one (the replay did not reproduce the run).
     /// </summary>
     public int Finish(EngineHost host, GameLaunch launch, TextWriter output, bool printSummary)
     {
         var summary = launch.Summary(host);
+        if (printSummary) output.WriteLine(summary);
         if (Recorder != null)
         {
             Recorder.End(summary);
             return 0;
         }
-        if (printSummary) output.WriteLine(summary);
         if (Player!.RecordedSummary is string recorded && recorded != summary)
         {
             Console.Error.WriteLine($"--replay: the replay ended elsewhere than the recording ({recorded})");
@@ -135,5 +136,6 @@ public sealed class ReplaySession : IDisposable
         if (ownedFolder != null)
             try { Directory.Delete(ownedFolder, recursive: true); }
             catch (IOException) { }
+        ownedFolder = null;
     }
 }
