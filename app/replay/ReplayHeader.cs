@@ -7,5 +7,7 @@ namespace Ringfire.App;
 public sealed record ReplayHeader(string Version, int Seed, string LevelsSha256, bool Autoplay, int Width, int Height, string? Preferences)
 {
     public const string Kind = "replay";
-    public const int Format = 1;
+    /// <summary>2 adds the "idle" record (a run of frames without input); 1 wrote one line for each frame and pass.</summary>
+    public const int Format = 2;
+    public const int OldestFormat = 1;
 }

@@ -43,8 +43,9 @@ public sealed class ReplaySession : IDisposable
         var folder = Engine.DataFolder.Resolve(options.DataDir);
         var prefsPath = Path.Combine(folder, StoredPreferences.FileName);
         string? prefs = null;
-        try { if (File.Exists(prefsPath)) prefs = File.ReadAllText(prefsPath); }
-        catch (IOException) { }
+        // What the host will read: a file it refuses (a FIFO, too large) leaves it at its defaults too.
+        try { if (File.Exists(prefsPath)) prefs = BoundedFile.ReadAllText(prefsPath, StoredPreferences.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var session = new ReplaySession(options, folder);
         try
         {
@@ -95,7 +96,7 @@ public sealed class ReplaySession : IDisposable
 
     static string LevelsSha256(string path)
     {
-        try { return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(path))); }
+        try { return Convert.ToHexStringLower(SHA256.HashData(BoundedFile.ReadAllBytes(path, LevelsFileReader.MaxFileBytes))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unreadable"; }
     }
 
@@ -122,7 +123,12 @@ public sealed class ReplaySession : IDisposable
             Recorder.End(summary);
             return 0;
         }
-        if (Player!.RecordedSummary is string recorded && recorded != summary)
+        if (Player!.RecordedSummary is not string recorded)
+        {
+            Console.Error.WriteLine($"--replay: the recording ends early at frame {Player.FramesPlayed} (it has no end line)");
+            return 1;
+        }
+        if (recorded != summary)
         {
             Console.Error.WriteLine($"--replay: the replay ended elsewhere than the recording ({recorded})");
             return 1;

@@ -19,6 +19,10 @@ public sealed class HostileRunTests
     {
         public Func<string, IDisposable?>? Files { get; init; }
         public string? Signal { get; init; }
+        /// <summary>Done to the folder while the app runs, once it has had time to start.</summary>
+        public Action<string>? During { get; init; }
+        /// <summary>The run opens a window: it gets a display.</summary>
+        public bool Window { get; init; }
         public Action<string>? Then { get; init; }
     }
 
@@ -76,6 +80,44 @@ public sealed class HostileRunTests
         ["SIGTERM, no frame count"] = new("exec {app} --headless --data-dir {data}", 143, "level 1, wave ") { Signal = "TERM" },
         ["SIGINT, demo"] = new("exec {app} --headless --demo --data-dir {data}", 130, "level 0, wave 0, outcome demo") { Signal = "INT" },
 
+        // Replays are read through the bounded reader: no FIFO, no device, a cap on the file and on each line.
+        ["replay FIFO"] = new("{app} --headless --replay {d}/fifo.jsonl --data-dir {data}", 2, "--replay: {d}/fifo.jsonl cannot be read ({d}/fifo.jsonl is not a regular file (a FIFO, a device or a socket))")
+        { Files = d => Fifo(Path.Combine(d, "fifo.jsonl")) },
+        ["replay /dev/zero"] = new("{app} --headless --replay /dev/zero --data-dir {data}", 2, "--replay: /dev/zero cannot be read (/dev/zero is not a regular file (a FIFO, a device or a socket))"),
+        ["replay larger than its cap"] = new("{app} --headless --replay {d}/huge.jsonl --data-dir {data}", 2, "--replay: {d}/huge.jsonl cannot be read ({d}/huge.jsonl is larger than 64 MB)")
+        { Files = d => { Sparse(Path.Combine(d, "huge.jsonl"), 100L << 20); return null; } },
+        ["replay with a 50 MB line"] = new("{app} --headless --replay {d}/long.jsonl --data-dir {data}", 2, "--replay: long.jsonl is not a Ringfire replay: line 2 is longer than 64 KB")
+        {
+            Files = d =>
+            {
+                using var f = new StreamWriter(Path.Combine(d, "long.jsonl"));
+                f.Write(Fixture("replay-one-line-a-frame.jsonl").Split('\n')[0] + "\n{\"key\":\"" + new string('k', 50 << 20) + "\"}\n");
+                return null;
+            },
+        },
+        // A recording cut in half (the game was killed) plays as far as it goes and says so.
+        ["replay cut in half"] = new("{app} --headless --replay {d}/cut.jsonl --levels {d}/levels.json --data-dir {data}", 1, "--replay: the recording ends early at frame 120 (it has no end line)")
+        {
+            Files = d =>
+            {
+                File.WriteAllText(Path.Combine(d, "levels.json"), Fixture("four-x10-gates.json"));
+                var whole = System.Text.Encoding.UTF8.GetBytes(Fixture("replay-one-line-a-frame.jsonl"));
+                File.WriteAllBytes(Path.Combine(d, "cut.jsonl"), whole[..(whole.Length / 2 + 5)]);
+                return null;
+            },
+        },
+        // The watched levels file replaced by a FIFO: refused at once, the game plays on to its last frame.
+        ["watched levels become a FIFO"] = new("{app} --levels {d}/mine.json --watch --frames 420 --mute --data-dir {data}", 0, "Error: --levels: mine.json: (top level): the file is not a regular file")
+        {
+            Window = true,
+            Files = d => { File.WriteAllText(Path.Combine(d, "mine.json"), Fixture("four-x10-gates.json")); return null; },
+            During = d => { File.Delete(Path.Combine(d, "mine.json")); Fifo(Path.Combine(d, "mine.json")); },
+        },
+
+        // The toolkit's saver refuses a FIFO as a file it cannot read: the stars start again.
+        ["best results FIFO"] = new("{app} --headless --autoplay --frames 3000 --data-dir {data}", 0, "Error: Couldn't read data from {data}/data.json due to: {data}/data.json is not a regular file")
+        { Files = d => Fifo(Path.Combine(d, "data", "data.json")) },
+
         // Levels that can never end, repeated fields, minimums, endless names.
         ["levels with a stuck enemy"] = new("{app} --headless --frames 5 --levels {d}/stuck.json --data-dir {data}", 2,
             "--levels: stuck.json: levels[0].waves[0].spawners[0]: a \"rock\" enemy cannot move (speed 0) and stands 38")
@@ -102,9 +144,10 @@ public sealed class HostileRunTests
         Directory.CreateDirectory(data);
         try
         {
+            using var display = c.Window ? new DisplayFixture() : null;
             using (var held = c.Files?.Invoke(dir))
             {
-                var (exit, output, error) = Run(Fill(c.Command, dir, data), c.Signal);
+                var (exit, output, error) = Run(Fill(c.Command, dir, data), c.Signal, c.During == null ? null : () => c.During(dir), display?.Display);
                 var first = FirstLine(error) ?? FirstLine(output) ?? "";
                 Assert.DoesNotContain("   at ", error);
                 Assert.Equal(c.Exit, exit);
@@ -127,7 +170,7 @@ public sealed class HostileRunTests
         {
             var name = new string('n', 1 << 20);
             File.WriteAllText(Path.Combine(dir, "long.json"), $$"""{ "enemies": { "{{name}}": { "health": 10, "speed": 5, "size": 9 } }, "levels": [] }""");
-            var (exit, _, error) = Run(Fill("{app} --headless --frames 5 --levels {d}/long.json --data-dir {d}/data", dir, Path.Combine(dir, "data")), null);
+            var (exit, _, error) = Run(Fill("{app} --headless --frames 5 --levels {d}/long.json --data-dir {d}/data", dir, Path.Combine(dir, "data")), null, null, null);
             Assert.Equal(2, exit);
             var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.InRange(line.Length, 20, 700);
@@ -136,6 +179,8 @@ public sealed class HostileRunTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    static string Fixture(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", name));
 
     static string Prefs(string dir) => Path.Combine(dir, "data", "preferences.json");
 
@@ -168,15 +213,21 @@ public sealed class HostileRunTests
         return null;
     }
 
-    /// <summary>Runs the command through bash; with a signal, sends it once the app has had time to start.</summary>
-    static (int Exit, string Output, string Error) Run(string command, string? signal)
+    /// <summary>Runs the command through bash; with a signal or a change, makes it once the app has had time to start.</summary>
+    static (int Exit, string Output, string Error) Run(string command, string? signal, Action? during, string? display)
     {
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath() };
+        if (display != null) start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add(command);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        if (during != null)
+        {
+            System.Threading.Thread.Sleep(3000);
+            during();
+        }
         if (signal != null)
         {
             // "exec" makes the app the shell's process itself, so the signal reaches it, not a shell that ignores it.
