@@ -40,7 +40,9 @@ public static class Program
             if (DisplayGuard.NoDisplayNamed()) return Fail(DisplayGuard.NoDisplayMessage);
         }
 
-        var dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir);
+        string dataFolder;
+        try { dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir); }
+        catch (InvalidOperationException e) { return Fail(e.Message); }
         if (DataFolderCheck.Problem(dataFolder) is string problem)
             return Fail(problem + " (choose another with --data-dir)");
         using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);

@@ -40,7 +40,9 @@ public sealed class ReplaySession : IDisposable
         error = null;
         // A run without --seed still needs one to be replayed: pick it here and write it down.
         options = options with { Seed = options.Seed ?? Environment.TickCount };
-        var folder = Engine.DataFolder.Resolve(options.DataDir);
+        string folder;
+        try { folder = Engine.DataFolder.Resolve(options.DataDir); }
+        catch (InvalidOperationException e) { return Fail(e.Message, out error); }
         var prefsPath = Path.Combine(folder, StoredPreferences.FileName);
         string? prefs = null;
         // What the host will read: a file it refuses (a FIFO, too large) leaves it at its defaults too.

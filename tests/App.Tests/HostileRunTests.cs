@@ -21,6 +21,8 @@ public sealed class HostileRunTests
         public string? Signal { get; init; }
         /// <summary>Done to the folder while the app runs, once it has had time to start.</summary>
         public Action<string>? During { get; init; }
+        /// <summary>The case needs root (to run the app as a user the password database does not know).</summary>
+        public bool AsRoot { get; init; }
         /// <summary>The run opens a window: it gets a display.</summary>
         public bool Window { get; init; }
         public Action<string>? Then { get; init; }
@@ -64,6 +66,12 @@ public sealed class HostileRunTests
         // The analytics sink: a FIFO in place of its file would block the game at the first report.
         ["analytics FIFO"] = new("{app} --headless --autoplay --frames 600 --data-dir {data}", 0, "Warning: Analytics could not be written to {data}/analytics.jsonl: {data}/analytics.jsonl is not a regular file")
         { Files = d => Fifo(Path.Combine(d, "data", "analytics.jsonl")) },
+
+        // No home folder (HOME unset, a user without one): the data folder is never made relative.
+        ["no home folder"] = new("cd {d} && env -u HOME -u XDG_DATA_HOME -u RINGFIRE_DATA_DIR setpriv --reuid 54321 --regid 54321 --clear-groups {app} --headless --frames 5", 2, Engine.DataFolder.NoHomeMessage)
+        { AsRoot = true, Then = d => Assert.False(Directory.Exists(Path.Combine(d, ".local"))) },
+        ["no home folder, RINGFIRE_DATA_DIR given"] = new("cd {d} && chmod 777 {d} && env -u HOME RINGFIRE_DATA_DIR={d}/mine setpriv --reuid 54321 --regid 54321 --clear-groups {app} --headless --frames 5", 0, "level 1, wave ")
+        { AsRoot = true, Then = d => Assert.True(Directory.Exists(Path.Combine(d, "mine"))) },
 
         // Paths checked before anything runs.
         ["levels empty"] = new("{app} --headless --levels '' --data-dir {data}", 2, "--levels needs a file name. (try --help)"),
@@ -139,6 +147,7 @@ public sealed class HostileRunTests
     {
         var c = Cases[name];
         if (name == "preferences not readable" && IsRoot) return; // root reads every file whatever its mode
+        if (c.AsRoot && !IsRoot) return;
         var dir = Path.Combine(Path.GetTempPath(), "ringfire-hostile-" + Guid.NewGuid().ToString("N"));
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
