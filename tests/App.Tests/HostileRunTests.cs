@@ -81,6 +81,15 @@ public sealed class HostileRunTests
         { Files = d => { Directory.CreateDirectory(Path.Combine(d, "shot.png")); return null; } },
         ["screenshot without .png"] = new("{app} --screenshot {d}/shot --data-dir {data}", 2, "--screenshot saves a PNG: the file name must end in .png, not 'shot'. (try --help)"),
         ["screenshot in /proc"] = new("{app} --screenshot /proc/shot.png --data-dir {data}", 2, "--screenshot: /proc cannot be written"),
+        // A full disk (a 32 KB file system of its own): exit 1 with the one line, no empty or partial PNG left.
+        ["screenshot on a full disk"] = new("unshare -m bash -c \"mount -t tmpfs -o size=32k tmpfs {d}/full && {app} --screenshot {d}/full/shot.png --frames 30 --mute --data-dir {data}; c=\\$?; ls -A {d}/full > {d}/left.txt; exit \\$c\"",
+            1, "could not save the screenshot to {d}/full/shot.png")
+        {
+            AsRoot = true,
+            Window = true,
+            Files = d => { Directory.CreateDirectory(Path.Combine(d, "full")); return null; },
+            Then = d => Assert.Equal("", File.ReadAllText(Path.Combine(d, "left.txt"))),
+        },
         ["demo with a bad levels file"] = new("{app} --demo --headless --frames 5 --levels /etc/passwd --data-dir {data}", 2, "--levels: passwd: (top level): not valid JSON"),
 
         // Signals end every mode once, with the summary line.
