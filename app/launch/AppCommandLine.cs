@@ -105,11 +105,18 @@ public static class AppCommandLine
     static int? Whole(ArgumentResult result, string name, int min, int max)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-            result.AddError($"{name} needs a whole number, not '{text}'.");
-        else if (value < min || value > max)
-            result.AddError(max == int.MaxValue ? $"{name} must be {min} or more." : $"{name} must be between {min} and {max}.");
-        else return value;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            if (value >= min && value <= max) return value;
+            result.AddError(OutOfRange(name, min, max, below: value < min));
+        }
+        // A whole number too long for the range is out of range, not "not a whole number".
+        else if (System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big))
+            result.AddError(OutOfRange(name, min, max, below: big.Sign < 0));
+        else result.AddError($"{name} needs a whole number, not '{text}'.");
         return null;
     }
+
+    static string OutOfRange(string name, int min, int max, bool below) =>
+        below && max == int.MaxValue && min != int.MinValue ? $"{name} must be {min} or more." : $"{name} must be between {min} and {max}.";
 }

@@ -17,6 +17,9 @@ public static class ProgressStore
     {
         if (host.DataFolder == null) return new progress();
         var controller = DataController<progress>.Instance;
+        var path = Path.Combine(host.DataFolder, FileName);
+        // Without a file the load saves a fresh one: its failure (a full disk) is a save's, not a read's.
+        var existed = Path.Exists(path) || new FileInfo(path).LinkTarget != null;
         // The saver takes its folder from the host it was made under: made afresh for this one.
         try
         {
@@ -26,9 +29,15 @@ public static class ProgressStore
                 return Clean(controller.Load());
             }
         }
+        catch (Exception e) when (!existed && e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Best results could not be saved: " + e.Message);
+            var fresh = new progress();
+            fresh.Init();
+            return fresh;
+        }
         catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
-            var path = Path.Combine(host.DataFolder, FileName);
             var aside = KeepAside(path);
             Log.Warning($"Best results in {path} could not be read ({e.Message}); the stars start again" +
                         (aside != null ? $", the broken file is kept as {aside}." : "."));

@@ -21,6 +21,9 @@ public sealed class HostileRunTests
         public string? Signal { get; init; }
         /// <summary>Done to the folder while the app runs, once it has had time to start.</summary>
         public Action<string>? During { get; init; }
+        /// <summary>A line the run must print somewhere, and one it must never print.</summary>
+        public string? Says { get; init; }
+        public string? Never { get; init; }
         /// <summary>The case needs root (to run the app as a user the password database does not know).</summary>
         public bool AsRoot { get; init; }
         /// <summary>The run opens a window: it gets a display.</summary>
@@ -67,11 +70,23 @@ public sealed class HostileRunTests
         ["analytics FIFO"] = new("{app} --headless --autoplay --frames 600 --data-dir {data}", 0, "Warning: Analytics could not be written to {data}/analytics.jsonl: {data}/analytics.jsonl is not a regular file")
         { Files = d => Fifo(Path.Combine(d, "data", "analytics.jsonl")) },
 
+        // Numbers too long for their range are out of range, not "not a whole number".
+        ["seed out of range"] = new("{app} --headless --seed 99999999999 --data-dir {data}", 2, "--seed must be between -2147483648 and 2147483647. (try --help)"),
+        ["seed out of range below"] = new("{app} --headless --seed -99999999999 --data-dir {data}", 2, "--seed must be between -2147483648 and 2147483647. (try --help)"),
+        ["frames out of range"] = new("{app} --headless --frames 99999999999 --data-dir {data}", 2, "--frames must be between 1 and 2147483647. (try --help)"),
+        ["frames not a number"] = new("{app} --headless --frames 1e3 --data-dir {data}", 2, "--frames needs a whole number, not '1e3'. (try --help)"),
+
         // No home folder (HOME unset, a user without one): the data folder is never made relative.
         ["no home folder"] = new("cd {d} && env -u HOME -u XDG_DATA_HOME -u RINGFIRE_DATA_DIR setpriv --reuid 54321 --regid 54321 --clear-groups {app} --headless --frames 5", 2, Engine.DataFolder.NoHomeMessage)
         { AsRoot = true, Then = d => Assert.False(Directory.Exists(Path.Combine(d, ".local"))) },
         ["no home folder, RINGFIRE_DATA_DIR given"] = new("cd {d} && chmod 777 {d} && env -u HOME RINGFIRE_DATA_DIR={d}/mine setpriv --reuid 54321 --regid 54321 --clear-groups {app} --headless --frames 5", 0, "level 1, wave ")
         { AsRoot = true, Then = d => Assert.True(Directory.Exists(Path.Combine(d, "mine"))) },
+
+        // A full disk (a file system of its own with no inode to spare): the best results are not
+        // saved, which is what the game says (the toolkit's own log line comes first).
+        ["best results on a full disk"] = new("unshare -m bash -c \"mount -t tmpfs -o size=1m,nr_inodes=5 tmpfs {data} && exec {app} --headless --autoplay --frames 3000 --data-dir {data}\"",
+            1, "Error: File save failed due to: No space left on device")
+        { AsRoot = true, Says = "Warning: Best results could not be saved: No space left on device", Never = "could not be read" },
 
         // Paths checked before anything runs.
         ["levels empty"] = new("{app} --headless --levels '' --data-dir {data}", 2, "--levels needs a file name. (try --help)"),
@@ -170,6 +185,8 @@ public sealed class HostileRunTests
                 Assert.DoesNotContain("   at ", error);
                 Assert.Equal(c.Exit, exit);
                 Assert.StartsWith(Fill(c.FirstLine, dir, data), first);
+                if (c.Says != null) Assert.Contains(Fill(c.Says, dir, data), output + error);
+                if (c.Never != null) Assert.DoesNotContain(Fill(c.Never, dir, data), output + error);
             }
             c.Then?.Invoke(dir);
         }
