@@ -80,6 +80,7 @@ public class Player : Component
     void PlayerDeath()
     {
         if (currentHealth > 0) return;
+        GameRun.Of(Host).Phase = PlayPhase.Lost;
         foreach (var turret in Scene.FindObjectsWithTag("Turret")) Destroy(turret);
         animator?.Play("Death");
         currentWeapon?.StopFire();
@@ -87,7 +88,7 @@ public class Player : Component
         game.sensitivity = 0;
         UIManager.Instance.ShowPanel(PanelType.Lose, true);
         GameManager.OnPlayerDeath.Send();
-        Analytics.SendLevelComplete(GameManager.StoredLevelText(), 0, false);
+        Analytics.SendLevelComplete(Host, GameManager.StoredLevelText(Host), 0, false);
         Log.Info("Level Lost");
     }
 

@@ -43,7 +43,7 @@ public class FirstLevelHints : Component
         GameManager.OnLevelStartMessage.RemoveListener(OnLevelStart);
     }
 
-    bool Demo => FlowSession.Of(Host).Demo;
+    bool Demo => GameRun.Of(Host).Demo;
 
     void OnDrag(Vector2 delta) => OnTurn(delta.X);
 
@@ -90,8 +90,8 @@ public class FirstLevelHints : Component
 
     protected override void OnFrame()
     {
-        var menus = MenuScreens.Instance;
-        var playing = menus.IsPlaying && !menus.Paused && !UIManager.Instance.IsShown(PanelType.Upgrade);
+        var run = GameRun.Of(Host);
+        var playing = run.Phase == PlayPhase.Playing && !run.Paused;
         var showHand = playing && !dragged && !Demo && LevelManager.Instance.PlayedIndex == 0 && Host.Preferences.GetInt(DragKey, 0) != 1;
         if (hand != null)
         {

@@ -191,6 +191,8 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
     /// A recording of the first format, made by the build before the controls moved into the game:
     /// its mouse travel is already scaled by the aim setting (2 here) and its keys turn by drags.
     /// Its outcome hangs on the aim: the level is won only when both enemies, off to each side, are hit.
+    /// Its end line was rewritten once (20.68 → 20.77 s) when the debug panel, which it opens at its
+    /// end, stopped halting the clock.
     /// </summary>
     [Fact]
     public void A_recording_of_the_first_format_still_replays_to_its_end()
@@ -200,7 +202,7 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         File.WriteAllText(file, File.ReadAllText(Path.Combine(fixtures, "replay-format1.jsonl")).Replace("\"version\":\"1.0.0\"", $"\"version\":\"{AppVersion.Number}\""));
         var run = AppProcess.Run(["--replay", file, "--headless", "--levels", Path.Combine(fixtures, "replay-format1-levels.json")]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.Equal("level 2, wave 1, outcome start, game seconds 20.68", run.Output.TrimEnd().Split('\n')[^1]);
+        Assert.Equal("level 2, wave 1, outcome start, game seconds 20.77", run.Output.TrimEnd().Split('\n')[^1]);
     }
 
     [Fact]
