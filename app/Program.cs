@@ -24,6 +24,7 @@ public static class Program
         if (options.Headless && options.Screenshot != null)
             return Usage("--screenshot needs a window; leave out --headless.");
         if (PathChecks.Problem(options) is string badPath) return Usage(badPath);
+        if (options.PrintProgress) return ProgressPrint.Run(options, Console.Out);
 
         // A player's own levels file is checked before anything opens for it, also with --demo.
         if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)
@@ -67,7 +68,10 @@ public static class Program
         using var recording = sound.Recording;
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
-        var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session);
+        // What escapes the engine's boundary ends the run in one line; the recordings and the data
+        // folder's lock are closed by their usings on the way out, as after any run.
+        var code = CrashBoundary.Run(host.Logger, () =>
+            options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session));
         return Finish(host, code, signals);
     }
 

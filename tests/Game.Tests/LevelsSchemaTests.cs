@@ -95,6 +95,8 @@ public class LevelsSchemaTests
         { "enemy speed not whole", Edit(r => Walker(r)["speed"] = 2.5) },
         { "enemy colour by name", Edit(r => Walker(r)["color"] = "red") },
         { "enemy field typo", Edit(r => Walker(r)["sped"] = 5) },
+        { "enemy look unknown", Edit(r => Walker(r)["look"] = "ghost") },
+        { "enemy look by its other spelling", Edit(r => Walker(r)["look"] = "Brute") },
         { "enemy health out of range", Edit(r => Walker(r)["health"] = 0) },
         { "level without waves", Edit(r => Level(r).Remove("waves")) },
         { "level with no wave", Edit(r => Level(r)["waves"] = new JsonArray()) },
