@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         WarmCulture();
         // Nothing written to a closed or full standard output may end the game.
         SafeConsole.Install();
@@ -23,6 +24,7 @@ public static class Program
         if (options.Headless && options.Screenshot != null)
             return Usage("--screenshot needs a window; leave out --headless.");
         if (PathChecks.Problem(options) is string badPath) return Usage(badPath);
+        if (options.PrintProgress) return ProgressPrint.Run(options, Console.Out);
 
         // A player's own levels file is checked before anything opens for it, also with --demo.
         if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)
@@ -68,14 +70,16 @@ public static class Program
         using var recording = sound.Recording;
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
-        AudioOutput? speakers = null;
-        var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session, out speakers);
+        // What escapes the engine's boundary ends the run in one line. Everything stored is written
+        // before the sound device closes: a device whose sound server died may never close, and the
+        // close waits for it only a moment.
+        var speakers = new System.Runtime.CompilerServices.StrongBox<AudioOutput?>();
+        var code = CrashBoundary.Run(host.Logger, () =>
+            options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session, speakers));
         code = Finish(host, code, signals);
-        // Everything stored is written before the sound device closes: a device whose sound server
-        // died may never close, and the close waits for it only a moment.
         recording?.Dispose();
         session?.Dispose();
-        speakers?.Dispose();
+        speakers.Value?.Dispose();
         return code;
     }
 
@@ -91,9 +95,8 @@ public static class Program
         return session?.Finish(host, launch, Console.Out, printSummary: false) ?? code;
     }
 
-    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session, out AudioOutput? speakers)
+    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session, System.Runtime.CompilerServices.StrongBox<AudioOutput?> speakers)
     {
-        speakers = null;
         // The scene is built, and its first frame run, while the window opens: the two take about
         // as long as each other, so start-up costs one of them, not both. Nothing of the window is
         // touched by the build; the screen size it may ask for is the size asked for.
@@ -111,7 +114,7 @@ public static class Program
         });
         using var window = new AppWindow(host, options, session: session);
         if (launching.GetAwaiter().GetResult() is not GameLaunch launch) return AppCommandLine.UsageExitCode;
-        speakers = AudioOutput.Open(host.Audio, Console.Out);
+        speakers.Value = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
         var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
         if (watcher != null || options.Level != null) window.Designer = new DesignerOverlay(watcher, options.Level != null);

@@ -16,8 +16,6 @@ public sealed class ReplayPlayer
     // The empty frames of the "idle" record being played: (count, frame time) pieces, and how many are left.
     (int Count, float Delta)[] idle = [];
     int idlePiece, idleTaken, idleLeft;
-    // The recorded buttons go through the same router the devices feed, with no device of its own.
-    ControlRouter? controls;
 
     ReplayPlayer(ReplayHeader header, List<ReadOnlyMemory<byte>> records, string? summary, int guiPasses)
     {
@@ -64,15 +62,15 @@ public sealed class ReplayPlayer
             number++;
             var length = Array.IndexOf(bytes, (byte)'\n', start) is var end and >= 0 ? end - start : bytes.Length - start;
             var cut = start + length == bytes.Length;
-            var line = new ReadOnlySpan<byte>(bytes, start, length);
+            var text = bytes.AsMemory(start, length);
             start += length + 1;
-            if (line.Length > (header == null ? MaxHeaderBytes : MaxLineBytes))
-                throw new InvalidDataException($"line {number} is longer than {BoundedFile.Describe(header == null ? MaxHeaderBytes : MaxLineBytes)}");
-            if (line.IsEmpty || line.TrimEnd((byte)'\r').IsEmpty) continue;
+            var cap = header == null ? MaxHeaderBytes : MaxLineBytes;
+            if (length > cap) throw new InvalidDataException($"line {number} is longer than {BoundedFile.Describe(cap)}");
+            if (text.Span.TrimEnd((byte)'\r').IsEmpty) continue;
             JsonElement e;
             try
             {
-                using var doc = JsonDocument.Parse(bytes.AsMemory(start - length - 1, length));
+                using var doc = JsonDocument.Parse(text);
                 e = doc.RootElement.Clone();
             }
             catch (JsonException ex)
@@ -91,9 +89,9 @@ public sealed class ReplayPlayer
                 summary = endLine.GetString();
                 continue;
             }
-            if (!Known(e)) throw new InvalidDataException($"line {number} is not a replay record: {Truncate(System.Text.Encoding.UTF8.GetString(line))}");
+            if (!Known(e)) throw new InvalidDataException($"line {number} is not a replay record: {Truncate(System.Text.Encoding.UTF8.GetString(text.Span))}");
             guiPasses += e.TryGetProperty("gui", out _) ? 1 : e.TryGetProperty("idle", out var run) ? ReadIdle(run).Sum(p => p.Count) : 0;
-            records.Add(bytes.AsMemory(start - length - 1, length));
+            records.Add(text);
         }
         return new ReplayPlayer(header ?? throw new InvalidDataException("it is empty"), records, summary, guiPasses);
     }
@@ -103,12 +101,13 @@ public sealed class ReplayPlayer
         try
         {
             if (e.GetProperty("ringfire").GetString() != ReplayHeader.Kind) return null;
-            if (e.GetProperty("format").GetInt32() is < ReplayHeader.OldestFormat or > ReplayHeader.Format)
-                throw new InvalidDataException($"its format is not one of {ReplayHeader.OldestFormat} to {ReplayHeader.Format}");
+            var format = e.GetProperty("format").GetInt32();
+            if (format is < ReplayHeader.FirstFormat or > ReplayHeader.CurrentFormat)
+                throw new InvalidDataException($"its format {format} is not one this build plays ({ReplayHeader.FirstFormat} to {ReplayHeader.CurrentFormat})");
             var prefs = e.GetProperty("preferences");
             return new ReplayHeader(e.GetProperty("version").GetString()!, e.GetProperty("seed").GetInt32(), e.GetProperty("levels").GetString()!,
                 e.GetProperty("autoplay").GetBoolean(), e.GetProperty("width").GetInt32(), e.GetProperty("height").GetInt32(),
-                prefs.ValueKind == JsonValueKind.Null ? null : prefs.GetString());
+                prefs.ValueKind == JsonValueKind.Null ? null : prefs.GetString(), format);
         }
         catch (Exception ex) when (ex is KeyNotFoundException or InvalidOperationException or FormatException)
         {
@@ -116,7 +115,7 @@ public sealed class ReplayPlayer
         }
     }
 
-    static readonly string[] Kinds = ["frame", "gui", "size", "key", "down", "move", "up", "left", "drag", "button", "pause", "input", "idle"];
+    static readonly string[] Kinds = ["frame", "gui", "size", "key", "down", "move", "up", "left", "drag", "button", "pause", "input", "turn", "idle"];
 
     static bool Known(JsonElement e)
     {
@@ -175,7 +174,8 @@ public sealed class ReplayPlayer
     /// </summary>
     public bool PlayToGuiPass(EngineHost host, IPointerSink sink)
     {
-        controls ??= new ControlRouter(host, sink, []);
+        var controls = host.Controls;
+        controls.DragsAimed = Header.Format == ReplayHeader.FirstFormat;
         if (PlayIdleFrame(host)) return true;
         while (next < records.Count)
         {
@@ -194,15 +194,17 @@ public sealed class ReplayPlayer
                     return PlayIdleFrame(host);
                 case "frame": host.Frame(v.GetSingle()); FramesPlayed++; break;
                 case "size": host.ScreenWidth = v[0].GetInt32(); host.ScreenHeight = v[1].GetInt32(); break;
-                case "key": PressKey(host, v.GetString()); break;
+                case "key": Toggle(controls, v.GetString()); break;
                 case "down": sink.Down(v[0].GetInt32(), Point(v), v[3].GetInt32()); break;
                 case "move": sink.Move(v[0].GetInt32(), Point(v)); break;
                 case "up": sink.Up(v[0].GetInt32(), Point(v)); break;
                 case "left": sink.Left(v.GetInt32()); break;
-                case "drag": sink.Drag(v[0].GetInt32(), Point(v)); break;
-                case "button": controls.Handle(Button(v)!.Value); break;
+                // The keys' turning in the first format.
+                case "drag": host.Ui.Drag(v[0].GetInt32(), Point(v)); break;
+                case "button": controls.Press(Button(v)!.Value); break;
                 case "pause": controls.FocusLost(); break;
                 case "input": controls.NoteInput(); break;
+                case "turn": controls.SetTurn(v.GetSingle()); break;
             }
         }
         return false;
@@ -233,10 +235,10 @@ public sealed class ReplayPlayer
 
     static Vector2 Point(JsonElement v) => new(v[1].GetSingle(), v[2].GetSingle());
 
-    /// <summary>The keys a recording holds: those that change the game, not the window.</summary>
-    public static void PressKey(EngineHost host, string? name)
+    /// <summary>The keys a recording holds: the debug toggles, by the key that makes them.</summary>
+    static void Toggle(Controls controls, string? name)
     {
-        if (name == "F1") DebugKeys.ToggleDebugPanel(host.Scene);
-        else if (name == "F3") DebugKeys.ToggleFrameCounter(host.Scene);
+        if (name == "F1") controls.Toggle(DebugToggle.Panel);
+        else if (name == "F3") controls.Toggle(DebugToggle.FrameCounter);
     }
 }

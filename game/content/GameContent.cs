@@ -18,7 +18,7 @@ public static class GameContent
     public static void Build(Scene scene, LevelsFile file, GameOptions options)
     {
         var t = file.Tuning;
-        FlowSession.Of(scene.Host).CampaignLevels = file.CampaignLevels;
+        GameRun.Of(scene.Host).CampaignLevels = file.CampaignLevels;
         ContactRules.Apply(scene.Host.Physics);
         var templates = new Templates(file);
         var arena = ArenaContent.Build(scene);
@@ -52,8 +52,8 @@ public static class GameContent
         player.healthBar = hud.HealthBar;
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
-        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode, player.aim);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
-        if (options.Autoplay || FlowSession.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
+        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>(a => a.Play(options.Profile, options.ProfileSeed));
     }
 }

@@ -83,9 +83,9 @@ public sealed class HostileRunTests
         { AsRoot = true, Then = d => Assert.True(Directory.Exists(Path.Combine(d, "mine"))) },
 
         // A full disk (a file system of its own with no inode to spare): the best results are not
-        // saved, which is what the game says (the toolkit's own log line comes first).
-        ["best results on a full disk"] = new("unshare -m bash -c \"mount -t tmpfs -o size=1m,nr_inodes=5 tmpfs {data} && exec {app} --headless --autoplay --frames 3000 --data-dir {data}\"",
-            1, "Error: File save failed due to: No space left on device")
+        // saved, which is what the game says after the toolkit's own line, never "could not be read".
+        ["best results on a full disk"] = new("unshare -m bash -c \"mount -t tmpfs -o size=1m,nr_inodes=4 tmpfs {data} && exec {app} --headless --autoplay --frames 3000 --data-dir {data}\"",
+            1, "Warning: Stored preferences could not be saved to {data}/preferences.json: No space left on device")
         { AsRoot = true, Says = "Warning: Best results could not be saved: No space left on device", Never = "could not be read" },
 
         // Paths checked before anything runs.
@@ -123,17 +123,17 @@ public sealed class HostileRunTests
             Files = d =>
             {
                 using var f = new StreamWriter(Path.Combine(d, "long.jsonl"));
-                f.Write(Fixture("replay-one-line-a-frame.jsonl").Split('\n')[0] + "\n{\"key\":\"" + new string('k', 50 << 20) + "\"}\n");
+                f.Write(Fixture("replay-format2.jsonl").Split('\n')[0] + "\n{\"key\":\"" + new string('k', 50 << 20) + "\"}\n");
                 return null;
             },
         },
         // A recording cut in half (the game was killed) plays as far as it goes and says so.
-        ["replay cut in half"] = new("{app} --headless --replay {d}/cut.jsonl --levels {d}/levels.json --data-dir {data}", 1, "--replay: the recording ends early at frame 120 (it has no end line)")
+        ["replay cut in half"] = new("{app} --headless --replay {d}/cut.jsonl --levels {d}/levels.json --data-dir {data}", 1, "--replay: the recording ends early at frame 121 (it has no end line)")
         {
             Files = d =>
             {
                 File.WriteAllText(Path.Combine(d, "levels.json"), Fixture("four-x10-gates.json"));
-                var whole = System.Text.Encoding.UTF8.GetBytes(Fixture("replay-one-line-a-frame.jsonl"));
+                var whole = System.Text.Encoding.UTF8.GetBytes(Fixture("replay-format2.jsonl"));
                 File.WriteAllBytes(Path.Combine(d, "cut.jsonl"), whole[..(whole.Length / 2 + 5)]);
                 return null;
             },
