@@ -153,8 +153,8 @@ public sealed unsafe class AudioOutput : IDisposable
         canReopen = library != null;
         if (library == null) return null;
         var device = TryOpen(library);
-        // A copy whose device did not open runs nothing: a copy reused after a failed open was
-        // seen to play a moment and stop, so each try has its own.
+        // A copy whose device did not open runs nothing and is unloaded: each try starts from a
+        // fresh copy, with nothing left over from a failed open.
         if (device == null) library.Unload();
         return device;
     }
