@@ -167,6 +167,13 @@ const groups = {
         checked++;
       }
     }
+    // Every field of fixed values (kinds, looks) describes each value.
+    const walk = (node, at) => {
+      if (!node || typeof node !== 'object') return;
+      if (Array.isArray(node.enum)) assert.equal(node.enumDescriptions?.length, node.enum.length, `${at}: a description per value`);
+      for (const [key, child] of Object.entries(node)) walk(child, `${at}/${key}`);
+    };
+    walk(schema, '#');
     // A gate's kind offers both kinds, each with what it does.
     const kindText = set(good, [...objects.gate, 'kind'], '');
     const kindNode = findNodeAtLocation(parseTree(kindText), [...objects.gate, 'kind']);
