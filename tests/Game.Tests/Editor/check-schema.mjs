@@ -17,7 +17,8 @@ const service = getLanguageService({
   // As an editor does: the file's "$schema" is relative to the file.
   workspaceContext: { resolveRelativePath: (relative, resource) => new URL(relative, resource).href },
 });
-service.configure({ validate: true, schemas: [{ uri: schemaUri, fileMatch: ['*.json'], schema }] });
+// A copy: the service resolves references inside the object it is given.
+service.configure({ validate: true, schemas: [{ uri: schemaUri, fileMatch: ['*.json'], schema: structuredClone(schema) }] });
 // What VS Code asks for a plain .json file: comments and trailing commas are errors unless the schema allows them.
 const plainJson = { comments: 'error', trailingCommas: 'error' };
 let version = 0;
