@@ -1,3 +1,6 @@
+// The shared generator is the one place a System.Random lives, and an unseeded run takes its seed from the tick count.
+#pragma warning disable RS0030
+
 namespace Engine;
 
 /// <summary>
