@@ -30,7 +30,7 @@ public static class ProgressStore
         catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
             var path = Path.Combine(host.DataFolder, FileName);
-            var aside = KeepAside(path);
+            var aside = BrokenFile.KeepAside(path);
             Log.Warning($"Best results in {path} could not be read ({e.Message}); the stars start again" +
                         (aside != null ? $", the broken file is kept as {aside}." : "."));
             return new progress();
@@ -99,21 +99,5 @@ public static class ProgressStore
         for (var i = 0; i < data.bestSeconds.Count; i++)
             if (!float.IsFinite(data.bestSeconds[i]) || data.bestSeconds[i] < 0) data.bestSeconds[i] = 0;
         return data;
-    }
-
-    static string? KeepAside(string path)
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            var aside = path + (i == 0 ? ".corrupt" : string.Create(CultureInfo.InvariantCulture, $".corrupt{i}"));
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside);
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        }
-        return null;
     }
 }
