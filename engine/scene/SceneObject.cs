@@ -94,6 +94,7 @@ public sealed class SceneObject
     internal Component Attach(Component component, Action<Component>? init)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        Scene?.Host.RequireOwnThread("A component is added to a scene");
         component.Bind(this);
         components.Add(component);
         ComponentsVersion++;
