@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         WarmCulture();
         // Nothing written to a closed or full standard output may end the game.
         SafeConsole.Install();
@@ -23,6 +24,7 @@ public static class Program
         if (options.Headless && options.Screenshot != null)
             return Usage("--screenshot needs a window; leave out --headless.");
         if (PathChecks.Problem(options) is string badPath) return Usage(badPath);
+        if (options.PrintProgress) return ProgressPrint.Run(options, Console.Out);
 
         // A player's own levels file is checked before anything opens for it, also with --demo.
         if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)

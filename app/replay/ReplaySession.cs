@@ -99,12 +99,13 @@ public sealed class ReplaySession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unreadable"; }
     }
 
-    /// <summary>The pointer sink the devices feed: through the recorder when recording.</summary>
+    /// <summary>The pointer sink the devices feed: through the recorder when recording, which then watches the host's controls too.</summary>
     public IPointerSink Sink(EngineHost host)
     {
         var engine = new EnginePointerSink(host);
         if (Recorder == null) return engine;
         Recorder.Inner = engine;
+        host.Controls.Observer = Recorder;
         return Recorder;
     }
 

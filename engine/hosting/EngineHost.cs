@@ -105,6 +105,9 @@ public sealed class EngineHost
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The player's buttons, turning axis and debug toggles, pumped by the devices, read by the game.</summary>
+    public Controls Controls { get; } = new();
     public ImmediateGui Gui { get; }
     public AudioMixer Audio { get; }
     public Scene Scene { get; private set; }

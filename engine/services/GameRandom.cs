@@ -32,6 +32,9 @@ public sealed class GameRandom
     /// <summary>A float in [min, max], both ends included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
 
+    /// <summary>A double in [0, 1): the underlying draw, for sampling curves (a Gaussian, say).</summary>
+    public double NextDouble() => random.NextDouble();
+
     /// <summary>An int in [min, max); <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 }

@@ -50,8 +50,8 @@ public static class GameContent
         player.healthBar = hud.HealthBar;
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
-        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode, player.aim);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
-        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
+        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>(a => a.Play(options.Profile, options.ProfileSeed));
     }
 }

@@ -18,7 +18,10 @@ public class LevelManager : MonoSingleton<LevelManager>
     /// <summary>Index in <see cref="levels"/> of the level placed now (-1 before one is).</summary>
     public int PlayedIndex { get; private set; } = -1;
 
-    /// <summary>True while a won level chosen from the level select is played: its win stores no progress.</summary>
+    /// <summary>
+    /// True while a level chosen from the level select (or the start screen's offer) other than the
+    /// stored one is played: its win is recorded in the progress file but never moves the stored "Level".
+    /// </summary>
     public bool IsReplay { get; private set; }
 
     /// <summary>
@@ -72,14 +75,18 @@ public class LevelManager : MonoSingleton<LevelManager>
         Host.LoadScene(Host.FirstSceneIndex);
     }
 
-    /// <summary>Plays the level at <paramref name="index"/> of the list: a won one as a replay, the next unwon one as the normal path.</summary>
+    /// <summary>
+    /// Plays the level at <paramref name="index"/> of the list if it is open: the stored one as the
+    /// normal path, any other (won before, or opened by a win the stored "Level" has not caught up
+    /// with) as a replay.
+    /// </summary>
     public void PlayChosen(int index)
     {
         if (index < 0 || index >= levels.Count) return;
         var session = GameRun.Of(Host);
         var stored = StoredProgress(Host.Preferences);
-        if (index > stored) return;
-        session.Replay = index < stored ? index : null;
+        if (!ProgressStore.IsUnlocked(ProgressStore.Load(Host), stored, index)) return;
+        session.Replay = index != stored ? index : null;
         session.StartAtOnce = true;
         Host.LoadScene(Host.FirstSceneIndex);
     }
@@ -144,6 +151,11 @@ public class LevelManager : MonoSingleton<LevelManager>
             session.CampaignCompleted = false;
             ui.ShowCampaignComplete();
         }
-        else ui.ShowPanel(PanelType.TapToPlay, true);
+        else
+        {
+            ui.ShowPanel(PanelType.TapToPlay, true);
+            if (session.OpenLevelSelect) MenuScreens.Instance.OpenLevels();
+        }
+        session.OpenLevelSelect = false;
     }
 }

@@ -14,10 +14,14 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     public LevelSelect? levelSelect;
     public SettingsScreen? settings;
     public TextLabel? campaignDetails;
+    /// <summary>The start screen's button for the next open level when it is not the one a tap starts.</summary>
+    public Button? nextOffer;
 
     float resumeTimeScale = 1f;
     bool upgradeWasShown;
     PanelType returnTo = PanelType.TapToPlay;
+    // The offer is worked out once per load: the progress changes only at a win, and a reload follows every win.
+    int offered = -2;
 
     GameRun Run => GameRun.Of(Host);
 
@@ -32,7 +36,34 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         var ui = UIManager.Instance;
         var sub = ui.IsShown(PanelType.LevelSelect) || ui.IsShown(PanelType.Settings);
         Show(pauseButton, IsPlaying && !Paused && !Run.Demo);
-        Show(homeButtons, ui.IsShown(PanelType.TapToPlay) && !sub && !Run.Demo);
+        var home = ui.IsShown(PanelType.TapToPlay) && !sub && !Run.Demo;
+        Show(homeButtons, home);
+        if (home && offered == -2) offered = FillOffer();
+    }
+
+    /// <summary>Index of the level the start screen offers beside the tap, or -1 when the tap starts it anyway.</summary>
+    public int OfferedLevel => offered;
+
+    int FillOffer()
+    {
+        var levels = LevelManager.Instance;
+        var stored = LevelManager.StoredProgress(Host.Preferences);
+        var next = ProgressStore.NextToPlay(ProgressStore.Load(Host), stored, levels.levels.Count);
+        // The tap plays the stored level already (or a replay is placed): nothing to offer.
+        if (next == stored || levels.IsReplay || next < 0) next = -1;
+        if (nextOffer != null)
+        {
+            if (next >= 0 && nextOffer.Object.GetComponentInChildren<TextLabel>(includeInactive: true) is TextLabel caption)
+                caption.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Play Level {0}", next + 1);
+            Show(nextOffer.Object, next >= 0);
+        }
+        return next;
+    }
+
+    /// <summary>Starts the level the start screen offers.</summary>
+    public void PlayOffered()
+    {
+        if (offered >= 0) LevelManager.Instance.PlayChosen(offered);
     }
 
     protected override void OnDisable()
@@ -81,6 +112,16 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         ui.ShowPanel(PanelType.LevelSelect, false);
     }
 
+    /// <summary>
+    /// The win screen's Levels: leaves the won level as Next does (so the stored "Level" moves on the
+    /// normal path), and the next load opens the level select over the start screen.
+    /// </summary>
+    public void WinToLevels()
+    {
+        GameRun.Of(Host).OpenLevelSelect = true;
+        LevelManager.Instance.NextLevel();
+    }
+
     public void OpenSettings()
     {
         returnTo = Paused ? PanelType.Pause : PanelType.TapToPlay;
@@ -105,6 +146,8 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         var aids = Scene.FindObjectOfType<DebugAids>();
         if (aids != null && aids.PanelOpen) aids.TogglePanel();
         else if (ui.IsShown(PanelType.LevelSelect) || ui.IsShown(PanelType.Settings)) Back();
+        else if (ui.IsShown(PanelType.Win)) WinToLevels();
+        else if (ui.IsShown(PanelType.Lose)) OpenLevels();
         else if (Paused) Resume();
         else Pause();
     }
