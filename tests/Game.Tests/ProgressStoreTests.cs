@@ -10,7 +10,7 @@ public class ProgressStoreTests
     {
         using var other = new HeadlessHost();
         using var current = new HeadlessHost(); // made last, so it is the current one
-        var data = new progress();
+        var data = new ProgressData();
         ProgressStore.Record(data, 0, 3, 42f);
 
         ProgressStore.Save(other.Engine, data);
