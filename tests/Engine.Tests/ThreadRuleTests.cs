@@ -22,7 +22,7 @@ public class ThreadRuleTests
 
     [Theory]
     [MemberData(nameof(Calls))]
-    public void On_a_worker_a_host_refuses_it_and_on_its_own_thread_it_goes_on(string what)
+    public void OnAWorkerAHostRefusesItAndOnItsOwnThreadItGoesOn(string what)
     {
         using var host = new HeadlessHost();
         host.Engine.RegisterScene(0, s => s.CreateObject("Root"));
