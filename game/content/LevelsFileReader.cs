@@ -43,7 +43,7 @@ public static class LevelsFileReader
         }
         catch (JsonException e)
         {
-            throw new LevelsFileException(fileName, "", $"not valid JSON ({e.Message})");
+            throw new LevelsFileException(fileName, "", JsonSyntaxError.Describe(e, json));
         }
         using (doc)
         {

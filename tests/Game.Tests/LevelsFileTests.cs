@@ -95,6 +95,22 @@ public class LevelsFileTests
         Assert.Contains("does not exist", Assert.Throws<LevelsFileException>(() => LevelsFileReader.Load("/no/such/levels.json")).Message);
     }
 
+    /// <summary>The place of a syntax error as an editor shows it: lines and columns from 1, columns in characters.</summary>
+    [Theory]
+    [InlineData("{ levels", 1, 3)]
+    [InlineData("{\n  \"levels\": [\n    { \"waves\": [] },\n  ]\n  \"enemies\" }", 5, 3)] // a missing comma after the list
+    [InlineData("{\n  \"name\": \"Über Straße 🔥\" x }", 2, 28)] // characters of two, three and four UTF-8 bytes before it
+    [InlineData("{\r\n  \"a\": 1,\r\n  }}", 3, 4)] // Windows line ends
+    public void SyntaxErrorsGiveTheLineAndColumnAnEditorShows(string json, int line, int column)
+    {
+        var e = Assert.Throws<LevelsFileException>(() => LevelsFileReader.Parse(json, "a.json"));
+        Assert.StartsWith($"not valid JSON at line {line}, column {column}: ", e.Problem);
+        Assert.DoesNotContain("LineNumber", e.Problem);
+        // The column points at the character that broke the file.
+        var at = json.Split('\n')[line - 1][column - 1];
+        Assert.False(char.IsWhiteSpace(at), $"column {column} of line {line} is white space");
+    }
+
     [Theory]
     [InlineData("w", null, EnemyLook.Walker)]
     [InlineData("brute", null, EnemyLook.Brute)]

@@ -132,15 +132,27 @@ const groups = {
       const expected = Object.keys(schemaAt(kind).properties);
       assert.deepEqual(offered.map(c => c.item.label.replace(/"/g, '')).sort(), [...expected].sort(), `${kind}: the fields offered`);
       for (const { item, start, end } of offered) {
-        const added = inserted(item);
-        const after = text.slice(0, start) + added + text.slice(end);
-        const problems = (await diagnostics(after)).filter(d => {
+        let added = inserted(item);
+        let after = text.slice(0, start) + added + text.slice(end);
+        const choices = [added];
+        // A field of several fixed values is left open and the editor offers the values at once.
+        if (/:\s*$/.test(added) && item.command?.command === 'editor.action.triggerSuggest') {
+          const values = (await completionsAt(after, start + added.length)).filter(c => c.item.kind !== 10);
+          assert.ok(values.length > 1, `${kind}: ${item.label} offers no values`);
+          choices.splice(0, 1, ...values.map(v => added + inserted(v.item)));
+        }
+        for (const choice of choices) {
+          added = choice;
+          after = text.slice(0, start) + added + text.slice(end);
+          // Up to the first character after the insertion, where a missing value shows.
           const { doc } = documentOf(after);
-          const o = doc.offsetAt(d.range.start);
-          return o >= start && o < start + added.length;
-        });
-        assert.equal(describe(problems), '', `${kind}: completing ${item.label} inserts ${added}`);
-        checked++;
+          const problems = (await diagnostics(after)).filter(d => {
+            const o = doc.offsetAt(d.range.start);
+            return o >= start && o <= start + added.length;
+          });
+          assert.equal(describe(problems), '', `${kind}: completing ${item.label} inserts ${added}`);
+          checked++;
+        }
       }
     }
     // Every snippet offered for a new item of a list makes a valid file.
