@@ -17,7 +17,8 @@ const service = getLanguageService({
   // As an editor does: the file's "$schema" is relative to the file.
   workspaceContext: { resolveRelativePath: (relative, resource) => new URL(relative, resource).href },
 });
-service.configure({ validate: true, schemas: [{ uri: schemaUri, fileMatch: ['*.json'], schema }] });
+// A copy: the service resolves references inside the object it is given.
+service.configure({ validate: true, schemas: [{ uri: schemaUri, fileMatch: ['*.json'], schema: structuredClone(schema) }] });
 // What VS Code asks for a plain .json file: comments and trailing commas are errors unless the schema allows them.
 const plainJson = { comments: 'error', trailingCommas: 'error' };
 let version = 0;
@@ -167,6 +168,13 @@ const groups = {
         checked++;
       }
     }
+    // Every field of fixed values (kinds, looks) describes each value.
+    const walk = (node, at) => {
+      if (!node || typeof node !== 'object') return;
+      if (Array.isArray(node.enum)) assert.equal(node.enumDescriptions?.length, node.enum.length, `${at}: a description per value`);
+      for (const [key, child] of Object.entries(node)) walk(child, `${at}/${key}`);
+    };
+    walk(schema, '#');
     // A gate's kind offers both kinds, each with what it does.
     const kindText = set(good, [...objects.gate, 'kind'], '');
     const kindNode = findNodeAtLocation(parseTree(kindText), [...objects.gate, 'kind']);
