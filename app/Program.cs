@@ -85,7 +85,7 @@ public static class Program
 
     static int RunHeadless(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
     {
-        if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        if (Launch(host, options, () => GameLaunch.Read(options)) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
         if (session?.Player is ReplayPlayer player)
         {
             player.PlayHeadless(host, session.Sink(host));
@@ -97,23 +97,18 @@ public static class Program
 
     static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session, System.Runtime.CompilerServices.StrongBox<AudioOutput?> speakers)
     {
-        // The scene is built, and its first frame run, while the window opens: the two take about
-        // as long as each other, so start-up costs one of them, not both. Nothing of the window is
-        // touched by the build; the screen size it may ask for is the size asked for.
+        // The levels file is read while the window opens. Only data is read on the worker: the host,
+        // its scene and every component call belong to this thread (the host refuses others).
         host.ScreenWidth = options.Width;
         host.ScreenHeight = options.Height;
-        var launching = Task.Run(() =>
-        {
-            var started = Launch(host, options);
-            if (started != null && session?.Player == null)
-            {
-                session?.Recorder?.Frame(0f);
-                host.Frame(0f);
-            }
-            return started;
-        });
+        var reading = Task.Run(() => GameLaunch.Read(options));
         using var window = new AppWindow(host, options, session: session);
-        if (launching.GetAwaiter().GetResult() is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        if (Launch(host, options, () => reading.GetAwaiter().GetResult()) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        if (session?.Player == null)
+        {
+            session?.Recorder?.Frame(0f);
+            host.Frame(0f);
+        }
         speakers.Value = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
         var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
@@ -181,9 +176,9 @@ public static class Program
     }
 
     /// <summary>Registers and loads the scenes; a levels file the game rejects is a bad value: one line, no trace.</summary>
-    static GameLaunch? Launch(EngineHost host, AppOptions options)
+    static GameLaunch? Launch(EngineHost host, AppOptions options, Func<LevelsFile?> read)
     {
-        try { return GameLaunch.Start(host, options); }
+        try { return GameLaunch.Start(host, options, read()); }
         catch (LevelsFileException e)
         {
             Console.Error.WriteLine($"--levels: {e.Message}");

@@ -113,6 +113,7 @@ public static class AppCommandLine
           1    it ran but could not do all of it (the screenshot or the progress was not saved)
           2    a bad command line, levels file, replay or data folder, a second game on the same data folder,
                no display, or a preferences.json that cannot be read
+          3    a failure outside the game's error boundary ended the run ("Ringfire stopped: ...")
           130  ended by SIGINT (Ctrl+C); 143 ended by SIGTERM (the frame finishes, the progress is kept)
 
         """;

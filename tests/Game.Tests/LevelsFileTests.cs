@@ -119,7 +119,7 @@ public class LevelsFileTests
     [InlineData("ogre", "brute", EnemyLook.Brute)]
     [InlineData("brute", "walker", EnemyLook.Walker)]
     [InlineData("w", "swarm", EnemyLook.Swarm)]
-    public void An_enemy_kind_wears_its_look_field_else_the_look_of_its_name_else_the_walkers(string name, string? look, EnemyLook worn)
+    public void AnEnemyKindWearsItsLookFieldElseTheLookOfItsNameElseTheWalkers(string name, string? look, EnemyLook worn)
     {
         var field = look == null ? "" : $", \"look\": \"{look}\"";
         var json = Valid.Replace("\"w\": { \"health\": 10, \"speed\": 5, \"size\": 0.2 }", $"\"{name}\": {{ \"health\": 10, \"speed\": 5, \"size\": 0.2{field} }}")
