@@ -79,6 +79,15 @@ public static class MenuContent
             h.line = hintLine;
         });
 
+        // Arrows at the play area's edge for enemies not yet well in sight, on the screen's canvas under the menus.
+        var edge = managers.CreateChild("EdgeArrows").AddComponent<EdgeArrows>();
+        for (var i = 0; i < 8; i++)
+        {
+            var arrow = Widgets.Label(Widgets.Rect(hudCanvas, "Edge Arrow " + (i + 1), Vector2.Zero, Vector2.Zero, new Vector2(110, 110), Vector2.Zero), "", 100, Palette.Gold);
+            arrow.Object.SetActive(false);
+            edge.arrows.Add(arrow);
+        }
+
         var ring = Widgets.Rect(canvas, "Focus Ring", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         const float t = 10f;
         Widgets.Image(Widgets.Rect(ring, "Top", new Vector2(0, 0), new Vector2(1, 0), new Vector2(2 * t, t), Vector2.Zero, new Vector2(0.5f, 1f)), Palette.Gold);
