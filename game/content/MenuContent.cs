@@ -8,7 +8,8 @@ using Engine;
 /// </summary>
 public static class MenuContent
 {
-    static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 0.97f);
+    // Opaque: the start screen's title and "Tap to play" must not show through the level cards.
+    static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 1f);
     static readonly Color Small = new(0.16f, 0.2f, 0.32f, 0.9f);
     static readonly Sprite Fingertip = new("Fingertip", SpriteShape.Circle);
 
