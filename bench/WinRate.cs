@@ -28,14 +28,14 @@ public static class WinRate
         {
             host.Step();
             var (_, wave, outcome) = GameEntry.Status(host.Engine);
-            if (outcome == "playing")
+            if (outcome is PlayPhase.Playing or PlayPhase.Upgrading)
             {
                 started ??= host.Clock.Time;
                 frames++;
                 if (LiveBullets.Count(host.Scene) >= 2000) stormFrames++;
             }
-            if (outcome is "won" or "lost")
-                return new Outcome(outcome == "won", wave, host.Clock.Time - (started ?? host.Clock.Time), frames == 0 ? 0 : (float)stormFrames / frames);
+            if (outcome is PlayPhase.Won or PlayPhase.Lost)
+                return new Outcome(outcome == PlayPhase.Won, wave, host.Clock.Time - (started ?? host.Clock.Time), frames == 0 ? 0 : (float)stormFrames / frames);
         }
         return new Outcome(false, 0, MaxSeconds, 0);
     }

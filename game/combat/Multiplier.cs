@@ -51,7 +51,7 @@ public class Multiplier : Component
         var q = entering.Node.Rotation;
         Destroy(entering);
         GetComponent<GateFeedback>()?.Pulse();
-        GameAudio.GatePassed(count, p, chime.Trigger(Clock.Time));
+        GameAudio.GatePassed(Host, count, p, chime.Trigger(Clock.Time));
         for (var i = 0; i < made; i++)
         {
             angle = (i - (count - 1) / 2f) * bulletAngle;

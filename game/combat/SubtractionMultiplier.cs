@@ -15,8 +15,8 @@ public class SubtractionMultiplier : Component
         if (!other.Object.CompareTag("Bullet")) return;
         Destroy(other.Object);
         count -= 1;
-        if (count <= 0) GameAudio.Play(GameSounds.BarrierBreaks, Node.Position);
-        else if (absorbs.Trigger(Clock.Time) is > 0f and var gain) GameAudio.Play(GameSounds.BarrierAbsorbs, Node.Position, gain);
+        if (count <= 0) GameAudio.Play(Host, GameSounds.BarrierBreaks, Node.Position);
+        else if (absorbs.Trigger(Clock.Time) is > 0f and var gain) GameAudio.Play(Host, GameSounds.BarrierAbsorbs, Node.Position, gain);
         ShowCount();
         GetComponent<GateFeedback>()?.Counted(count);
         if (count <= 0) Destroy(Object);

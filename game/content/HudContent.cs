@@ -30,6 +30,7 @@ public static class HudContent
         var barFill = Widgets.Rect(barBack, "Fill", Vector2.Zero, Vector2.One, new Vector2(-12, -12), Vector2.Zero);
         var healthBar = Widgets.Image(barFill, Color.Green, sprite: Sprites.Bar);
         var enemiesLeft = HudPieces.Build(canvas, barBack);
+        WaveRow(canvas);
         HudPieces.Vignette(canvas, managers, scene.FindObjectOfType<CameraController>());
 
         var panels = new List<Panel>();
@@ -48,7 +49,7 @@ public static class HudContent
         var levelLine = Widgets.Band(tap, "Level", 0.30f, 170, dy: 190);
         levelLine.AddComponent<LevelNumberLabel>().label = Widgets.Label(levelLine, "", 64, Palette.Text);
         Widgets.Label(Widgets.Band(tap, "Tap", 0.66f, 120), "Tap to play", 88, Palette.Text);
-        Widgets.Label(Widgets.Band(tap, "Hint", 0.66f, 90, dy: 100), "Drag left and right, or \u2190 \u2192 / A D, to aim", 52, Palette.Text.WithAlpha(0.75f));
+        Widgets.Label(Widgets.Band(tap, "Hint", 0.66f, 90, dy: 100), "Drag, \u2190 \u2192 or A D to aim", 52, Palette.Text.WithAlpha(0.75f));
 
         var gameplay = NewPanel("Gameplay", PanelType.Gameplay, dim: false);
         Widgets.Label(Widgets.Band(gameplay, "Hint", 0.9f, 80), "Your fire is automatic", 46, Palette.Text.WithAlpha(0.7f));
@@ -107,5 +108,21 @@ public static class HudContent
         var icon = Widgets.Image(Widgets.At(card, "Icon", 0.5f, 0.22f, 180, 180), Color.White);
         var text = Widgets.Label(Widgets.Rect(card, "Description", new Vector2(0, 0.42f), new Vector2(1, 1), new Vector2(-28, -28), Vector2.Zero), "", 38, Palette.Text);
         return new UpgradeUi { iconImage = icon, descriptionText = text };
+    }
+
+    /// <summary>The real wave count beside the counter's fixed text, for levels of other than five waves.</summary>
+    static void WaveRow(SceneObject canvas)
+    {
+        var row = Widgets.At(canvas, "Wave Pips", 0.5f, 0f, WavePips.MaxPips * WavePips.Spacing, 24, dy: 232);
+        var pips = row.AddComponent<WavePips>();
+        pips.filled = Palette.Gold;
+        pips.empty = Palette.Text.WithAlpha(0.3f);
+        var dot = new Sprite("Pip", SpriteShape.Circle);
+        for (var i = 0; i < WavePips.MaxPips; i++)
+        {
+            var pip = Widgets.At(row, "Pip " + (i + 1), 0.5f, 0.5f, 20, 20);
+            pips.pips.Add(Widgets.Image(pip, pips.empty, sprite: dot));
+            pip.SetActive(false);
+        }
     }
 }

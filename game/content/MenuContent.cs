@@ -13,7 +13,7 @@ public static class MenuContent
     static readonly Color Small = new(0.16f, 0.2f, 0.32f, 0.9f);
     static readonly Sprite Fingertip = new("Fingertip", SpriteShape.Circle);
 
-    public static void Build(Scene scene, SceneObject managers, SceneObject hudCanvas, LevelManager levels, DebugAids aids, bool attractMode = true)
+    public static void Build(Scene scene, SceneObject managers, SceneObject hudCanvas, LevelManager levels, DebugAids aids, bool attractMode = true, PlayerAim? aim = null)
     {
         var canvas = Widgets.Canvas(scene, "Menu Canvas", sortOrder: 5);
         var ui = UIManager.Instance;
@@ -65,7 +65,8 @@ public static class MenuContent
         Widgets.Label(Widgets.Fill(tag, "Caption"), "Demo", 60, Palette.Text);
         Widgets.Label(Widgets.Band(demo, "Hint", 0.66f, 90), "Tap or press any key to play", 52, Palette.Text.WithAlpha(0.85f));
         demo.SetActive(false);
-        if (attractMode) managers.CreateChild("AttractMode").AddComponent<AttractMode>().demoTag = demo;
+        var attract = attractMode ? managers.CreateChild("AttractMode").AddComponent<AttractMode>() : null;
+        if (attract != null) attract.demoTag = demo;
 
         // First-level hints: a fingertip that sways over the drag surface, and one line for a new gate.
         var hand = Widgets.At(canvas, "Drag Hint", 0.5f, 0.78f, 120, 120);
@@ -99,8 +100,19 @@ public static class MenuContent
 
         var focus = managers.CreateChild("MenuFocus").AddComponent<MenuFocus>();
         focus.ring = ring;
+        focus.playArea = Kitbag.InputPanel.Instance.Object;
         focus.canvases = new List<SceneObject> { hudCanvas, canvas };
         if (aids.panel?.Parent is SceneObject debugCanvas) focus.canvases.Add(debugCanvas);
+
+        managers.CreateChild("GameControls").AddComponent<GameControls>(c =>
+        {
+            c.focus = focus;
+            c.menus = menus;
+            c.attract = attract;
+            c.aids = aids;
+            c.aim = aim;
+        });
+        managers.CreateChild("PulseSettings").AddComponent<PulseSettings>();
     }
 
     static SceneObject Screen(SceneObject canvas, UIManager ui, string name, PanelType type)

@@ -29,7 +29,7 @@ public class Autopilot : Component
     public int Taps { get; private set; }
 
     PlayerProfile profile = PlayerProfile.Expert;
-    Random? own;
+    GameRandom? own;
     readonly Queue<(float Time, float? Yaw)> seen = new();
     float? perceived;
     float? goal;
@@ -43,7 +43,7 @@ public class Autopilot : Component
         profile = @as;
         maxTurnPerFrame = @as.MaxTurnPerFrame;
         readDelay = @as.ReadDelay;
-        own = new Random(seed);
+        own = new GameRandom(seed);
     }
 
     public PlayerProfile Profile => profile;
@@ -93,10 +93,10 @@ public class Autopilot : Component
         var levels = LevelManager.Instance;
         var game = GameManager.Instance;
         if (levels.currentLevel == null || game.player == null) return;
-        var trigger = InputPanel.Instance.GetComponent<PointerEventTrigger>();
-        if (trigger != null)
+        var phase = GameRun.Of(Host).Phase;
+        if (phase is PlayPhase.Loading or PlayPhase.Ready)
         {
-            if (levels.IsReady && Clock.Time - screenSeen >= readDelay)
+            if (phase == PlayPhase.Ready && Clock.Time - screenSeen >= readDelay)
                 Tap(new Vector2(Host.ScreenWidth / 2f, Host.ScreenHeight * 0.6f));
             return;
         }
@@ -120,8 +120,8 @@ public class Autopilot : Component
         if (wanted is not float yaw) return;
         var turn = Math.Clamp(yaw - player.Yaw, -maxTurnPerFrame, maxTurnPerFrame);
         if (MathF.Abs(turn) < 0.05f) return;
-        // Degrees = sensitivity × drag × (reference width / screen width), so the drag in pixels is:
-        var pixels = turn / (game.sensitivity * InputPanel.ReferenceWidth / Math.Max(1, Host.ScreenWidth));
+        // Degrees = sensitivity × drag × (reference width / screen width) × the aim's factor, so the drag in pixels is:
+        var pixels = turn / (game.sensitivity * InputPanel.ReferenceWidth / Math.Max(1, Host.ScreenWidth) * (player.aim?.DragFactor ?? 1f));
         Host.Ui.Drag(UiSystem.KeyboardPointerId, new Vector2(pixels, 0));
     }
 
@@ -149,7 +149,7 @@ public class Autopilot : Component
 
     float Gaussian()
     {
-        var r = own ??= new Random(1);
+        var r = own ??= new GameRandom(1);
         var u = 1.0 - r.NextDouble();
         return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * r.NextDouble()));
     }
@@ -313,7 +313,7 @@ public class Autopilot : Component
             pickedUpgrade = null;
             return null;
         }
-        if (pickedUpgrade == null || !cards.Contains(pickedUpgrade)) pickedUpgrade = cards[(own ??= new Random(1)).Next(cards.Count)];
+        if (pickedUpgrade == null || !cards.Contains(pickedUpgrade)) pickedUpgrade = cards[(own ??= new GameRandom(1)).Range(0, cards.Count)];
         return pickedUpgrade;
     }
 

@@ -2,7 +2,8 @@ using Engine;
 
 /// <summary>
 /// Keeps the play HUD out of the way on the home screen: the wave counter, the health bar and the
-/// enemies-left count fade out while the start screen is up and back in for play. Only how they
+/// enemies-left count fade out while the flow stands before play (the start screen, the fade of a
+/// level being placed) and back in for play. Only how they
 /// look changes; their texts are written as always.
 /// </summary>
 public class HudPhaseLook : Component
@@ -27,7 +28,8 @@ public class HudPhaseLook : Component
         if (Home()) shown = 0f;
     }
 
-    static bool Home() => UIManager.Instance.IsShown(PanelType.TapToPlay) || UIManager.Instance.IsShown(PanelType.CampaignComplete);
+    // Away from play: while a level is placed and while it waits behind the start screen.
+    bool Home() => GameRun.Of(Host).Phase is PlayPhase.Loading or PlayPhase.Ready;
 
     protected override void OnLateFrame()
     {

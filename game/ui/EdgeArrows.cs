@@ -16,7 +16,7 @@ public class EdgeArrows : Component
     /// stand. The top band is the arena's far end under the wave counter and the health bar, where
     /// the enemies come in small.
     /// </summary>
-    public const float Left = 0.06f, Right = 0.94f, Top = 0.27f, Bottom = 0.9f;
+    public const float Left = 0.06f, Right = 0.94f, Top = 0.3f, Bottom = 0.9f;
 
     // Eight ways round, from straight up clockwise.
     static readonly string[] Glyphs = ["\u2191", "\u2197", "\u2192", "\u2198", "\u2193", "\u2199", "\u2190", "\u2196"];

@@ -23,27 +23,20 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     // The offer is worked out once per load: the progress changes only at a win, and a reload follows every win.
     int offered = -2;
 
-    public bool Paused { get; private set; }
+    GameRun Run => GameRun.Of(Host);
 
-    /// <summary>True while a level runs: started, the player standing, waves left.</summary>
-    public bool IsPlaying
-    {
-        get
-        {
-            var level = LevelManager.Instance.currentLevel;
-            var player = GameManager.Instance.player;
-            if (level == null || level.IsDestroyed || player == null) return false;
-            if (InputPanel.Instance.GetComponent<PointerEventTrigger>() != null) return false;
-            return player.currentHealth > 0 && level.currentWaveIndex < level.waves.Count;
-        }
-    }
+    /// <summary>The pause menu is up (the run's pause flag).</summary>
+    public bool Paused => Run.Paused;
+
+    /// <summary>True while a level runs: a wave playing or the upgrade choice between two.</summary>
+    public bool IsPlaying => Run.IsPlaying;
 
     protected override void OnFrame()
     {
         var ui = UIManager.Instance;
         var sub = ui.IsShown(PanelType.LevelSelect) || ui.IsShown(PanelType.Settings);
-        Show(pauseButton, IsPlaying && !Paused && !FlowSession.Of(Host).Demo);
-        var home = ui.IsShown(PanelType.TapToPlay) && !sub && !FlowSession.Of(Host).Demo;
+        Show(pauseButton, IsPlaying && !Paused && !Run.Demo);
+        var home = ui.IsShown(PanelType.TapToPlay) && !sub && !Run.Demo;
         Show(homeButtons, home);
         if (home && offered == -2) offered = FillOffer();
     }
@@ -77,13 +70,13 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     {
         // A scene that goes while paused must not leave the clock stopped.
         if (Paused) Clock.TimeScale = resumeTimeScale;
-        Paused = false;
+        Run.Paused = false;
     }
 
     public void Pause()
     {
         if (Paused || !IsPlaying) return;
-        Paused = true;
+        Run.Paused = true;
         resumeTimeScale = Clock.TimeScale;
         Clock.TimeScale = 0f;
         var ui = UIManager.Instance;
@@ -99,7 +92,7 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         ui.HidePanel(PanelType.LevelSelect);
         ui.HidePanel(PanelType.Settings);
         if (!Paused) return;
-        Paused = false;
+        Run.Paused = false;
         Clock.TimeScale = resumeTimeScale;
         if (upgradeWasShown) ui.ShowPanel(PanelType.Upgrade, false);
     }
@@ -125,7 +118,7 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     /// </summary>
     public void WinToLevels()
     {
-        FlowSession.Of(Host).OpenLevelSelect = true;
+        GameRun.Of(Host).OpenLevelSelect = true;
         LevelManager.Instance.NextLevel();
     }
 

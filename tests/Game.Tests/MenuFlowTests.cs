@@ -256,7 +256,7 @@ public class MenuFlowTests
     {
         using var w = new GameWorld(FastLoss());
         w.TapToStart();
-        Assert.Equal("Wave 1/3", w.Find("Wave Text").GetComponent<TextLabel>()!.text);
+        Assert.Equal("Wave 1/5", w.Find("Wave Text").GetComponent<TextLabel>()!.text);
         w.RunUntil(() => w.PanelShown("Lose"), 20, "the loss");
         var details = w.Find("Reached").GetComponent<TextLabel>()!.text;
         Assert.Contains("Wave reached\t<color=#FFC700>1/3</color>", details);
