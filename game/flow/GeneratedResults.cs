@@ -22,7 +22,7 @@ public static class GeneratedResults
         ProgressStore.Save(host, data);
     }
 
-    public static void RecordDaily(progress data, DateOnly day, int stars, float seconds)
+    public static void RecordDaily(ProgressData data, DateOnly day, int stars, float seconds)
     {
         var key = Key(day);
         var i = data.dailyDays.IndexOf(key);
@@ -40,7 +40,7 @@ public static class GeneratedResults
     }
 
     /// <summary>The day's best: stars (0 when not won) and the fastest time.</summary>
-    public static (int Stars, float? Seconds) Daily(progress data, DateOnly day)
+    public static (int Stars, float? Seconds) Daily(ProgressData data, DateOnly day)
     {
         var i = data.dailyDays.IndexOf(Key(day));
         if (i < 0) return (0, null);
@@ -49,7 +49,7 @@ public static class GeneratedResults
         return (stars, seconds);
     }
 
-    public static void RecordWaves(progress data, int waves) => data.endlessBestWave = Math.Max(data.endlessBestWave, waves);
+    public static void RecordWaves(ProgressData data, int waves) => data.endlessBestWave = Math.Max(data.endlessBestWave, waves);
 
     static string Key(DateOnly day) => day.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
 }

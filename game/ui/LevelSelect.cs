@@ -68,7 +68,7 @@ public class LevelSelect : Component
     static readonly Color Locked = new(0.12f, 0.12f, 0.14f, 0.8f);
 
     /// <summary>Whether a card can be chosen and shows a win: from the stored "Level" and the wins the progress file recorded.</summary>
-    public static (bool Unlocked, bool WonBefore) StateOf(int index, int stored, progress data) =>
+    public static (bool Unlocked, bool WonBefore) StateOf(int index, int stored, ProgressData data) =>
         (ProgressStore.IsUnlocked(data, stored, index), ProgressStore.IsWon(data, stored, index));
 
     public void Refresh()
@@ -97,7 +97,7 @@ public class LevelSelect : Component
         ShowPage(page >= 0 ? page : Math.Max(0, pages.FindIndex(p => p.Contains(next))));
     }
 
-    void RefreshGenerated(progress data)
+    void RefreshGenerated(ProgressData data)
     {
         var today = GeneratedSession.Of(Host).Today;
         if (dailyButton != null) dailyButton.interactable = today != null;
