@@ -36,6 +36,7 @@ public sealed class DrawBench : IBenchmark
         output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row, {(RaylibGl.CanFlush ? "flushing" : "not flushing")} every {ShapeRenderer.FlushTriangles:N0} triangles");
         output.WriteLine();
         var collects = new List<(int Bullets, int Enemies, string Look, (double Mean, double Bytes) Cost)>();
+        var floors = new List<string>();
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
         output.WriteLine("|---:|---:|---|---:|---:|---:|---:|---:|");
         // The last row is the stretch load: gates in series really do fill the arena.
@@ -46,7 +47,9 @@ public sealed class DrawBench : IBenchmark
             // The game's look: every part of every enemy, shadows, tracers and flashes.
             using (var look = new LookWorld(bullets, enemies))
             {
-                Row(output, bullets, enemies, "game look", Measure(look.Step, frames, () => DrawLook(drawer, list, look.Fill)), renderer.LastTriangles, renderer.LastDrawCalls);
+                var (game, floor) = AgainstFloor(look.Step, frames, () => DrawLook(drawer, list, look.Fill), () => renderer.LastTriangles);
+                Row(output, bullets, enemies, "game look", game, renderer.LastTriangles, renderer.LastDrawCalls);
+                floors.Add(FloorLine($"{bullets}+{enemies} look", game, floor));
                 collects.Add((bullets, enemies, "game look", CollectCost(list, look.Scene, frames)));
             }
             if (lookOnly) continue;
@@ -63,10 +66,14 @@ public sealed class DrawBench : IBenchmark
         using (var storm = new StormWorld(2000))
         {
             var before = storm.Bullets;
-            var t = Measure(storm.Step, frames, () => DrawLook(drawer, list, storm.Fill));
+            var (t, floor) = AgainstFloor(storm.Step, frames, () => DrawLook(drawer, list, storm.Fill), () => renderer.LastTriangles);
+            floors.Add(FloorLine("storm look", t, floor));
             output.WriteLine(FormattableString.Invariant(
                 $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
+        output.WriteLine();
+        // The game's frame against the floor drawn in the same run, interleaved frame by frame.
+        foreach (var line in floors) output.WriteLine(line);
         output.WriteLine();
         output.WriteLine("| bullets | enemies | look | filling the draw list from the scene, mean ms | B per fill |");
         output.WriteLine("|---:|---:|---|---:|---:|");
@@ -95,6 +102,38 @@ public sealed class DrawBench : IBenchmark
         for (var i = 0; i < frames; i++) times[i] = Frame(step, draw, watch);
         Array.Sort(times);
         return (times.Average(), times[(int)Math.Ceiling(frames * 0.95) - 1]);
+    }
+
+    static string FloorLine(string name, (double Mean, double P95) game, (double Mean, double P95) floor) =>
+        FormattableString.Invariant($"{name}: p95 {game.P95:0.0} ms, floor p95 {floor.P95:0.0} ms, ratio to floor {game.P95 / floor.P95:0.00}");
+
+    /// <summary>
+    /// Times the game's frames and, alternating with them, the floor's frames of as many triangles as
+    /// the game's frame drew after its warm-up: both see the same machine at the same moments.
+    /// </summary>
+    static ((double Mean, double P95) Game, (double Mean, double P95) Floor) AgainstFloor(Action<float> step, int frames, Action draw, Func<int> triangles)
+    {
+        var watch = new Stopwatch();
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 120 && (i < 30 || warm.Elapsed.TotalSeconds < 2); i++) Frame(step, draw, watch);
+        using var floor = new FloorFrame(triangles());
+        void NoStep(float _) { }
+        void DrawFloor() => floor.Draw(Width, Height);
+        for (var i = 0; i < 30; i++) Frame(NoStep, DrawFloor, watch);
+        var game = new double[frames];
+        var floors = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            game[i] = Frame(step, draw, watch);
+            floors[i] = Frame(NoStep, DrawFloor, watch);
+        }
+        return (Summary(game), Summary(floors));
+    }
+
+    static (double Mean, double P95) Summary(double[] times)
+    {
+        Array.Sort(times);
+        return (times.Average(), times[(int)Math.Ceiling(times.Length * 0.95) - 1]);
     }
 
     static double Frame(Action<float> step, Action draw, Stopwatch watch)
