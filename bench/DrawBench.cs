@@ -47,7 +47,7 @@ public sealed class DrawBench : IBenchmark
             // The game's look: every part of every enemy, shadows, tracers and flashes.
             using (var look = new LookWorld(bullets, enemies))
             {
-                var (game, floor) = AgainstFloor(look.Step, frames, () => DrawLook(drawer, list, look.Fill), () => renderer.LastTriangles);
+                var (game, floor) = AgainstFloor(look.Step, frames, () => DrawLook(drawer, list, look.Fill), renderer);
                 Row(output, bullets, enemies, "game look", game, renderer.LastTriangles, renderer.LastDrawCalls);
                 floors.Add(FloorLine($"{bullets}+{enemies} look", game, floor));
                 collects.Add((bullets, enemies, "game look", CollectCost(list, look.Scene, frames)));
@@ -66,7 +66,7 @@ public sealed class DrawBench : IBenchmark
         using (var storm = new StormWorld(2000))
         {
             var before = storm.Bullets;
-            var (t, floor) = AgainstFloor(storm.Step, frames, () => DrawLook(drawer, list, storm.Fill), () => renderer.LastTriangles);
+            var (t, floor) = AgainstFloor(storm.Step, frames, () => DrawLook(drawer, list, storm.Fill), renderer);
             floors.Add(FloorLine("storm look", t, floor));
             output.WriteLine(FormattableString.Invariant(
                 $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
@@ -108,15 +108,15 @@ public sealed class DrawBench : IBenchmark
         FormattableString.Invariant($"{name}: p95 {game.P95:0.0} ms, floor p95 {floor.P95:0.0} ms, ratio to floor {game.P95 / floor.P95:0.00}");
 
     /// <summary>
-    /// Times the game's frames and, alternating with them, the floor's frames of as many triangles as
-    /// the game's frame drew after its warm-up: both see the same machine at the same moments.
+    /// Times the game's frames and, alternating with them, the floor's frames: the triangles of the
+    /// game's last warm-up frame drawn the cheapest way, so both see the same machine at the same moments.
     /// </summary>
-    static ((double Mean, double P95) Game, (double Mean, double P95) Floor) AgainstFloor(Action<float> step, int frames, Action draw, Func<int> triangles)
+    static ((double Mean, double P95) Game, (double Mean, double P95) Floor) AgainstFloor(Action<float> step, int frames, Action draw, ShapeRenderer renderer)
     {
         var watch = new Stopwatch();
         var warm = Stopwatch.StartNew();
         for (var i = 0; i < 120 && (i < 30 || warm.Elapsed.TotalSeconds < 2); i++) Frame(step, draw, watch);
-        using var floor = new FloorFrame(triangles());
+        var floor = new FloorFrame(renderer, DrawWorld.Camera);
         void NoStep(float _) { }
         void DrawFloor() => floor.Draw(Width, Height);
         for (var i = 0; i < 30; i++) Frame(NoStep, DrawFloor, watch);
@@ -125,8 +125,15 @@ public sealed class DrawBench : IBenchmark
         for (var i = 0; i < frames; i++)
         {
             game[i] = Frame(step, draw, watch);
+            // Taken anew now and then (untimed), so the floor keeps up with a scene that changes as it plays.
+            if (i % 30 == 29)
+            {
+                floor.Dispose();
+                floor = new FloorFrame(renderer, DrawWorld.Camera);
+            }
             floors[i] = Frame(NoStep, DrawFloor, watch);
         }
+        floor.Dispose();
         return (Summary(game), Summary(floors));
     }
 

@@ -143,6 +143,19 @@ public sealed unsafe class PlacedBatch : IDisposable
         return kept;
     }
 
+    /// <summary>Writes the triangles <see cref="Draw"/> would draw, three corners each.</summary>
+    public void Capture(List<(Vector3 Position, uint Color)> into)
+    {
+        var n = corners.Length;
+        if (cullsBackFaces)
+        {
+            for (var i = 0; i < facingCount; i++) into.Add((positions[facing[i]], colors[facing[i]]));
+            return;
+        }
+        for (var s = 0; s < count; s++)
+            foreach (var k in indices) into.Add((positions[s * n + k], colors[s * n + k]));
+    }
+
     /// <summary>Draws what was added since the last <see cref="Clear"/>.</summary>
     public void Draw(Material material)
     {
