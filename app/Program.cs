@@ -67,6 +67,8 @@ public static class Program
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
         var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session);
+        // A win's result may still be on its way to disk.
+        if (!ProgressStore.WaitForSaves(TimeSpan.FromSeconds(5))) Console.Error.WriteLine("the best results were still being saved at exit");
         return Finish(host, code, signals);
     }
 
@@ -116,6 +118,7 @@ public static class Program
     {
         if (options.Watch && options.LevelsFile == null) return "--watch needs --levels FILE (the file to watch). (try --help)";
         if (options.Watch && options.Headless) return "--watch needs a window; leave out --headless. (try --help)";
+        if (options.FrameLog != null && options.Headless) return "--frame-log times the window's frames; leave out --headless. (try --help)";
         if (options.Level is not int level) return null;
         int count;
         try { count = LevelsFileReader.Load(options.LevelsFile ?? LevelsFile.ShippedPath).Levels.Count; }

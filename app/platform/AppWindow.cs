@@ -33,6 +33,8 @@ public sealed class AppWindow : IDisposable
     bool screenshotFailed;
     MenuScreens? menus;
     Scene? menusScene;
+    readonly FrameLog? frameLog;
+    readonly System.Diagnostics.Stopwatch frameWatch = new();
 
     public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null, IReadOnlyList<IControlDevice>? devices = null)
     {
@@ -58,6 +60,7 @@ public sealed class AppWindow : IDisposable
             at => host.Ui.Raycast(at)?.Object.GetComponent<Kitbag.InputPanel>() != null,
             () => SettingsScreen.AimSensitivity(host.Preferences));
         controls = new ControlRouter(host, feed, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() }, recorder);
+        if (options.FrameLog != null) frameLog = new FrameLog(options.FrameLog);
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
@@ -75,7 +78,11 @@ public sealed class AppWindow : IDisposable
         while (!Raylib.WindowShouldClose() && replay is not { Done: true } && stop?.Invoke() != true)
         {
             var last = options.Frames is int n && frame + 1 >= n || replay is { GuiPassesLeft: 1 };
-            Step(last ? options.Screenshot : null);
+            var interval = frameWatch.Elapsed.TotalMilliseconds;
+            frameWatch.Restart();
+            var shown = host.Scene;
+            var work = Step(last ? options.Screenshot : null);
+            frameLog?.Write(frame == 0 ? 0 : interval, work, !ReferenceEquals(shown, host.Scene), drawn: true);
             frame++;
             if (FirstFrameAfterStart == null)
             {
@@ -88,7 +95,8 @@ public sealed class AppWindow : IDisposable
         return screenshotFailed ? 1 : 0;
     }
 
-    void Step(string? screenshotPath)
+    /// <summary>One pass of the loop; returns the milliseconds of work before the frame went to the swap.</summary>
+    double Step(string? screenshotPath)
     {
         ApplyFrameRate();
         var width = Raylib.GetScreenWidth();
@@ -119,9 +127,11 @@ public sealed class AppWindow : IDisposable
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
         }
         if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+        var work = frameWatch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
         if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);
+        return work;
     }
 
     void StepLive(int width, int height)
@@ -214,6 +224,7 @@ public sealed class AppWindow : IDisposable
 
     public void Dispose()
     {
+        frameLog?.Dispose();
         shapes.Dispose();
         sprites.Dispose();
         fonts.Dispose();

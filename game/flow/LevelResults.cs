@@ -37,8 +37,6 @@ public class LevelResults : MonoSingleton<LevelResults>
         LastStars = StarsFor(LowestHealth);
         var levels = LevelManager.Instance;
         if (FlowSession.Of(Host).Demo || levels.PlayedIndex < 0) return;
-        var data = ProgressStore.Load(Host);
-        ProgressStore.Record(data, levels.PlayedIndex, LastStars, seconds);
-        ProgressStore.Save(Host, data);
+        ProgressStore.RecordInBackground(Host, levels.PlayedIndex, LastStars, seconds);
     }
 }
