@@ -35,6 +35,8 @@ public sealed class AppWindow : IDisposable
     Scene? menusScene;
     readonly FrameLog? frameLog;
     readonly System.Diagnostics.Stopwatch frameWatch = new();
+    readonly System.Diagnostics.Stopwatch loopWatch = System.Diagnostics.Stopwatch.StartNew();
+    double lastEnd;
 
     public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null, IReadOnlyList<IControlDevice>? devices = null)
     {
@@ -83,11 +85,16 @@ public sealed class AppWindow : IDisposable
         while (!Raylib.WindowShouldClose() && replay is not { Done: true } && stop?.Invoke() != true)
         {
             var last = options.Frames is int n && frame + 1 >= n || replay is { GuiPassesLeft: 1 };
-            var interval = frameWatch.Elapsed.TotalMilliseconds;
             frameWatch.Restart();
             var shown = host.Scene;
             var work = Step(last ? options.Screenshot : null);
-            frameLog?.Write(frame == 0 ? 0 : interval, work, !ReferenceEquals(shown, host.Scene), drawn: true);
+            if (frameLog != null)
+            {
+                // From the end of the previous frame to the end of this one: what the player sees as this frame's time.
+                var end = loopWatch.Elapsed.TotalMilliseconds;
+                frameLog.Write(end - lastEnd, work, !ReferenceEquals(shown, host.Scene), drawn: true);
+                lastEnd = end;
+            }
             frame++;
             if (FirstFrameAfterStart == null)
             {

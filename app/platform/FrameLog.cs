@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Ringfire.App;
 
 /// <summary>
-/// One CSV line per pass of the window loop, for finding hitches: the time since the previous
-/// pass began, the pass's own work (input, logic, drawing, up to handing the frame to the swap),
+/// One CSV line per pass of the window loop, for finding hitches: the time from the end of the
+/// previous pass to the end of this one (its work, the buffer swap and the wait for the frame-rate
+/// target; the first pass counts from the window's opening), the pass's own work (input, logic, drawing, up to handing the frame to the swap),
 /// the garbage collections and their pauses during it, and whether a scene was loaded in it.
 /// Lines are buffered and written when the buffer fills and at the end, not one write per frame.
 /// </summary>
@@ -25,7 +26,7 @@ public sealed class FrameLog : IDisposable
 
     static int Collections() => GC.CollectionCount(0);
 
-    /// <summary>Writes one pass: <paramref name="intervalMs"/> since the previous one began (0 for the first).</summary>
+    /// <summary>Writes one pass: <paramref name="intervalMs"/> since the previous one ended.</summary>
     public void Write(double intervalMs, double workMs, bool sceneLoad, bool drawn)
     {
         // Gen 0 counts every collection: a gen 1 or 2 collection collects gen 0 too.
