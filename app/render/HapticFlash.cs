@@ -12,6 +12,14 @@ public static class HapticFlash
     const float LightSeconds = 0.12f;
     const float MediumSeconds = 0.3f;
 
+    /// <summary>True while a pulse is on screen, fading.</summary>
+    public static bool Showing(IHaptics haptics, float now, bool shown = true)
+    {
+        if (!shown || haptics is not ScreenHaptics pulses || !pulses.Enabled) return false;
+        var age = now - pulses.LastPulseTime;
+        return age >= 0f && age < (pulses.LastPulse == HapticPulse.Medium ? MediumSeconds : LightSeconds);
+    }
+
     /// <summary>Draws the pulse; <paramref name="shown"/> is the player's edge glow setting, <paramref name="reduced"/> halves it (reduce motion).</summary>
     public static void Draw(IHaptics haptics, float now, int width, int height, float scale, bool shown = true, bool reduced = false)
     {
