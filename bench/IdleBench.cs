@@ -21,7 +21,9 @@ public sealed class IdleBench : IBenchmark
     {
         if (args.Contains("--bare"))
         {
-            Bare();
+            // --frames N: draw N frames and end (start-up to a first frame, timed from outside).
+            var at = Array.IndexOf(args, "--frames");
+            Bare(at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], CultureInfo.InvariantCulture) : int.MaxValue);
             return;
         }
         var seconds = args.Length > 0 && int.TryParse(args[0], out var s) ? s : 10;
@@ -106,13 +108,13 @@ public sealed class IdleBench : IBenchmark
         return long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The baseline: a window at 60 frames per second that clears and writes one line, until it is killed.</summary>
-    static void Bare()
+    /// <summary>The baseline: a window at 60 frames per second that clears and writes one line, until it is killed or has drawn <paramref name="frames"/>.</summary>
+    static void Bare(int frames)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(Width, Height, "bare");
         Raylib.SetTargetFPS(60);
-        while (!Raylib.WindowShouldClose())
+        for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.DarkGray);
