@@ -65,8 +65,9 @@ public sealed class AppWindow : IDisposable
             () => SettingsScreen.AimSensitivity(host.Preferences));
         controls = new ControlRouter(host, feed, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() }, recorder);
         if (options.FrameLog != null) frameLog = new FrameLog(options.FrameLog);
-        // A new text size would stall its first frame; a replay or a counted run keeps every frame's text exact.
-        fonts.Background = session == null && options.Frames == null;
+        // A new text size would stall its first frame (at start-up, every size on screen at once); a
+        // replay and a run that saves a screenshot keep every frame's text exact.
+        fonts.Background = session == null && options.Screenshot == null;
         // The run's first JSON line (analytics, at a level's start) would pay for the serializer's
         // own start-up in the middle of play; a worker pays it now.
         _ = Task.Run(() => System.Text.Json.JsonSerializer.Serialize(new { @event = "", level = "", time = 0f }));
