@@ -71,6 +71,13 @@ public sealed class AppWindow : IDisposable
         // The run's first JSON line (analytics, at a level's start) would pay for the serializer's
         // own start-up in the middle of play; a worker pays it now.
         _ = Task.Run(() => System.Text.Json.JsonSerializer.Serialize(new { @event = "", level = "", time = 0f }));
+        // So would the first animation event, whose receiver is compiled from an expression tree.
+        _ = Task.Run(() =>
+        {
+            var c = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
+            var call = System.Linq.Expressions.Expression.Call(c, typeof(Component).GetMethod(nameof(Component.GetHashCode))!);
+            System.Linq.Expressions.Expression.Lambda<Action<Component>>(call, c).Compile();
+        });
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
