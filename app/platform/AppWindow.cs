@@ -186,11 +186,14 @@ public sealed class AppWindow : IDisposable
     /// <summary>Seconds a still screen goes without a redraw at most.</summary>
     const double RedrawSeconds = 0.5;
 
-    /// <summary>Longest wait of a resting pass: the game's logic still runs (timers, an attract mode due) about this often.</summary>
-    const int RestMilliseconds = 50;
+    /// <summary>
+    /// Longest wait of a resting pass: one frame at the game's 60 fps, so the logic keeps its pace
+    /// and whatever starts moving (a timer's fade, an attract mode due) shows in the very next frame.
+    /// </summary>
+    const int RestMilliseconds = 16;
 
     /// <summary>
-    /// Sleeps in place of a frame that would show nothing new, looking at the devices every few
+    /// Sleeps in place of a frame that would show nothing new, for one frame's time at most, looking at the devices every few
     /// milliseconds and waking at once on any input, a resize or a change of focus.
     /// </summary>
     void Rest()
