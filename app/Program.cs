@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         WarmCulture();
         // Nothing written to a closed or full standard output may end the game.
         SafeConsole.Install();
@@ -23,6 +24,7 @@ public static class Program
         if (options.Headless && options.Screenshot != null)
             return Usage("--screenshot needs a window; leave out --headless.");
         if (PathChecks.Problem(options) is string badPath) return Usage(badPath);
+        if (options.PrintProgress) return ProgressPrint.Run(options, Console.Out);
 
         // A player's own levels file is checked before anything opens for it, also with --demo.
         if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)
@@ -40,7 +42,9 @@ public static class Program
             if (DisplayGuard.NoDisplayNamed()) return Fail(DisplayGuard.NoDisplayMessage);
         }
 
-        var dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir);
+        string dataFolder;
+        try { dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir); }
+        catch (InvalidOperationException e) { return Fail(e.Message); }
         if (DataFolderCheck.Problem(dataFolder) is string problem)
             return Fail(problem + " (choose another with --data-dir)");
         using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);
@@ -66,15 +70,24 @@ public static class Program
         using var recording = sound.Recording;
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
 
-        var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session);
+        // What escapes the engine's boundary ends the run in one line. Everything stored is written
+        // before the sound device closes: a device whose sound server died may never close, and the
+        // close waits for it only a moment.
+        var speakers = new System.Runtime.CompilerServices.StrongBox<AudioOutput?>();
+        var code = CrashBoundary.Run(host.Logger, () =>
+            options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session, speakers));
         // A win's result may still be on its way to disk.
         if (!ProgressStore.WaitForSaves(TimeSpan.FromSeconds(5))) Console.Error.WriteLine("the best results were still being saved at exit");
-        return Finish(host, code, signals);
+        code = Finish(host, code, signals);
+        recording?.Dispose();
+        session?.Dispose();
+        speakers.Value?.Dispose();
+        return code;
     }
 
     static int RunHeadless(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
     {
-        if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        if (Launch(host, options, () => GameLaunch.Read(options)) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
         if (session?.Player is ReplayPlayer player)
         {
             player.PlayHeadless(host, session.Sink(host));
@@ -84,26 +97,21 @@ public static class Program
         return session?.Finish(host, launch, Console.Out, printSummary: false) ?? code;
     }
 
-    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
+    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session, System.Runtime.CompilerServices.StrongBox<AudioOutput?> speakers)
     {
-        // The scene is built, and its first frame run, while the window opens: the two take about
-        // as long as each other, so start-up costs one of them, not both. Nothing of the window is
-        // touched by the build; the screen size it may ask for is the size asked for.
+        // The levels file is read while the window opens. Only data is read on the worker: the host,
+        // its scene and every component call belong to this thread (the host refuses others).
         host.ScreenWidth = options.Width;
         host.ScreenHeight = options.Height;
-        var launching = Task.Run(() =>
-        {
-            var started = Launch(host, options);
-            if (started != null && session?.Player == null)
-            {
-                session?.Recorder?.Frame(0f);
-                host.Frame(0f);
-            }
-            return started;
-        });
+        var reading = Task.Run(() => GameLaunch.Read(options));
         using var window = new AppWindow(host, options, session: session);
-        if (launching.GetAwaiter().GetResult() is not GameLaunch launch) return AppCommandLine.UsageExitCode;
-        using var speakers = AudioOutput.Open(host.Audio, Console.Out);
+        if (Launch(host, options, () => reading.GetAwaiter().GetResult()) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        if (session?.Player == null)
+        {
+            session?.Recorder?.Frame(0f);
+            host.Frame(0f);
+        }
+        speakers.Value = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
         var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
         if (watcher != null || options.Level != null) window.Designer = new DesignerOverlay(watcher, options.Level != null);
@@ -171,9 +179,9 @@ public static class Program
     }
 
     /// <summary>Registers and loads the scenes; a levels file the game rejects is a bad value: one line, no trace.</summary>
-    static GameLaunch? Launch(EngineHost host, AppOptions options)
+    static GameLaunch? Launch(EngineHost host, AppOptions options, Func<LevelsFile?> read)
     {
-        try { return GameLaunch.Start(host, options); }
+        try { return GameLaunch.Start(host, options, read()); }
         catch (LevelsFileException e)
         {
             Console.Error.WriteLine($"--levels: {e.Message}");

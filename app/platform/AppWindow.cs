@@ -22,7 +22,7 @@ public sealed class AppWindow : IDisposable
     readonly WidgetDrawer widgets;
     readonly PointerFeed pointers;
     readonly KeyPresses keys = new();
-    readonly ControlRouter controls;
+    readonly ControlPump controls;
     int appliedFrameRate = int.MinValue;
     bool pausedByKey;
     bool pausedByFocus;
@@ -31,8 +31,6 @@ public sealed class AppWindow : IDisposable
     readonly ReplayPlayer? replay;
     readonly IPointerSink replaySink;
     bool screenshotFailed;
-    MenuScreens? menus;
-    Scene? menusScene;
     readonly FrameLog? frameLog;
     readonly System.Diagnostics.Stopwatch frameWatch = new();
     readonly System.Diagnostics.Stopwatch loopWatch = System.Diagnostics.Stopwatch.StartNew();
@@ -49,7 +47,9 @@ public sealed class AppWindow : IDisposable
         sink ??= session?.Sink(host);
         replaySink = new EnginePointerSink(host);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var icon = WindowIcon.PaintAsync();
         DisplayGuard.OpenWindow(options.Width, options.Height, Title);
+        WindowIcon.Apply(icon.Result);
         Raylib.SetExitKey(KeyboardKey.Null);
         fonts = new FontCache(FontCache.DefaultFolder);
         text = new TextDrawer(fonts);
@@ -60,10 +60,8 @@ public sealed class AppWindow : IDisposable
         // Layout measures with the font that draws.
         host.Ui.MeasureText = text.Measure;
         var feed = sink ?? new EnginePointerSink(host);
-        pointers = new PointerFeed(feed,
-            at => host.Ui.Raycast(at)?.Object.GetComponent<Kitbag.InputPanel>() != null,
-            () => SettingsScreen.AimSensitivity(host.Preferences));
-        controls = new ControlRouter(host, feed, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() }, recorder);
+        pointers = new PointerFeed(feed);
+        controls = new ControlPump(host.Controls, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() });
         if (options.FrameLog != null) frameLog = new FrameLog(options.FrameLog);
         // A new text size would stall its first frame (at start-up, every size on screen at once); a
         // replay and a run that saves a screenshot keep every frame's text exact.
@@ -133,15 +131,13 @@ public sealed class AppWindow : IDisposable
         recorder?.Gui();
         host.RunGuiPass();
         var scale = CanvasScale(width, height);
-        var prefs = host.Preferences;
-        var edgeGlow = prefs.GetInt(SettingsScreen.EdgeGlowKey, 1) == 1;
         // The game's pause menu says "Paused" itself; the overlay is for the rest (the demo scene, a lost focus elsewhere).
-        var overlay = Paused && !(Menus()?.Paused ?? false);
+        var overlay = Paused && !host.Controls.GamePaused;
         var fingerprint = 0;
         if (MayRest && screenshotPath == null && !keys.WasPressed(KeyboardKey.F12))
         {
             fingerprint = StillScreen.Of(camera, clear, width, height, scene.List, widgets.Items, host.Gui.Commands,
-                HashCode.Combine(overlay, pausedByFocus, HapticFlash.Showing(host.Haptics, host.Clock.UnscaledTime, edgeGlow)));
+                HashCode.Combine(overlay, pausedByFocus, HapticFlash.Showing(host.Haptics, host.Clock.UnscaledTime)));
             // Nothing moved since the last frame drawn: the screen already shows this one. A redraw now
             // and then all the same, for a window uncovered meanwhile.
             if (still.Same(fingerprint, scene.List.Shapes, camera, height) && restWatch.Elapsed.TotalSeconds < RedrawSeconds)
@@ -158,8 +154,7 @@ public sealed class AppWindow : IDisposable
         scene.Draw(scene.List, camera, Camera.Main(host.Scene), width, height);
         widgets.DrawGathered();
         widgets.DrawGui(host.Gui);
-        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale,
-            shown: edgeGlow, reduced: prefs.GetInt(SettingsScreen.ReduceMotionKey, 0) == 1);
+        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
         Designer?.Draw(text, width, height, scale);
         if (overlay) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
@@ -239,7 +234,7 @@ public sealed class AppWindow : IDisposable
         {
             pausedByFocus = true;
             // The game's own pause menu is up when the player comes back (recorded for a replay).
-            controls.FocusLost();
+            host.Controls.FocusLost();
         }
         if (focused) pausedByFocus = false;
         wasFocused = focused;
@@ -248,14 +243,14 @@ public sealed class AppWindow : IDisposable
         if (pausedByFocus) clock.Skip();
         else
         {
-            controls.Poll(delta, width, height);
-            if (controls.PauseWithoutMenus) pausedByKey = !pausedByKey;
+            controls.Poll();
+            if (controls.PauseWithoutGame) pausedByKey = !pausedByKey;
             if (pausedByKey) clock.Skip();
             else
             {
                 Designer?.Poll(delta);
                 pointers.Poll(width, height);
-                if (pointers.AnyInput) controls.NoteInput();
+                if (pointers.AnyInput) host.Controls.NoteInput();
                 recorder?.Frame(delta);
                 host.Frame(delta);
             }
@@ -278,15 +273,9 @@ public sealed class AppWindow : IDisposable
     {
         keys.Poll();
         if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (keys.WasPressed(KeyboardKey.F1)) Press("F1");
-        if (keys.WasPressed(KeyboardKey.F3)) Press("F3");
+        if (keys.WasPressed(KeyboardKey.F1)) host.Controls.Toggle(DebugToggle.Panel);
+        if (keys.WasPressed(KeyboardKey.F3)) host.Controls.Toggle(DebugToggle.FrameCounter);
         if (keys.WasPressed(KeyboardKey.M)) AudioKeys.Toggle(host);
-    }
-
-    void Press(string key)
-    {
-        recorder?.Key(key);
-        ReplayPlayer.PressKey(host, key);
     }
 
     void SaveScreenshotToDataFolder()
@@ -303,15 +292,6 @@ public sealed class AppWindow : IDisposable
         text.Draw("Paused", new ScreenRect(rect.X, rect.Y, rect.Width, rect.Height), 64 * scale, Engine.Color.White, bold: true);
         var hint = pausedByFocus && !pausedByKey ? "Click or tap the window to resume" : "Press Esc or Start to resume";
         text.Draw(hint, new ScreenRect(0, rect.Y + rect.Height, width, 40 * scale), 26 * scale, new Engine.Color(0.85f, 0.88f, 0.95f));
-    }
-
-    MenuScreens? Menus() => menus != null && ReferenceEquals(menusScene, host.Scene) ? menus : FindMenus();
-
-    MenuScreens? FindMenus()
-    {
-        menusScene = host.Scene;
-        menus = host.Scene.FindObjectOfType<MenuScreens>();
-        return menus;
     }
 
     public void Dispose()

@@ -13,17 +13,18 @@ public static class HapticFlash
     const float MediumSeconds = 0.3f;
 
     /// <summary>True while a pulse is on screen, fading.</summary>
-    public static bool Showing(IHaptics haptics, float now, bool shown = true)
+    public static bool Showing(IHaptics haptics, float now)
     {
-        if (!shown || haptics is not ScreenHaptics pulses || !pulses.Enabled) return false;
+        if (haptics is not ScreenHaptics { Shown: true, Enabled: true } pulses) return false;
         var age = now - pulses.LastPulseTime;
         return age >= 0f && age < (pulses.LastPulse == HapticPulse.Medium ? MediumSeconds : LightSeconds);
     }
 
-    /// <summary>Draws the pulse; <paramref name="shown"/> is the player's edge glow setting, <paramref name="reduced"/> halves it (reduce motion).</summary>
-    public static void Draw(IHaptics haptics, float now, int width, int height, float scale, bool shown = true, bool reduced = false)
+    /// <summary>Draws the pulse, as the pulses say it is shown (the player's edge glow and reduce motion settings).</summary>
+    public static void Draw(IHaptics haptics, float now, int width, int height, float scale)
     {
-        if (!shown || haptics is not ScreenHaptics pulses || !pulses.Enabled) return;
+        if (haptics is not ScreenHaptics { Shown: true, Enabled: true } pulses) return;
+        var reduced = pulses.Reduced;
         var medium = pulses.LastPulse == HapticPulse.Medium;
         var length = medium ? MediumSeconds : LightSeconds;
         var age = now - pulses.LastPulseTime;

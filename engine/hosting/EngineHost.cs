@@ -10,6 +10,15 @@ namespace Engine;
 /// then draws and calls <see cref="RunGuiPass"/>, which runs the GUI phase. The list is the frame order.
 /// </para>
 /// <para>
+/// A system that throws is logged (once, then counted) and the frame goes on with the next system;
+/// so are a drawable and a draw scope that throw while the draw list is filled.
+/// </para>
+/// <para>
+/// The thread rule: the scene is built, its frames and GUI passes run, and components are added to
+/// it on the thread that made the host, so every component call comes from that thread; a worker
+/// may read and parse data only. The host refuses the others (<see cref="RequireOwnThread"/>).
+/// </para>
+/// <para>
 /// A host is current (<see cref="Current"/>) while it runs a frame, a scene load or a GUI pass, and
 /// after <see cref="MakeCurrent"/>; making one does not make it current.
 /// </para>
@@ -22,6 +31,8 @@ public sealed class EngineHost
     readonly StartQueue starts = new();
     readonly List<IFrameSystem> systems;
     readonly List<IComponentTracker> trackers = new();
+    readonly Dictionary<Type, object> runState = new();
+    readonly int ownThread = Environment.CurrentManagedThreadId;
     IFrameSystem[] stepSystems = [], frameSystems = [], guiSystems = [];
     int? requestedScene;
     bool destroyedSinceSweep;
@@ -44,7 +55,7 @@ public sealed class EngineHost
         Tweens = new TweenRunner(Clock, Faults);
         Ui = new UiSystem(this);
         Gui = new ImmediateGui(this);
-        Audio = new AudioMixer(Preferences);
+        Audio = new AudioMixer(Preferences, Logger);
         Scene = new Scene(this, -1);
         systems = BuildSystems();
         foreach (var s in systems) Index(s);
@@ -94,6 +105,9 @@ public sealed class EngineHost
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The player's buttons, turning axis and debug toggles, pumped by the devices, read by the game.</summary>
+    public Controls Controls { get; } = new();
     public ImmediateGui Gui { get; }
     public AudioMixer Audio { get; }
     public Scene Scene { get; private set; }
@@ -113,6 +127,24 @@ public sealed class EngineHost
     public int FirstSceneIndex => builders.Count == 0 ? 0 : builders.Keys.Min();
 
     public void MakeCurrent() => CurrentHost.Value = this;
+
+    /// <summary>
+    /// Makes this host current until the scope is disposed, then puts the previous one back: for a
+    /// toolkit call that has no host parameter and reads the current host.
+    /// </summary>
+    public CurrentScope Enter() => new(this);
+
+    /// <summary>
+    /// This run's own state of type <typeparamref name="T"/>: made on first use, kept across scene
+    /// loads, one per host, so hosts side by side (tests, benchmarks) never see each other's.
+    /// </summary>
+    public T RunState<T>() where T : class, new()
+    {
+        if (runState.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        runState[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Adds a system at the end of its phase; one that follows components sees those created from now on.</summary>
     internal void AddSystem(IFrameSystem system)
@@ -145,6 +177,7 @@ public sealed class EngineHost
     /// <summary>Unloads the current scene and builds <paramref name="index"/> now. Calls wait until the build is done.</summary>
     public void LoadSceneNow(int index)
     {
+        RequireOwnThread("A scene is built");
         if (!builders.TryGetValue(index, out var builder)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene is registered under {index}.");
         using var current = new CurrentScope(this);
         requestedScene = null;
@@ -160,6 +193,7 @@ public sealed class EngineHost
     /// <summary>Runs one whole frame for <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
+        RequireOwnThread("A frame runs");
         using var current = new CurrentScope(this);
         var steps = Clock.BeginFrame(realDelta);
         for (var i = 0; i < steps; i++)
@@ -174,13 +208,31 @@ public sealed class EngineHost
     /// <summary>The immediate-mode GUI pass: <c>OnImmediateGui</c> of every enabled component, recorded for drawing.</summary>
     public void RunGuiPass()
     {
+        RequireOwnThread("A GUI pass runs");
         using var current = new CurrentScope(this);
         Run(guiSystems);
     }
 
-    static void Run(IFrameSystem[] phase)
+    /// <summary>
+    /// Runs a phase's systems in order. A system that throws is reported by its name and the phase
+    /// goes on with the next one; the try sits outside the loop, so a frame without failures pays
+    /// nothing for it.
+    /// </summary>
+    void Run(IFrameSystem[] phase)
     {
-        for (var i = 0; i < phase.Length; i++) phase[i].Run();
+        var i = 0;
+        while (i < phase.Length)
+        {
+            try
+            {
+                for (; i < phase.Length; i++) phase[i].Run();
+            }
+            catch (Exception e)
+            {
+                Faults.Report(phase[i], $"system '{phase[i].Name}'", nameof(IFrameSystem.Run), e);
+                i++;
+            }
+        }
     }
 
     void EndFrame()
@@ -195,6 +247,13 @@ public sealed class EngineHost
         if (requestedScene is int next) LoadSceneNow(next);
     }
 
+    /// <summary>Throws unless called on the thread that made the host (see the class comment).</summary>
+    public void RequireOwnThread(string what)
+    {
+        if (Environment.CurrentManagedThreadId != ownThread)
+            throw new InvalidOperationException($"{what} on another thread than the host's own: a worker may only read and parse data.");
+    }
+
     internal void QueueStart(Component c) => starts.Add(c);
 
     /// <summary>Offers a component, once, when it is first created in a running scene, to every system that follows components.</summary>
@@ -207,12 +266,12 @@ public sealed class EngineHost
     internal void NoteDestroyed() => destroyedSinceSweep = true;
 
     /// <summary>Makes a host current for a scope and puts the one before it back.</summary>
-    readonly struct CurrentScope : IDisposable
+    public readonly struct CurrentScope : IDisposable
     {
         readonly EngineHost? previous;
         readonly bool changed;
 
-        public CurrentScope(EngineHost host)
+        internal CurrentScope(EngineHost host)
         {
             previous = CurrentHost.Value;
             changed = previous != host;

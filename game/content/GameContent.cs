@@ -18,15 +18,13 @@ public static class GameContent
     public static void Build(Scene scene, LevelsFile file, GameOptions options)
     {
         var t = file.Tuning;
-        FlowSession.Of(scene.Host).CampaignLevels = file.CampaignLevels;
+        GameRun.Of(scene.Host).CampaignLevels = file.CampaignLevels;
         ContactRules.Apply(scene.Host.Physics);
         var templates = new Templates(file);
-        var arena = ArenaContent.Build(scene);
+        ArenaContent.Build(scene);
         var player = PlayerContent.Build(scene, t, templates.Bullet);
         var turrets = TurretContent.Build(scene, templates.BulletObject);
-        var camera = ArenaContent.Camera(scene, player.Node);
-        _ = arena;
-        _ = camera;
+        ArenaContent.Camera(scene, player.Node);
 
         var managers = scene.CreateObject("Managers");
         var game = managers.CreateChild("GameManager").AddComponent<GameManager>(g =>
@@ -52,8 +50,8 @@ public static class GameContent
         player.healthBar = hud.HealthBar;
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
-        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode, player.aim);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
-        if (options.Autoplay || FlowSession.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
+        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>(a => a.Play(options.Profile, options.ProfileSeed));
     }
 }

@@ -54,14 +54,13 @@ public class GameManager : MonoSingleton<GameManager>
         var level = levels.currentLevel;
         // A tap during the fade, before the start screen is up, would start a level under it.
         if (level == null || !levels.IsReady) return;
-        var trigger = InputPanel.Instance.GetComponent<PointerEventTrigger>();
-        // Started already: the trigger is gone at its end.
-        if (trigger == null) return;
         Log.Info("Level Started");
-        Analytics.SendLevelStart(StoredLevelText());
+        GameRun.Of(Host).Phase = PlayPhase.Playing;
+        Analytics.SendLevelStart(Host, StoredLevelText(Host));
         level.StartCurrentWave();
         player?.StartGame();
-        Destroy(trigger);
+        // Removing the tap's trigger is what makes the start fire once.
+        if (InputPanel.Instance.GetComponent<PointerEventTrigger>() is { } trigger) Destroy(trigger);
         levelTime = Clock.Time;
         UIManager.Instance.HidePanel(PanelType.TapToPlay);
         OnLevelStart();
@@ -113,9 +112,8 @@ public class GameManager : MonoSingleton<GameManager>
     /// The level number players see and reports carry: the stored progress plus one, or, while a won
     /// level chosen from the level select is replayed, that level's own number.
     /// </summary>
-    public static string StoredLevelText()
+    public static string StoredLevelText(EngineHost host)
     {
-        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running.");
         if (host.Scene.FindObjectOfType<LevelManager>() is { IsReplay: true, PlayedIndex: >= 0 } replay)
             return (replay.PlayedIndex + 1).ToString(CultureInfo.InvariantCulture);
         return ((long)LevelManager.StoredProgress(host.Preferences) + 1).ToString(CultureInfo.InvariantCulture);

@@ -36,7 +36,7 @@ public class LevelResults : MonoSingleton<LevelResults>
         OnFrame();
         LastStars = StarsFor(LowestHealth);
         var levels = LevelManager.Instance;
-        if (FlowSession.Of(Host).Demo || levels.PlayedIndex < 0) return;
+        if (GameRun.Of(Host).Demo || levels.PlayedIndex < 0) return;
         ProgressStore.RecordInBackground(Host, levels.PlayedIndex, LastStars, seconds);
     }
 }

@@ -91,6 +91,91 @@ public class MenuFlowTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    // A game closed (or killed) on the win screen of level 1: the win is in the file, the stored "Level" still 0.
+    [Theory]
+    [InlineData("""{"stars":[2],"bestSeconds":[40.0],"unlocked":2}""")]
+    [InlineData("""{"stars":[2],"bestSeconds":[40.0]}""")] // written before the file kept what is open
+    public void AWinTheStoredLevelHasNotCaughtUpWithStillShowsAndOpensTheNextLevel(string content)
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, ProgressStore.FileName), content);
+            using var w = new GameWorld(TestLevels.ThreeSimpleLevels(), dataFolder: folder);
+            w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+            w.Host.Step();
+            // The tap still starts the stored level; the level the win opened is offered beside it.
+            Assert.Equal("One", w.Level.Object.Name);
+            Assert.True(w.PanelShown("Play Next"));
+            Assert.Equal("Play Level 2", w.Text("Play Next"));
+
+            w.TapObject(w.Find("Levels"));
+            Assert.Equal("\u2605\u2605\u2606", CardText(w, 1, "Stars"));
+            Assert.Equal("Best 0:40", CardText(w, 1, "Best Time"));
+            Assert.Equal("Next", CardText(w, 2, "Stars"));
+            Assert.True(w.Find("Level Card 2").GetComponent<Button>()!.interactable);
+            Assert.Equal("Locked", CardText(w, 3, "Stars"));
+            w.TapObject(w.Find("Levels Back"));
+
+            w.TapObject(w.Find("Play Next"));
+            w.RunUntil(() => w.LevelManager.IsReady, 5, "the offered level");
+            Assert.Equal("Two", w.Level.Object.Name);
+            w.WinLevel();
+            // Its win opens the third level in the file; the stored "Level" is only NextLevel's to move.
+            Assert.Equal(0, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey));
+            var data = ProgressStore.Load(w.Engine);
+            Assert.True(ProgressStore.IsUnlocked(data, 0, 2));
+            Assert.Equal(-1, ProgressStore.NextToPlay(data, 0, 2));
+            Assert.Equal(2, ProgressStore.NextToPlay(data, 0, 3));
+            Assert.Empty(w.Host.Errors);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    [Theory]
+    [InlineData("enter", "Two", 1, false)]      // Next Level is the first control: Enter with nothing focused presses it
+    [InlineData("Win Replay", "One", 0, false)] // straight back into the same level
+    [InlineData("Win Levels", "Two", 1, true)]  // leaves as Next does, then the level select
+    [InlineData("escape", "Two", 1, true)]
+    public void TheWinScreenGoesOnToTheNextLevelAReplayOrTheLevelSelect(string action, string placed, int stored, bool levelSelect)
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.WinLevel();
+        w.Host.Step();
+        Assert.Equal("Next Level", w.Text("Next Level"));
+        if (action == "enter") Assert.True(w.Host.Scene.FindObjectOfType<MenuFocus>()!.Press());
+        else if (action == "escape") w.Host.Scene.FindObjectOfType<MenuScreens>()!.Escape();
+        else w.TapObject(w.Find(action));
+        w.Host.Step(); // the reload comes at the end of a frame
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the next load");
+        w.Host.Step();
+        Assert.Equal(placed, w.Level.Object.Name);
+        Assert.Equal(stored, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey));
+        Assert.Equal(levelSelect, w.PanelShown("Level Select"));
+        // A replay goes straight into play; the others wait on the start screen.
+        Assert.Equal(action == "Win Replay", InputPanel.Instance.GetComponent<PointerEventTrigger>() == null);
+        if (levelSelect) Assert.Equal("\u2605\u2605\u2605", CardText(w, 1, "Stars"));
+        Assert.Empty(w.Host.Errors);
+    }
+
+    [Fact]
+    public void TheLoseScreenOffersTheLevelSelectAndComesBackFromIt()
+    {
+        using var w = new GameWorld(FastLoss());
+        w.TapToStart();
+        w.RunUntil(() => w.PanelShown("Lose"), 30, "the loss");
+        w.Host.Step();
+        w.TapObject(w.Find("Lose Levels"));
+        Assert.True(w.PanelShown("Level Select"));
+        w.TapObject(w.Find("Levels Back"));
+        Assert.False(w.PanelShown("Level Select"));
+        Assert.True(w.PanelShown("Lose"));
+        w.TapObject(w.Find("Try Again"));
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the level again");
+        Assert.Null(InputPanel.Instance.GetComponent<PointerEventTrigger>());
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
@@ -171,7 +256,7 @@ public class MenuFlowTests
     {
         using var w = new GameWorld(FastLoss());
         w.TapToStart();
-        Assert.Equal("Wave 1/3", w.Find("Wave Text").GetComponent<TextLabel>()!.text);
+        Assert.Equal("Wave 1/5", w.Find("Wave Text").GetComponent<TextLabel>()!.text);
         w.RunUntil(() => w.PanelShown("Lose"), 20, "the loss");
         var details = w.Find("Reached").GetComponent<TextLabel>()!.text;
         Assert.Contains("Wave reached\t<color=#FFC700>1/3</color>", details);
