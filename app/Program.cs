@@ -76,8 +76,6 @@ public static class Program
         var speakers = new System.Runtime.CompilerServices.StrongBox<AudioOutput?>();
         var code = CrashBoundary.Run(host.Logger, () =>
             options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session, speakers));
-        // A win's result may still be on its way to disk.
-        if (!ProgressStore.WaitForSaves(TimeSpan.FromSeconds(5))) Console.Error.WriteLine("the best results were still being saved at exit");
         code = Finish(host, code, signals);
         recording?.Dispose();
         session?.Dispose();

@@ -72,9 +72,9 @@ public sealed class AppWindow : IDisposable
         // So would the first animation event, whose receiver is compiled from an expression tree.
         _ = Task.Run(() =>
         {
-            var c = System.Linq.Expressions.Expression.Parameter(typeof(Component), "c");
-            var call = System.Linq.Expressions.Expression.Call(c, typeof(Component).GetMethod(nameof(Component.GetHashCode))!);
-            System.Linq.Expressions.Expression.Lambda<Action<Component>>(call, c).Compile();
+            var c = System.Linq.Expressions.Expression.Parameter(typeof(object), "c");
+            var call = System.Linq.Expressions.Expression.Call(c, typeof(object).GetMethod(nameof(GetHashCode))!);
+            System.Linq.Expressions.Expression.Lambda<Action<object>>(call, c).Compile();
         });
     }
 
@@ -109,6 +109,10 @@ public sealed class AppWindow : IDisposable
                 FirstFrameAfterStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 if (Environment.GetEnvironmentVariable("RINGFIRE_REPORT_STARTUP") == "1")
                     Console.WriteLine(FormattableString.Invariant($"first frame after {FirstFrameAfterStart.Value.TotalMilliseconds:0} ms"));
+                // The win saves the best results in its own frame, so that a game killed on the win
+                // screen keeps them; the first read of the file (the reader's start-up) is paid here,
+                // on a worker, instead.
+                _ = Task.Run(() => ProgressStore.Load(host));
             }
             if (last) break;
         }

@@ -37,6 +37,8 @@ public class LevelResults : MonoSingleton<LevelResults>
         LastStars = StarsFor(LowestHealth);
         var levels = LevelManager.Instance;
         if (GameRun.Of(Host).Demo || levels.PlayedIndex < 0) return;
-        ProgressStore.RecordInBackground(Host, levels.PlayedIndex, LastStars, seconds);
+        var data = ProgressStore.Load(Host);
+        ProgressStore.Record(data, levels.PlayedIndex, LastStars, seconds);
+        ProgressStore.Save(Host, data);
     }
 }

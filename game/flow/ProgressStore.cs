@@ -1,4 +1,3 @@
-using System.Threading;
 using System.Globalization;
 using Engine;
 using Kitbag;
@@ -13,42 +12,10 @@ public static class ProgressStore
     public const string FileName = "data.json";
     // The controller is one per data class for the whole process: hosts side by side take turns.
     static readonly object Gate = new();
-    // Wins recorded in the background, one after another; reads and erases wait for them.
-    static readonly object PendingGate = new();
-    static Task pending = Task.CompletedTask;
 
-    /// <summary>
-    /// Records a won level's result and saves it on a worker thread: reading, writing and flushing the
-    /// file to disk would stall the frame of the win. <see cref="Load(EngineHost)"/> and <see cref="Erase"/> wait for it.
-    /// </summary>
-    public static void RecordInBackground(EngineHost host, int level, int stars, float seconds)
-    {
-        if (host.DataFolder == null) return;
-        lock (PendingGate)
-            pending = pending.ContinueWith(_ =>
-            {
-                var data = Load(host, waitForPending: false);
-                Record(data, level, stars, seconds);
-                Save(host, data);
-            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-    }
-
-    /// <summary>Waits, at most <paramref name="timeout"/>, for the results recorded in the background; true when all are written.</summary>
-    public static bool WaitForSaves(TimeSpan timeout)
-    {
-        Task last;
-        lock (PendingGate) last = pending;
-        try { return last.Wait(timeout); }
-        // A failure was logged where it happened; the next save starts afresh.
-        catch (AggregateException) { return true; }
-    }
-
-    public static ProgressData Load(EngineHost host) => Load(host, waitForPending: true);
-
-    static ProgressData Load(EngineHost host, bool waitForPending)
+    public static ProgressData Load(EngineHost host)
     {
         if (host.DataFolder == null) return new ProgressData();
-        if (waitForPending) WaitForSaves(Timeout.InfiniteTimeSpan);
         // Reading makes no file: the controller's first load would write an empty one, and a look
         // at the progress (the start screen, the demo, a print) must leave the folder as it is.
         if (!File.Exists(Path.Combine(host.DataFolder, FileName))) return new ProgressData();
@@ -96,7 +63,6 @@ public static class ProgressStore
     public static void Erase(EngineHost host)
     {
         if (host.DataFolder == null) return;
-        WaitForSaves(Timeout.InfiniteTimeSpan);
         var path = Path.Combine(host.DataFolder, FileName);
         try { if (File.Exists(path)) File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
