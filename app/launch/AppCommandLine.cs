@@ -35,12 +35,14 @@ public static class AppCommandLine
         audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
         var daily = new Option<DateOnly?>("--daily") { Description = "Play the daily challenge of a day (nothing stored).", HelpName = "YYYY-MM-DD", CustomParser = Day };
         var printLevel = new Option<bool>("--print-level") { Description = "With --daily: write the day's level to standard output as a levels file and exit." };
+        var frameLog = new Option<string?>("--frame-log") { Description = "Write each frame's times to FILE (CSV).", HelpName = "FILE" };
         var printProgress = new Option<bool>("--print-progress") { Description = "Print the stored progress as JSON and exit." };
         var debug = new Option<bool>("--debug") { Description = "Show the developer aids: frame counter, debug panel and value watcher buttons." };
 
         NeedsPath(dataDir, "--data-dir", "a folder name");
         NeedsPath(levels, "--levels", "a file name");
         NeedsPath(screenshot, "--screenshot", "a file name");
+        NeedsPath(frameLog, "--frame-log", "a file name");
         screenshot.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is string s && !string.IsNullOrWhiteSpace(s) && !s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -60,6 +62,7 @@ public static class AppCommandLine
         root.Options.Add(replay);
         root.Options.Add(daily);
         root.Options.Add(printLevel);
+        root.Options.Add(frameLog);
         root.Options.Add(printProgress);
 
         var parsed = root.Parse(args);
@@ -106,6 +109,7 @@ public static class AppCommandLine
             Debug = parsed.GetValue(debug),
             Daily = parsed.GetValue(daily),
             PrintLevel = parsed.GetValue(printLevel),
+            FrameLog = parsed.GetValue(frameLog) is string log ? Path.GetFullPath(log) : null,
             PrintProgress = parsed.GetValue(printProgress),
         }, null, null);
     }
