@@ -81,6 +81,7 @@ public class Enemy : Component
             Destroy(splashParticle, 2f);
         }
         GameManager.Instance.enemyKillCount += 1;
+        GetComponent<Bounty>()?.Pay();
         GameAudio.EnemyDied(this);
         parentWave?.Remove(this);
         Destroy(Object, 2f);

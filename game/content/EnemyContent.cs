@@ -43,6 +43,7 @@ public static class EnemyContent
         // The shadow follows the body's size: about as wide as the silhouette.
         EffectsContent.Shadow(root, 0.5f * ShadowWidth(kind.Name), visual.Node, feedback);
 
+        root.AddComponent<Bounty>(b => b.coins = (long)MathF.Round(kind.Health));
         return root.AddComponent<Enemy>(e =>
         {
             e.speed = kind.Speed;

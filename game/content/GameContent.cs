@@ -17,7 +17,10 @@ public static class GameContent
 
     public static void Build(Scene scene, LevelsFile file, GameOptions options)
     {
-        var t = file.Tuning;
+        // The armoury's ranks are this load's starting values, on top of the file's: once per load, never compounded.
+        var armoury = ArmouryFile.Shipped;
+        var loadout = Loadout.InForce(scene.Host);
+        var t = ArmouryEffects.Apply(file.Tuning, armoury, loadout);
         FlowSession.Of(scene.Host).CampaignLevels = file.CampaignLevels;
         ContactRules.Apply(scene.Host.Physics);
         var templates = new Templates(file);
@@ -44,6 +47,8 @@ public static class GameContent
             g.explosiveUpgradeRadius = t.ExplosiveUpgradeRadius;
             g.bulletPrefabs = new List<Bullet> { templates.Bullet };
         });
+        ArmouryEffects.StartTurrets(game, armoury, loadout);
+        LookPainter.Apply(scene.Host, armoury, player, templates.Bullet);
         var levels = managers.CreateChild("LevelManager").AddComponent<LevelManager>(l =>
             l.levels = file.Levels.Select(level => LevelContent.Build(level, templates)).ToList());
         var upgrades = managers.CreateChild("UpgradeManager").AddComponent<UpgradeManager>();
@@ -53,6 +58,8 @@ public static class GameContent
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
         MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
+        CoinContent.Build(managers, hud.Canvas);
+        ArmouryContent.Build(managers, armoury, loadout);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
         if (options.Autoplay || FlowSession.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
     }

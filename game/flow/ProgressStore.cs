@@ -45,6 +45,8 @@ public static class ProgressStore
             lock (Gate)
             {
                 controller.ForceInitialize(SaveType.Json);
+                // The coins in memory are always the newest: whoever saves, saves them.
+                Bank.Overlay(host, data);
                 controller.Save(data);
             }
         }
@@ -54,11 +56,19 @@ public static class ProgressStore
         }
     }
 
+    /// <summary>Reads the stored object and writes it back with the live bank laid over it, as one step.</summary>
+    public static void Rewrite(EngineHost host)
+    {
+        if (host.DataFolder == null) return;
+        lock (Gate) Save(host, Load(host));
+    }
+
     /// <summary>Deletes the best results (the debug panel's reset).</summary>
     public static void Erase(EngineHost host)
     {
         if (host.DataFolder == null) return;
         var path = Path.Combine(host.DataFolder, FileName);
+        Bank.Reset(host);
         try { if (File.Exists(path)) File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -93,6 +103,7 @@ public static class ProgressStore
     {
         data.stars ??= new List<int>();
         data.bestSeconds ??= new List<float>();
+        data.bank = PlayerBank.Clean(data.bank);
         for (var i = 0; i < data.stars.Count; i++) data.stars[i] = Math.Clamp(data.stars[i], 0, 3);
         for (var i = 0; i < data.bestSeconds.Count; i++)
             if (!float.IsFinite(data.bestSeconds[i]) || data.bestSeconds[i] < 0) data.bestSeconds[i] = 0;

@@ -10,6 +10,7 @@ public class progress : IData
 {
     public List<int> stars = new();
     public List<float> bestSeconds = new();
+    public PlayerBank bank = new();
 
     public void Init()
     {
