@@ -53,7 +53,7 @@ public static class ArmouryContent
         var fromHome = Widgets.Button(canvas, "Armoury Button", "Armoury", Small, () => screen.Open(), 0.5f, 0.92f, 420, 110, dy: -140, captionSize: 48);
         fromHome.Object.AddComponent<PlayScreenControl>();
         var followers = managers.CreateChild("Armoury Buttons").AddComponent<ArmouryButtons>();
-        followers.items.Add(fromHome.Object.AddComponent<FollowShown>(f => f.leader = menus.homeButtons));
+        followers.items.Add(fromHome.Object.AddComponent<FollowShown>(f => { f.leader = menus.homeButtons; f.hiddenBy = p; }));
         screen.homeButton = fromHome.Object;
         // From the level select, unless a level is paused under it (buying reloads the scene).
         if (ui.PanelObject(PanelType.LevelSelect) is SceneObject select)

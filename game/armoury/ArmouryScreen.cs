@@ -92,8 +92,7 @@ public class ArmouryScreen : Component
         {
             var rank = bank.Rank(row.Upgrade.Id);
             var max = row.Upgrade.MaxRank;
-            row.Name.text = string.Format(CultureInfo.InvariantCulture, "{0}  {1}{2}", row.Upgrade.Name,
-                new string('\u25A0', Math.Min(rank, max)), new string('\u25A1', Math.Max(0, max - rank)));
+            row.Name.text = string.Format(CultureInfo.InvariantCulture, "{0}  <color=#FFC700>rank {1}/{2}</color>", row.Upgrade.Name, Math.Min(rank, max), max);
             row.Effect.text = rank >= max
                 ? ArmouryEffects.Describe(row.Upgrade, max)
                 : (rank > 0 ? ArmouryEffects.Describe(row.Upgrade, rank) + "  \u2192  " : "next: ") + ArmouryEffects.Describe(row.Upgrade, rank + 1);

@@ -5,10 +5,13 @@ public class FollowShown : Component
 {
     public SceneObject? leader;
     public bool unlessPaused;
+    /// <summary>Hidden while this is shown (the screen the button opens).</summary>
+    public SceneObject? hiddenBy;
 
     public void Follow()
     {
-        var on = leader != null && !leader.IsDestroyed && leader.ActiveInHierarchy && !(unlessPaused && MenuScreens.Instance.Paused);
+        var on = leader != null && !leader.IsDestroyed && leader.ActiveInHierarchy && !(unlessPaused && MenuScreens.Instance.Paused)
+            && !(hiddenBy != null && hiddenBy.ActiveSelf);
         if (Object.ActiveSelf != on) Object.SetActive(on);
     }
 }

@@ -13,18 +13,18 @@ public static class CoinContent
         managers.CreateChild("CoinKeeper").AddComponent<CoinKeeper>();
         var ui = UIManager.Instance;
 
-        // In play: top left, level with the pause button on the right.
-        var hud = Widgets.At(hudCanvas, "Coins", 0f, 0f, 300, 64, dx: 200, dy: 215);
+        // In play: top left, level with the wave counter.
+        var hud = Widgets.At(hudCanvas, "Coins", 0f, 0f, 300, 64, dx: 190, dy: 90);
         Counter(hud, 44).playOnly = hud;
         hud.SetActive(false);
 
         if (ui.PanelObject(PanelType.TapToPlay) is SceneObject home)
-            Counter(Widgets.At(home, "Home Coins", 0f, 0f, 300, 64, dx: 200, dy: 215), 44);
+            Counter(Widgets.At(home, "Home Coins", 0f, 0f, 300, 64, dx: 190, dy: 90), 44);
 
         if (ui.PanelObject(PanelType.Win) is SceneObject win)
             Tally(Widgets.At(win, "Coins Earned", 0.5f, 0.58f, 500, 90), 64);
         if (ui.PanelObject(PanelType.Lose) is SceneObject lose)
-            Tally(Widgets.At(lose, "Coins Earned", 0.5f, 0.55f, 500, 90), 64);
+            Tally(Widgets.At(lose, "Coins Kept", 0.5f, 0.55f, 500, 90), 64);
     }
 
     static CoinsLabel Counter(SceneObject o, float size)
