@@ -2,9 +2,9 @@ namespace Ringfire.App;
 
 /// <summary>
 /// The first line of a replay: what the run started from. A replay is played only by the same
-/// version on the same levels file (by SHA-256 of its bytes), from the same stored preferences.
+/// version on the same levels file (by SHA-256 of its bytes), from the same stored preferences, with the same armoury upgrades in force ("bullets=1,health=2"; empty: none).
 /// </summary>
-public sealed record ReplayHeader(string Version, int Seed, string LevelsSha256, bool Autoplay, int Width, int Height, string? Preferences)
+public sealed record ReplayHeader(string Version, int Seed, string LevelsSha256, bool Autoplay, int Width, int Height, string? Preferences, string Loadout = "")
 {
     public const string Kind = "replay";
     public const int Format = 1;

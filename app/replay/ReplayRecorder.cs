@@ -43,6 +43,7 @@ public sealed class ReplayRecorder : IPointerSink, IDisposable
             w.WriteNumber("height", header.Height);
             if (header.Preferences == null) w.WriteNull("preferences");
             else w.WriteString("preferences", header.Preferences);
+            w.WriteString("loadout", header.Loadout);
         });
         return recorder;
     }

@@ -65,9 +65,9 @@ public sealed class Loadout
     }
 
     /// <summary>The player's own ranks, "Classic rules" heeded: what a recording or a test run records.</summary>
-    public static Loadout Stored(EngineHost host, string? dataFolder)
+    public static Loadout Stored(bool classicRules, string? dataFolder)
     {
-        if (host.Preferences.GetInt(ClassicRulesKey) == 1 || dataFolder == null) return None;
+        if (classicRules || dataFolder == null) return None;
         return Of(ReadBank(Path.Combine(dataFolder, ProgressStore.FileName)).ranks);
     }
 

@@ -162,6 +162,7 @@ public static class MenuContent
         ToggleRow("Reduce motion", global::SettingsScreen.ReduceMotionKey, 0);
         ToggleRow("Edge glow", global::SettingsScreen.EdgeGlowKey, 1);
         ToggleRow("Frame counter", DebugAids.FrameCounterKey, 0);
+        ToggleRow("Classic rules", Loadout.ClassicRulesKey, 0);
         settings.Bind();
         Widgets.Button(p, "Settings Back", "Back", Palette.Button, menus.Back, 0.5f, 0.93f, 420, 130);
         return settings;
