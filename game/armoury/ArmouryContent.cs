@@ -42,8 +42,12 @@ public static class ArmouryContent
         {
             var look = file.Looks[i];
             var column = i % 2;
-            var button = Widgets.Button(p, "Look " + look.Name, "", Small, () => screen.Tap(look), 0.5f, y + i / 2 * 0.052f, 460, 86, dx: column == 0 ? -240 : 240, captionSize: 36);
+            var button = Widgets.Button(p, "Look " + look.Name, "", Small, () => screen.Tap(look), 0.5f, y + i / 2 * 0.052f, 460, 86, dx: column == 0 ? -240 : 240, captionSize: 33);
             var swatch = Widgets.Image(Widgets.At(button.Object, "Swatch", 0f, 0.5f, 40, 40, dx: 40), look.Color);
+            // The caption keeps to the right of the swatch, however long the name and price.
+            var rect = Caption(button).Object.GetComponent<UiRect>()!;
+            rect.sizeDelta = new System.Numerics.Vector2(-90, 0);
+            rect.anchoredPosition = new System.Numerics.Vector2(40, 0);
             screen.looks.Add(new ArmouryLookButton(look, button, Caption(button), swatch));
         }
         Widgets.Button(p, "Armoury Back", "Back", Palette.Button, screen.Close, 0.5f, 0.93f, 420, 130);
