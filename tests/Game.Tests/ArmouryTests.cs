@@ -187,3 +187,33 @@ public class ArmouryTests
         Assert.Equal(0, bank.Coins);
     }
 }
+
+/// <summary>The keyboard's and gamepad's focus reaches the armoury and every one of its controls.</summary>
+public class ArmouryFocusTests
+{
+    [Fact]
+    public void TheFocusOpensTheArmouryAndVisitsEveryControlOnIt()
+    {
+        using var w = new GameWorld();
+        w.RunUntil(() => w.LevelManager.IsReady && w.Find("Armoury Button").ActiveSelf, 5, "the home screen");
+        var focus = MenuFocus.Instance;
+        for (var i = 0; i < 20 && focus.Focused?.Object.Name != "Armoury Button"; i++) focus.Move(FocusMove.Next);
+        Assert.Equal("Armoury Button", focus.Focused?.Object.Name);
+        Assert.True(focus.Press());
+        w.Host.Step(2);
+        var screen = w.Host.Scene.FindObjectsOfType<ArmouryScreen>(includeInactive: true).Single();
+        Assert.True(screen.IsOpen);
+
+        var controls = screen.Object.GetComponentsInChildren<Engine.Button>().Select(b => b.Object.Name).ToHashSet();
+        var visited = new HashSet<string>();
+        for (var i = 0; i < 3 * controls.Count; i++)
+        {
+            focus.Move(FocusMove.Next);
+            if (focus.Focused != null) visited.Add(focus.Focused.Object.Name);
+        }
+        Assert.Equal(controls.Order(), visited.Order());
+        // Esc (or a gamepad's B/Start) closes it.
+        MenuScreens.Instance.Escape();
+        Assert.False(screen.IsOpen);
+    }
+}
