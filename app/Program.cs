@@ -23,6 +23,7 @@ public static class Program
         if (options.Headless && options.Screenshot != null)
             return Usage("--screenshot needs a window; leave out --headless.");
         if (PathChecks.Problem(options) is string badPath) return Usage(badPath);
+        if (options.PrintProgress) return ProgressPrint.Run(options, Console.Out);
 
         // A player's own levels file is checked before anything opens for it, also with --demo.
         if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)

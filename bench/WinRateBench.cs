@@ -27,7 +27,7 @@ public sealed class WinRateBench : IBenchmark
             for (var seed = 1; seed <= seeds; seed++)
             {
                 var (outcome, wave) = Play(file, level - 1, seed);
-                if (outcome == "won") won++;
+                if (outcome == PlayPhase.Won) won++;
                 else lostIn[wave] = lostIn.GetValueOrDefault(wave) + 1;
             }
             var losses = lostIn.Count == 0 ? "—" : string.Join(", ", lostIn.Select(p => $"{p.Key} ({p.Value})"));
@@ -36,7 +36,7 @@ public sealed class WinRateBench : IBenchmark
         }
     }
 
-    static (string Outcome, int Wave) Play(LevelsFile file, int stored, int seed)
+    static (PlayPhase Outcome, int Wave) Play(LevelsFile file, int stored, int seed)
     {
         using var host = new HeadlessHost(seed);
         if (stored > 0) host.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, stored);
@@ -44,9 +44,10 @@ public sealed class WinRateBench : IBenchmark
         for (var frame = 0; frame < 60 * 600; frame++)
         {
             host.Step();
-            var (_, wave, outcome) = GameEntry.Status(host.Engine);
-            if (outcome is "won" or "lost") return (outcome, wave);
+            var (_, wave, phase) = GameEntry.Status(host.Engine);
+            if (phase is PlayPhase.Won or PlayPhase.Lost) return (phase, wave);
         }
-        return ("timeout", 0);
+        // Out of time counts as not won.
+        return (PlayPhase.Playing, 0);
     }
 }

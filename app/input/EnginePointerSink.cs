@@ -14,5 +14,4 @@ public sealed class EnginePointerSink : IPointerSink
     public void Move(int id, Vector2 pixel) => host.Ui.PointerMove(id, pixel);
     public void Up(int id, Vector2 pixel) => host.Ui.PointerUp(id, pixel);
     public void Left(int id) => host.Ui.PointerLeft(id);
-    public void Drag(int id, Vector2 delta) => host.Ui.Drag(id, delta);
 }

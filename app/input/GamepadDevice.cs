@@ -1,15 +1,16 @@
+using Engine;
 using Raylib_cs;
 
 namespace Ringfire.App;
 
 /// <summary>
-/// The first gamepad, through raylib: the left stick or the d-pad turns in play and moves the focus
-/// in menus, A presses, Start pauses. Nothing happens while none is connected.
+/// The first gamepad, through raylib: the left stick (in proportion to its deflection, past a small
+/// dead zone) or the d-pad turns in play and moves the focus in menus, A presses, Start pauses.
+/// Nothing happens while none is connected.
 /// </summary>
 public sealed class GamepadDevice : IControlDevice
 {
     const int Pad = 0;
-    const float DeadZone = 0.25f;
     /// <summary>How far the stick must go to count as one step of the focus.</summary>
     const float StepAt = 0.6f;
 
@@ -25,7 +26,7 @@ public sealed class GamepadDevice : IControlDevice
         if (!Raylib.IsGamepadAvailable(Pad)) return;
         var x = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX);
         var y = Raylib.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY);
-        var turn = MathF.Abs(x) < DeadZone ? 0f : x;
+        var turn = Controls.StickAxis(x);
         if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft)) turn -= 1f;
         if (Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight)) turn += 1f;
         Turn = Math.Clamp(turn, -1f, 1f);

@@ -1,6 +1,8 @@
+using Engine;
+
 namespace Ringfire.App;
 
-/// <summary>A keyboard or a gamepad as the screens see it: buttons pressed since the last poll and a turning axis.</summary>
+/// <summary>A keyboard or a gamepad as the controls see it: buttons pressed since the last poll and a turning axis.</summary>
 public interface IControlDevice
 {
     /// <summary>Reads the device; called once per frame before asking.</summary>

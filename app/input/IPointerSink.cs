@@ -9,7 +9,4 @@ public interface IPointerSink
     void Move(int id, Vector2 pixel);
     void Up(int id, Vector2 pixel);
     void Left(int id);
-
-    /// <summary>A drag of <paramref name="delta"/> pixels with no press (the keys' turning).</summary>
-    void Drag(int id, Vector2 delta);
 }

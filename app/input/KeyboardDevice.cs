@@ -1,3 +1,4 @@
+using Engine;
 using Raylib_cs;
 
 namespace Ringfire.App;

@@ -9,5 +9,4 @@ public sealed class NullPointerSink : IPointerSink
     public void Move(int id, Vector2 pixel) { }
     public void Up(int id, Vector2 pixel) { }
     public void Left(int id) { }
-    public void Drag(int id, Vector2 delta) { }
 }

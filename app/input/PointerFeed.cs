@@ -5,32 +5,23 @@ namespace Ringfire.App;
 
 /// <summary>
 /// Turns the mouse and touch points into pointer events once per frame: the left mouse button and
-/// touch points are fingers. A finger's sideways travel on the drag surface goes through the
-/// <see cref="DragScaler"/> (the aim sensitivity).
+/// touch points are fingers, at the pixels where they are (the game scales a drag's turn itself).
 /// </summary>
 public sealed class PointerFeed
 {
     public const int MouseId = 0;
-    /// <summary>The keys' made-up finger: turning drags and taps at the screen's centre.</summary>
+    /// <summary>The keys' made-up finger, as the widgets know it.</summary>
     public const int KeyPointerId = Engine.UiSystem.KeyboardPointerId;
     const int TouchIdBase = 1;
 
     readonly IPointerSink sink;
-    readonly Func<Vector2, bool> onDragSurface;
-    readonly Func<float> aimSensitivity;
-    readonly DragScaler scaler = new();
     readonly Dictionary<int, Vector2> touches = new();
     readonly List<int> gone = new();
     bool mouseDown;
     Vector2 mouseLast;
     Vector2 mouseSeen;
 
-    public PointerFeed(IPointerSink sink, Func<Vector2, bool> onDragSurface, Func<float> aimSensitivity)
-    {
-        this.sink = sink;
-        this.onDragSurface = onDragSurface;
-        this.aimSensitivity = aimSensitivity;
-    }
+    public PointerFeed(IPointerSink sink) => this.sink = sink;
 
     /// <summary>True when the mouse or a touch did anything in the last poll.</summary>
     public bool AnyInput { get; private set; }
@@ -41,8 +32,6 @@ public sealed class PointerFeed
         PollMouse(width, height);
         PollTouch();
     }
-
-    void Press(int id, Vector2 at) => sink.Down(id, scaler.Down(id, at, onDragSurface(at), aimSensitivity()), 0);
 
     void PollMouse(int width, int height)
     {
@@ -55,26 +44,25 @@ public sealed class PointerFeed
             AnyInput = true;
             mouseDown = true;
             mouseLast = at;
-            Press(MouseId, at);
+            sink.Down(MouseId, at, 0);
             return;
         }
         if (!mouseDown) return;
         if (!inside)
         {
             mouseDown = false;
-            scaler.Forget(MouseId);
             sink.Left(MouseId);
             return;
         }
         if (at != mouseLast)
         {
             mouseLast = at;
-            sink.Move(MouseId, scaler.Move(MouseId, at));
+            sink.Move(MouseId, at);
         }
         if (!Raylib.IsMouseButtonDown(MouseButton.Left))
         {
             mouseDown = false;
-            sink.Up(MouseId, scaler.Up(MouseId, at));
+            sink.Up(MouseId, at);
         }
     }
 
@@ -90,13 +78,13 @@ public sealed class PointerFeed
             var id = TouchIdBase + Raylib.GetTouchPointId(i);
             var at = Raylib.GetTouchPosition(i);
             gone.Remove(id);
-            if (!touches.TryGetValue(id, out var last)) Press(id, at);
-            else if (last != at) sink.Move(id, scaler.Move(id, at));
+            if (!touches.TryGetValue(id, out var last)) sink.Down(id, at, 0);
+            else if (last != at) sink.Move(id, at);
             touches[id] = at;
         }
         foreach (var id in gone)
         {
-            sink.Up(id, scaler.Up(id, touches[id]));
+            sink.Up(id, touches[id]);
             touches.Remove(id);
         }
     }

@@ -45,4 +45,7 @@ public sealed record AppOptions
 
     /// <summary>Shows the developer aids (frame counter, debug panel and value watcher buttons) for this run.</summary>
     public bool Debug { get; init; }
+
+    /// <summary>Print the stored progress of the data folder as JSON and exit.</summary>
+    public bool PrintProgress { get; init; }
 }

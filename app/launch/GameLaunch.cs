@@ -23,8 +23,12 @@ public sealed class GameLaunch
     }
 
     /// <summary>Level, wave and outcome as the game reports them ("demo" while the demo runs).</summary>
-    public (int Level, int Wave, string Outcome) Status(EngineHost host) =>
-        IsGame ? GameEntry.Status(host) : (0, 0, "demo");
+    public (int Level, int Wave, string Outcome) Status(EngineHost host)
+    {
+        if (!IsGame) return (0, 0, "demo");
+        var status = GameEntry.Status(host);
+        return (status.Level, status.Wave, status.Outcome);
+    }
 
     /// <summary>The one-line summary printed at the end of a headless run.</summary>
     public string Summary(EngineHost host)

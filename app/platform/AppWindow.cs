@@ -22,7 +22,7 @@ public sealed class AppWindow : IDisposable
     readonly WidgetDrawer widgets;
     readonly PointerFeed pointers;
     readonly KeyPresses keys = new();
-    readonly ControlRouter controls;
+    readonly ControlPump controls;
     int appliedFrameRate = int.MinValue;
     bool pausedByKey;
     bool pausedByFocus;
@@ -31,8 +31,6 @@ public sealed class AppWindow : IDisposable
     readonly ReplayPlayer? replay;
     readonly IPointerSink replaySink;
     bool screenshotFailed;
-    MenuScreens? menus;
-    Scene? menusScene;
 
     public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null, IReadOnlyList<IControlDevice>? devices = null)
     {
@@ -54,10 +52,8 @@ public sealed class AppWindow : IDisposable
         // Layout measures with the font that draws.
         host.Ui.MeasureText = text.Measure;
         var feed = sink ?? new EnginePointerSink(host);
-        pointers = new PointerFeed(feed,
-            at => host.Ui.Raycast(at)?.Object.GetComponent<Kitbag.InputPanel>() != null,
-            () => SettingsScreen.AimSensitivity(host.Preferences));
-        controls = new ControlRouter(host, feed, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() }, recorder);
+        pointers = new PointerFeed(feed);
+        controls = new ControlPump(host.Controls, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() });
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
@@ -107,12 +103,10 @@ public sealed class AppWindow : IDisposable
         host.RunGuiPass();
         widgets.DrawGui(host.Gui);
         var scale = CanvasScale(width, height);
-        var prefs = host.Preferences;
-        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale,
-            shown: prefs.GetInt(SettingsScreen.EdgeGlowKey, 1) == 1, reduced: prefs.GetInt(SettingsScreen.ReduceMotionKey, 0) == 1);
+        HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
         Designer?.Draw(text, width, height, scale);
         // The game's pause menu says "Paused" itself; the overlay is for the rest (the demo scene, a lost focus elsewhere).
-        if (Paused && !(Menus()?.Paused ?? false)) DrawPaused(width, height, scale);
+        if (Paused && !host.Controls.GamePaused) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
         {
             screenshotFailed = true;
@@ -137,7 +131,7 @@ public sealed class AppWindow : IDisposable
         {
             pausedByFocus = true;
             // The game's own pause menu is up when the player comes back (recorded for a replay).
-            controls.FocusLost();
+            host.Controls.FocusLost();
         }
         if (focused) pausedByFocus = false;
         wasFocused = focused;
@@ -146,14 +140,14 @@ public sealed class AppWindow : IDisposable
         if (pausedByFocus) clock.Skip();
         else
         {
-            controls.Poll(delta, width, height);
-            if (controls.PauseWithoutMenus) pausedByKey = !pausedByKey;
+            controls.Poll();
+            if (controls.PauseWithoutGame) pausedByKey = !pausedByKey;
             if (pausedByKey) clock.Skip();
             else
             {
                 Designer?.Poll(delta);
                 pointers.Poll(width, height);
-                if (pointers.AnyInput) controls.NoteInput();
+                if (pointers.AnyInput) host.Controls.NoteInput();
                 recorder?.Frame(delta);
                 host.Frame(delta);
             }
@@ -176,15 +170,9 @@ public sealed class AppWindow : IDisposable
     {
         keys.Poll();
         if (keys.WasPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (keys.WasPressed(KeyboardKey.F1)) Press("F1");
-        if (keys.WasPressed(KeyboardKey.F3)) Press("F3");
+        if (keys.WasPressed(KeyboardKey.F1)) host.Controls.Toggle(DebugToggle.Panel);
+        if (keys.WasPressed(KeyboardKey.F3)) host.Controls.Toggle(DebugToggle.FrameCounter);
         if (keys.WasPressed(KeyboardKey.M)) AudioKeys.Toggle(host);
-    }
-
-    void Press(string key)
-    {
-        recorder?.Key(key);
-        ReplayPlayer.PressKey(host, key);
     }
 
     void SaveScreenshotToDataFolder()
@@ -201,15 +189,6 @@ public sealed class AppWindow : IDisposable
         text.Draw("Paused", new ScreenRect(rect.X, rect.Y, rect.Width, rect.Height), 64 * scale, Engine.Color.White, bold: true);
         var hint = pausedByFocus && !pausedByKey ? "Click or tap the window to resume" : "Press Esc or Start to resume";
         text.Draw(hint, new ScreenRect(0, rect.Y + rect.Height, width, 40 * scale), 26 * scale, new Engine.Color(0.85f, 0.88f, 0.95f));
-    }
-
-    MenuScreens? Menus() => menus != null && ReferenceEquals(menusScene, host.Scene) ? menus : FindMenus();
-
-    MenuScreens? FindMenus()
-    {
-        menusScene = host.Scene;
-        menus = host.Scene.FindObjectOfType<MenuScreens>();
-        return menus;
     }
 
     public void Dispose()

@@ -12,10 +12,11 @@ public static class HapticFlash
     const float LightSeconds = 0.12f;
     const float MediumSeconds = 0.3f;
 
-    /// <summary>Draws the pulse; <paramref name="shown"/> is the player's edge glow setting, <paramref name="reduced"/> halves it (reduce motion).</summary>
-    public static void Draw(IHaptics haptics, float now, int width, int height, float scale, bool shown = true, bool reduced = false)
+    /// <summary>Draws the pulse, as the pulses say it is shown (the player's edge glow and reduce motion settings).</summary>
+    public static void Draw(IHaptics haptics, float now, int width, int height, float scale)
     {
-        if (!shown || haptics is not ScreenHaptics pulses || !pulses.Enabled) return;
+        if (haptics is not ScreenHaptics { Shown: true, Enabled: true } pulses) return;
+        var reduced = pulses.Reduced;
         var medium = pulses.LastPulse == HapticPulse.Medium;
         var length = medium ? MediumSeconds : LightSeconds;
         var age = now - pulses.LastPulseTime;

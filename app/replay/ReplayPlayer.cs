@@ -12,8 +12,6 @@ public sealed class ReplayPlayer
 {
     readonly List<JsonElement> records;
     int next;
-    // The recorded buttons go through the same router the devices feed, with no device of its own.
-    ControlRouter? controls;
 
     ReplayPlayer(ReplayHeader header, List<JsonElement> records, string? summary)
     {
@@ -71,11 +69,13 @@ public sealed class ReplayPlayer
         try
         {
             if (e.GetProperty("ringfire").GetString() != ReplayHeader.Kind) return null;
-            if (e.GetProperty("format").GetInt32() != ReplayHeader.Format) throw new InvalidDataException("its format is not " + ReplayHeader.Format);
+            var format = e.GetProperty("format").GetInt32();
+            if (format is < ReplayHeader.FirstFormat or > ReplayHeader.CurrentFormat)
+                throw new InvalidDataException($"its format {format} is not one this build plays ({ReplayHeader.FirstFormat} to {ReplayHeader.CurrentFormat})");
             var prefs = e.GetProperty("preferences");
             return new ReplayHeader(e.GetProperty("version").GetString()!, e.GetProperty("seed").GetInt32(), e.GetProperty("levels").GetString()!,
                 e.GetProperty("autoplay").GetBoolean(), e.GetProperty("width").GetInt32(), e.GetProperty("height").GetInt32(),
-                prefs.ValueKind == JsonValueKind.Null ? null : prefs.GetString(),
+                prefs.ValueKind == JsonValueKind.Null ? null : prefs.GetString(), format,
                 // Older replays had no armoury: none in force.
                 e.TryGetProperty("loadout", out var loadout) ? loadout.GetString() ?? "" : "");
         }
@@ -85,7 +85,7 @@ public sealed class ReplayPlayer
         }
     }
 
-    static readonly string[] Kinds = ["frame", "gui", "size", "key", "down", "move", "up", "left", "drag", "button", "pause", "input"];
+    static readonly string[] Kinds = ["frame", "gui", "size", "key", "down", "move", "up", "left", "drag", "button", "pause", "input", "turn"];
 
     static bool Known(JsonElement e)
     {
@@ -119,7 +119,8 @@ public sealed class ReplayPlayer
     /// </summary>
     public bool PlayToGuiPass(EngineHost host, IPointerSink sink)
     {
-        controls ??= new ControlRouter(host, sink, []);
+        var controls = host.Controls;
+        controls.DragsAimed = Header.Format == ReplayHeader.FirstFormat;
         while (next < records.Count)
         {
             var e = records[next++];
@@ -132,15 +133,17 @@ public sealed class ReplayPlayer
                     return true;
                 case "frame": host.Frame(v.GetSingle()); break;
                 case "size": host.ScreenWidth = v[0].GetInt32(); host.ScreenHeight = v[1].GetInt32(); break;
-                case "key": PressKey(host, v.GetString()); break;
+                case "key": Toggle(controls, v.GetString()); break;
                 case "down": sink.Down(v[0].GetInt32(), Point(v), v[3].GetInt32()); break;
                 case "move": sink.Move(v[0].GetInt32(), Point(v)); break;
                 case "up": sink.Up(v[0].GetInt32(), Point(v)); break;
                 case "left": sink.Left(v.GetInt32()); break;
-                case "drag": sink.Drag(v[0].GetInt32(), Point(v)); break;
-                case "button": controls.Handle(Button(v)!.Value); break;
+                // The keys' turning in the first format.
+                case "drag": host.Ui.Drag(v[0].GetInt32(), Point(v)); break;
+                case "button": controls.Press(Button(v)!.Value); break;
                 case "pause": controls.FocusLost(); break;
                 case "input": controls.NoteInput(); break;
+                case "turn": controls.SetTurn(v.GetSingle()); break;
             }
         }
         return false;
@@ -154,10 +157,10 @@ public sealed class ReplayPlayer
 
     static Vector2 Point(JsonElement v) => new(v[1].GetSingle(), v[2].GetSingle());
 
-    /// <summary>The keys a recording holds: those that change the game, not the window.</summary>
-    public static void PressKey(EngineHost host, string? name)
+    /// <summary>The keys a recording holds: the debug toggles, by the key that makes them.</summary>
+    static void Toggle(Controls controls, string? name)
     {
-        if (name == "F1") DebugKeys.ToggleDebugPanel(host.Scene);
-        else if (name == "F3") DebugKeys.ToggleFrameCounter(host.Scene);
+        if (name == "F1") controls.Toggle(DebugToggle.Panel);
+        else if (name == "F3") controls.Toggle(DebugToggle.FrameCounter);
     }
 }

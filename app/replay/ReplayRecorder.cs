@@ -1,22 +1,22 @@
 using System.Numerics;
 using System.Text.Json;
+using Engine;
 
 namespace Ringfire.App;
 
 /// <summary>
 /// Writes a replay while the run goes: one JSON object per line, the header first, then every call
-/// the app makes into the engine in order (pointer events as the device layer sends them, the keys
-/// that change the game, the keyboard's and gamepads' buttons, screen sizes, frames with their time,
-/// GUI passes), and the summary at the end. It stands between the device layer and the engine's pointer sink.
+/// the app makes into the engine in order (pointer events as the device layer sends them, every call
+/// into the game's controls, screen sizes, frames with their time, GUI passes), and the summary at
+/// the end. It stands between the device layer and the engine's pointer sink, and watches the controls.
 /// </summary>
-public sealed class ReplayRecorder : IPointerSink, IDisposable
+public sealed class ReplayRecorder : IPointerSink, IControlsObserver, IDisposable
 {
     readonly StreamWriter file;
     IPointerSink inner = new NullPointerSink();
     readonly MemoryStream line = new();
     readonly Utf8JsonWriter json;
     int width = -1, height = -1;
-    bool inButton;
 
     ReplayRecorder(StreamWriter file)
     {
@@ -34,7 +34,7 @@ public sealed class ReplayRecorder : IPointerSink, IDisposable
         recorder.Write(w =>
         {
             w.WriteString("ringfire", ReplayHeader.Kind);
-            w.WriteNumber("format", ReplayHeader.Format);
+            w.WriteNumber("format", header.Format);
             w.WriteString("version", header.Version);
             w.WriteNumber("seed", header.Seed);
             w.WriteString("levels", header.LevelsSha256);
@@ -50,32 +50,26 @@ public sealed class ReplayRecorder : IPointerSink, IDisposable
 
     public void Down(int id, Vector2 pixel, int button)
     {
-        if (!inButton) Write(w => { w.WriteStartArray("down"); w.WriteNumberValue(id); w.WriteNumberValue(pixel.X); w.WriteNumberValue(pixel.Y); w.WriteNumberValue(button); w.WriteEndArray(); });
+        Write(w => { w.WriteStartArray("down"); w.WriteNumberValue(id); w.WriteNumberValue(pixel.X); w.WriteNumberValue(pixel.Y); w.WriteNumberValue(button); w.WriteEndArray(); });
         inner.Down(id, pixel, button);
     }
 
     public void Move(int id, Vector2 pixel)
     {
-        if (!inButton) Write(w => Point(w, "move", id, pixel));
+        Write(w => Point(w, "move", id, pixel));
         inner.Move(id, pixel);
     }
 
     public void Up(int id, Vector2 pixel)
     {
-        if (!inButton) Write(w => Point(w, "up", id, pixel));
+        Write(w => Point(w, "up", id, pixel));
         inner.Up(id, pixel);
     }
 
     public void Left(int id)
     {
-        if (!inButton) Write(w => w.WriteNumber("left", id));
+        Write(w => w.WriteNumber("left", id));
         inner.Left(id);
-    }
-
-    public void Drag(int id, Vector2 delta)
-    {
-        if (!inButton) Write(w => Point(w, "drag", id, delta));
-        inner.Drag(id, delta);
     }
 
     /// <summary>Before the engine's frame of <paramref name="delta"/> real seconds.</summary>
@@ -93,27 +87,19 @@ public sealed class ReplayRecorder : IPointerSink, IDisposable
         Write(x => { x.WriteStartArray("size"); x.WriteNumberValue(w); x.WriteNumberValue(h); x.WriteEndArray(); });
     }
 
-    /// <summary>A key that changes the game (the debug keys), as <see cref="ReplayPlayer"/> knows them.</summary>
-    public void Key(string name) => Write(w => w.WriteString("key", name));
+    public void Button(ControlButton button) => Write(w => w.WriteString("button", button.ToString()));
 
-    /// <summary>
-    /// A button the control router handles, written before what it makes; the pointer events it makes
-    /// (a tap at the centre) until <see cref="EndButton"/> go on to the engine unwritten, since the
-    /// replay makes them again from the button.
-    /// </summary>
-    public void BeginButton(ControlButton button)
-    {
-        Write(w => w.WriteString("button", button.ToString()));
-        inButton = true;
-    }
+    /// <summary>A debug toggle, written as the key that makes it.</summary>
+    public void Toggle(DebugToggle toggle) => Write(w => w.WriteString("key", toggle == DebugToggle.Panel ? "F1" : "F3"));
 
-    public void EndButton() => inButton = false;
+    /// <summary>The window lost the focus (the game's pause menu comes up).</summary>
+    public void FocusLost() => Write(w => w.WriteNumber("pause", 1));
 
-    /// <summary>The pause a lost window focus asks of the game's menus.</summary>
-    public void FocusPause() => Write(w => w.WriteNumber("pause", 1));
-
-    /// <summary>A device's input noted by the attract mode (it restarts the idle count, ends the demo).</summary>
+    /// <summary>A player's input (it restarts the home screen's idle count, ends the demo).</summary>
     public void Input() => Write(w => w.WriteNumber("input", 1));
+
+    /// <summary>The turning axis, written when it changes.</summary>
+    public void Turn(float axis) => Write(w => w.WriteNumber("turn", axis));
 
     /// <summary>The run's summary line, last.</summary>
     public void End(string summary) => Write(w => w.WriteString("end", summary));

@@ -50,7 +50,7 @@ public sealed class ReplaySession : IDisposable
         {
             session.Recorder = ReplayRecorder.Create(options.Record!,
                 new ReplayHeader(AppVersion.Number, options.Seed.Value, levels, options.Autoplay, options.Width, options.Height, prefs,
-                    Loadout.Stored(ClassicRulesIn(prefs), folder).ToString()));
+                    Loadout: Loadout.Stored(ClassicRulesIn(prefs), folder).ToString()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -106,12 +106,13 @@ public sealed class ReplaySession : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unreadable"; }
     }
 
-    /// <summary>The pointer sink the devices feed: through the recorder when recording.</summary>
+    /// <summary>The pointer sink the devices feed: through the recorder when recording, which then watches the host's controls too.</summary>
     public IPointerSink Sink(EngineHost host)
     {
         var engine = new EnginePointerSink(host);
         if (Recorder == null) return engine;
         Recorder.Inner = engine;
+        host.Controls.Observer = Recorder;
         return Recorder;
     }
 

@@ -22,6 +22,7 @@ public sealed class EngineHost
     readonly StartQueue starts = new();
     readonly List<IFrameSystem> systems;
     readonly List<IComponentTracker> trackers = new();
+    readonly Dictionary<Type, object> runState = new();
     IFrameSystem[] stepSystems = [], frameSystems = [], guiSystems = [];
     int? requestedScene;
     bool destroyedSinceSweep;
@@ -94,6 +95,9 @@ public sealed class EngineHost
     public PhysicsWorld Physics { get; }
     public TweenRunner Tweens { get; }
     public UiSystem Ui { get; }
+
+    /// <summary>The player's buttons, turning axis and debug toggles, pumped by the devices, read by the game.</summary>
+    public Controls Controls { get; } = new();
     public ImmediateGui Gui { get; }
     public AudioMixer Audio { get; }
     public Scene Scene { get; private set; }
@@ -113,6 +117,24 @@ public sealed class EngineHost
     public int FirstSceneIndex => builders.Count == 0 ? 0 : builders.Keys.Min();
 
     public void MakeCurrent() => CurrentHost.Value = this;
+
+    /// <summary>
+    /// Makes this host current until the scope is disposed, then puts the previous one back: for a
+    /// toolkit call that has no host parameter and reads the current host.
+    /// </summary>
+    public CurrentScope Enter() => new(this);
+
+    /// <summary>
+    /// This run's own state of type <typeparamref name="T"/>: made on first use, kept across scene
+    /// loads, one per host, so hosts side by side (tests, benchmarks) never see each other's.
+    /// </summary>
+    public T RunState<T>() where T : class, new()
+    {
+        if (runState.TryGetValue(typeof(T), out var state)) return (T)state;
+        var made = new T();
+        runState[typeof(T)] = made;
+        return made;
+    }
 
     /// <summary>Adds a system at the end of its phase; one that follows components sees those created from now on.</summary>
     internal void AddSystem(IFrameSystem system)
@@ -207,12 +229,12 @@ public sealed class EngineHost
     internal void NoteDestroyed() => destroyedSinceSweep = true;
 
     /// <summary>Makes a host current for a scope and puts the one before it back.</summary>
-    readonly struct CurrentScope : IDisposable
+    public readonly struct CurrentScope : IDisposable
     {
         readonly EngineHost? previous;
         readonly bool changed;
 
-        public CurrentScope(EngineHost host)
+        internal CurrentScope(EngineHost host)
         {
             previous = CurrentHost.Value;
             changed = previous != host;

@@ -7,6 +7,10 @@ namespace Engine;
 public sealed class ScreenHaptics(GameClock clock) : IHaptics
 {
     public bool Enabled { get; set; } = true;
+    /// <summary>Whether the pulses are shown at all (the player's edge glow setting, set by the game).</summary>
+    public bool Shown { get; set; } = true;
+    /// <summary>Shown at half strength (the player's reduce motion setting, set by the game).</summary>
+    public bool Reduced { get; set; }
     public int LightCount { get; private set; }
     public int MediumCount { get; private set; }
     public HapticPulse LastPulse { get; private set; }

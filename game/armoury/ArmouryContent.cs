@@ -77,7 +77,7 @@ public static class ArmouryContent
     static string StartLine(EngineHost host, ArmouryFile file, Loadout loadout)
     {
         if (!loadout.IsEmpty) return ArmouryEffects.Summary(file, loadout);
-        var owned = !FlowSession.Of(host).Demo && host.Preferences.GetInt(Loadout.ClassicRulesKey) == 1 && Bank.Of(host).Snapshot().ranks.Count > 0;
+        var owned = !GameRun.Of(host).Demo && host.Preferences.GetInt(Loadout.ClassicRulesKey) == 1 && Bank.Of(host).Snapshot().ranks.Count > 0;
         return owned ? "Classic rules: no upgrades" : "";
     }
 

@@ -60,7 +60,7 @@ public sealed class Loadout
     public static Loadout InForce(EngineHost host)
     {
         if (Overrides.TryGetValue(host, out var forced)) return forced;
-        if (FlowSession.Of(host).Demo || host.Preferences.GetInt(ClassicRulesKey) == 1) return None;
+        if (GameRun.Of(host).Demo || host.Preferences.GetInt(ClassicRulesKey) == 1) return None;
         return Of(Bank.Of(host).Snapshot().ranks);
     }
 

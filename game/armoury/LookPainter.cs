@@ -10,7 +10,7 @@ public static class LookPainter
     public static void Apply(EngineHost host, ArmouryFile file, Player player, Bullet bullet)
     {
         // The demo shows the game as designed.
-        if (FlowSession.Of(host).Demo) return;
+        if (GameRun.Of(host).Demo) return;
         var bank = Bank.Of(host);
         ArmouryLook? Worn(LookSlot slot)
         {

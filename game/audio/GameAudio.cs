@@ -7,36 +7,30 @@ using Engine;
 /// </summary>
 public static class GameAudio
 {
-    // The main camera is looked up once per scene, not once per sound (a volley makes dozens).
-    static Camera? camera;
-
-    public static void Play(string name, Vector3 at, float gain = 1f, float pitch = 1f)
-    {
-        if (EngineHost.Current is not EngineHost host) return;
+    public static void Play(EngineHost host, string name, Vector3 at, float gain = 1f, float pitch = 1f) =>
         host.Audio.Play(name, gain, PanOf(host, at), pitch);
-    }
 
-    public static void Play(string name)
-    {
-        if (EngineHost.Current is EngineHost host) host.Audio.Play(name);
-    }
+    public static void Play(EngineHost host, string name) => host.Audio.Play(name);
 
     /// <summary>A pop that is deeper and louder the bigger the enemy was.</summary>
     public static void EnemyDied(Enemy enemy)
     {
         var size = Math.Clamp(enemy.GetComponent<SphereVolume>()?.radius ?? 0.4f, 0.2f, 1.5f);
-        Play(GameSounds.EnemyDies, enemy.Node.Position, 0.6f + 0.8f * size, 1.45f - 0.7f * size);
+        Play(enemy.Host, GameSounds.EnemyDies, enemy.Node.Position, 0.6f + 0.8f * size, 1.45f - 0.7f * size);
     }
 
     /// <summary>The gate's chime, a step higher for each extra bullet (x3 a fourth above x2).</summary>
-    public static void GatePassed(int count, Vector3 at) =>
-        Play(GameSounds.Gate, at, 1f, MathF.Pow(2f, Math.Clamp(count - 2, -2, 8) * 5 / 12f));
+    public static void GatePassed(EngineHost host, int count, Vector3 at) =>
+        Play(host, GameSounds.Gate, at, 1f, MathF.Pow(2f, Math.Clamp(count - 2, -2, 8) * 5 / 12f));
 
     /// <summary>−0.8 at the screen's left edge to 0.8 at its right; the middle when there is no camera.</summary>
     public static float PanOf(EngineHost host, Vector3 world)
     {
         var scene = host.Scene;
-        if (camera == null || camera.IsDestroyed || camera.Object.Scene != scene) camera = Camera.Main(scene);
+        // The main camera is looked up once per scene, not once per sound (a volley makes dozens).
+        var run = GameRun.Of(host);
+        var camera = run.SoundCamera;
+        if (camera == null || camera.IsDestroyed || camera.Object.Scene != scene) run.SoundCamera = camera = Camera.Main(scene);
         if (camera == null || host.ScreenWidth <= 0 || host.ScreenHeight <= 0) return 0f;
         var screen = camera.WorldToScreenPoint(world, host.ScreenWidth, host.ScreenHeight);
         if (!float.IsFinite(screen.X) || screen.Z <= 0) return 0f;

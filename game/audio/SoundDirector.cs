@@ -48,8 +48,7 @@ public class SoundDirector : Component
 
     void OnWaveFinish()
     {
-        var level = LevelManager.Instance.currentLevel;
-        if (level == null || level.currentWaveIndex < level.waves.Count)
+        if (GameRun.Of(Host).Phase != PlayPhase.Won)
         {
             Audio.Play(GameSounds.WaveCleared);
             return;

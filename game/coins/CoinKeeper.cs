@@ -35,7 +35,7 @@ public class CoinKeeper : MonoSingleton<CoinKeeper>
 
     public void Earn(long coins)
     {
-        if (coins <= 0 || FlowSession.Of(Host).Demo) return;
+        if (coins <= 0 || GameRun.Of(Host).Demo) return;
         Earned += coins;
         Bank.Earn(coins);
     }

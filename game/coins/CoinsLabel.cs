@@ -13,7 +13,7 @@ public class CoinsLabel : Component
     {
         if (playOnly != null)
         {
-            var on = MenuScreens.Instance.IsPlaying && !FlowSession.Of(Host).Demo;
+            var on = MenuScreens.Instance.IsPlaying && !GameRun.Of(Host).Demo;
             if (playOnly.ActiveSelf != on) playOnly.SetActive(on);
         }
         var coins = Bank.Of(Host).Coins;

@@ -12,7 +12,7 @@ public class BulletExp : Component
         {
             var volume = GetComponent<TriggerVolume>();
             if (volume != null) volume.Enabled = true;
-            GameAudio.Play(GameSounds.Explosion, Node.Position);
+            GameAudio.Play(Host, GameSounds.Explosion, Node.Position);
         }
         Destroy(Object, 0.1f);
     }

@@ -67,7 +67,7 @@ public class Enemy : Component
     void OnBullet()
     {
         currentHealth -= 2;
-        GameAudio.Play(GameSounds.Hit, Node.Position);
+        GameAudio.Play(Host, GameSounds.Hit, Node.Position);
         EnemySize();
         GetComponent<HitFeedback>()?.Hit(currentHealth < 2);
         if (currentHealth >= 2) return;
@@ -91,7 +91,7 @@ public class Enemy : Component
     {
         Host.Haptics.Medium();
         DamageFeedback.Hurt(Scene);
-        GameAudio.Play(GameSounds.PlayerHurt, Node.Position);
+        GameAudio.Play(Host, GameSounds.PlayerHurt, Node.Position);
         var player = GameManager.Instance.player;
         if (player != null)
         {

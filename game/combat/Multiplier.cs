@@ -50,7 +50,7 @@ public class Multiplier : Component
         var q = entering.Node.Rotation;
         Destroy(entering);
         GetComponent<GateFeedback>()?.Pulse();
-        GameAudio.GatePassed(count, p);
+        GameAudio.GatePassed(Host, count, p);
         for (var i = 0; i < made; i++)
         {
             angle = (i - (count - 1) / 2f) * bulletAngle;

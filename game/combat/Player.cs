@@ -22,6 +22,8 @@ public class Player : Component
     public Image? healthBar;
     Color newColor = Green;
     public Weapon? currentWeapon;
+    /// <summary>The aim setting and the keys' turning; without one a drag turns by the drag formula alone.</summary>
+    public PlayerAim? aim;
 
     /// <summary>The turn the player has now, degrees; yaw 0 is the arena's forward.</summary>
     public float Yaw => rotation.Y;
@@ -50,7 +52,7 @@ public class Player : Component
         InputPanel.Instance.OnDragDelta.AddListener(Input);
     }
 
-    void Input(Vector2 delta) => AngleChange.Invoke(GameManager.Instance.sensitivity * delta.X);
+    void Input(Vector2 delta) => AngleChange.Invoke(GameManager.Instance.sensitivity * delta.X * (aim?.DragFactor ?? 1f));
 
     void ChangeAngle(float delta)
     {
@@ -78,6 +80,7 @@ public class Player : Component
     void PlayerDeath()
     {
         if (currentHealth > 0) return;
+        GameRun.Of(Host).Phase = PlayPhase.Lost;
         foreach (var turret in Scene.FindObjectsWithTag("Turret")) Destroy(turret);
         animator?.Play("Death");
         currentWeapon?.StopFire();
@@ -85,7 +88,7 @@ public class Player : Component
         game.sensitivity = 0;
         UIManager.Instance.ShowPanel(PanelType.Lose, true);
         GameManager.OnPlayerDeath.Send();
-        Analytics.SendLevelComplete(GameManager.StoredLevelText(), 0, false);
+        Analytics.SendLevelComplete(Host, GameManager.StoredLevelText(Host), 0, false);
         Log.Info("Level Lost");
     }
 

@@ -21,7 +21,7 @@ public class PlayerFire : Component
         var n = Math.Min(GameManager.Instance.multipleBullet, LiveBullets.Room(Scene));
         var p = bulletPoint.Node.Position;
         var r = bulletPoint.Node.Rotation;
-        GameAudio.Play(GameSounds.Shot, p);
+        GameAudio.Play(Host, GameSounds.Shot, p);
         for (var i = 0; i < n; i++)
         {
             Host.Haptics.Light();

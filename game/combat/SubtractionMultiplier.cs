@@ -14,7 +14,7 @@ public class SubtractionMultiplier : Component
         if (!other.Object.CompareTag("Bullet")) return;
         Destroy(other.Object);
         count -= 1;
-        GameAudio.Play(count <= 0 ? GameSounds.BarrierBreaks : GameSounds.BarrierAbsorbs, Node.Position);
+        GameAudio.Play(Host, count <= 0 ? GameSounds.BarrierBreaks : GameSounds.BarrierAbsorbs, Node.Position);
         ShowCount();
         GetComponent<GateFeedback>()?.Counted(count);
         if (count <= 0) Destroy(Object);

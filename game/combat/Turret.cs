@@ -72,7 +72,7 @@ public class Turret : Component
         currentGun.Node.Rotation = r;
         Instantiate(bulletPrefab, Node.Position + bulletPos, r);
         currentGun.GetComponentInChildren<MuzzleFlash>()?.Fire();
-        GameAudio.Play(GameSounds.TurretShot, Node.Position);
+        GameAudio.Play(Host, GameSounds.TurretShot, Node.Position);
         instantiationTimer = GameManager.Instance.turretBulletSpawn;
     }
 

@@ -21,7 +21,7 @@ public static class GameContent
         var armoury = ArmouryFile.Shipped;
         var loadout = Loadout.InForce(scene.Host);
         var t = ArmouryEffects.Apply(file.Tuning, armoury, loadout);
-        FlowSession.Of(scene.Host).CampaignLevels = file.CampaignLevels;
+        GameRun.Of(scene.Host).CampaignLevels = file.CampaignLevels;
         ContactRules.Apply(scene.Host.Physics);
         var templates = new Templates(file);
         var arena = ArenaContent.Build(scene);
@@ -57,10 +57,10 @@ public static class GameContent
         player.healthBar = hud.HealthBar;
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
-        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode);
+        MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode, player.aim);
         CoinContent.Build(managers, hud.Canvas);
         ArmouryContent.Build(managers, armoury, loadout);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
-        if (options.Autoplay || FlowSession.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
+        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
     }
 }

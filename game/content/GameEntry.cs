@@ -20,20 +20,12 @@ public static class GameEntry
         host.RegisterScene(GameContent.SceneIndex, scene => GameContent.Build(scene, levels, options));
     }
 
-    /// <summary>The level shown (stored progress + 1), the wave shown, and "start", "playing", "won" or "lost".</summary>
-    public static (int Level, int Wave, string Outcome) Status(EngineHost host)
+    /// <summary>The level shown (stored progress + 1), the wave shown (0 before a level is placed) and the play phase.</summary>
+    public static GameStatus Status(EngineHost host)
     {
         var level = (int)Math.Min(int.MaxValue, (long)LevelManager.StoredProgress(host.Preferences) + 1);
-        var manager = host.Scene.FindObjectOfType<LevelManager>();
-        var current = manager?.currentLevel;
-        if (current == null) return (level, 0, "start");
-        var wave = Math.Min(current.currentWaveIndex + 1, current.waves.Count);
-        var player = host.Scene.FindObjectOfType<GameManager>()?.player;
-        string outcome;
-        if (player != null && player.currentHealth <= 0) outcome = "lost";
-        else if (current.currentWaveIndex >= current.waves.Count) outcome = "won";
-        else if (host.Scene.FindObjectOfType<Kitbag.InputPanel>()?.GetComponent<PointerEventTrigger>() != null) outcome = "start";
-        else outcome = "playing";
-        return (level, wave, outcome);
+        var current = host.Scene.FindObjectOfType<LevelManager>()?.currentLevel;
+        var wave = current == null ? 0 : Math.Min(current.currentWaveIndex + 1, current.waves.Count);
+        return new GameStatus(level, wave, GameRun.Of(host).Phase);
     }
 }

@@ -30,6 +30,7 @@ public static class HudContent
         var barFill = Widgets.Rect(barBack, "Fill", Vector2.Zero, Vector2.One, new Vector2(-12, -12), Vector2.Zero);
         var healthBar = Widgets.Image(barFill, Color.Green, sprite: Sprites.Bar);
         HudPieces.Build(canvas, barBack);
+        WaveRow(canvas);
         HudPieces.Vignette(canvas, managers, scene.FindObjectOfType<CameraController>());
 
         var panels = new List<Panel>();
@@ -105,5 +106,21 @@ public static class HudContent
         var icon = Widgets.Image(Widgets.At(card, "Icon", 0.5f, 0.22f, 180, 180), Color.White);
         var text = Widgets.Label(Widgets.Rect(card, "Description", new Vector2(0, 0.42f), new Vector2(1, 1), new Vector2(-28, -28), Vector2.Zero), "", 38, Palette.Text);
         return new UpgradeUi { iconImage = icon, descriptionText = text };
+    }
+
+    /// <summary>The real wave count beside the counter's fixed text, for levels of other than five waves.</summary>
+    static void WaveRow(SceneObject canvas)
+    {
+        var row = Widgets.At(canvas, "Wave Pips", 0.5f, 0f, WavePips.MaxPips * WavePips.Spacing, 24, dy: 232);
+        var pips = row.AddComponent<WavePips>();
+        pips.filled = Palette.Gold;
+        pips.empty = Palette.Text.WithAlpha(0.3f);
+        var dot = new Sprite("Pip", SpriteShape.Circle);
+        for (var i = 0; i < WavePips.MaxPips; i++)
+        {
+            var pip = Widgets.At(row, "Pip " + (i + 1), 0.5f, 0.5f, 20, 20);
+            pips.pips.Add(Widgets.Image(pip, pips.empty, sprite: dot));
+            pip.SetActive(false);
+        }
     }
 }

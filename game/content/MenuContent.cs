@@ -12,7 +12,7 @@ public static class MenuContent
     static readonly Color Small = new(0.16f, 0.2f, 0.32f, 0.9f);
     static readonly Sprite Fingertip = new("Fingertip", SpriteShape.Circle);
 
-    public static void Build(Scene scene, SceneObject managers, SceneObject hudCanvas, LevelManager levels, DebugAids aids, bool attractMode = true)
+    public static void Build(Scene scene, SceneObject managers, SceneObject hudCanvas, LevelManager levels, DebugAids aids, bool attractMode = true, PlayerAim? aim = null)
     {
         var canvas = Widgets.Canvas(scene, "Menu Canvas", sortOrder: 5);
         var ui = UIManager.Instance;
@@ -28,6 +28,11 @@ public static class MenuContent
         var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.92f, 340, 120, dx: 190, captionSize: 52);
         levelsButton.Object.AddComponent<PlayScreenControl>();
         settingsButton.Object.AddComponent<PlayScreenControl>();
+        // A level opened by a win the stored "Level" has not caught up with (the game closed on the win screen).
+        var offer = Widgets.Button(home, "Play Next", "", Palette.ButtonGreen, menus.PlayOffered, 0.5f, 0.835f, 560, 120, captionSize: 52);
+        offer.Object.AddComponent<PlayScreenControl>();
+        offer.Object.SetActive(false);
+        menus.nextOffer = offer;
         home.SetActive(false);
         menus.homeButtons = home;
 
@@ -50,7 +55,8 @@ public static class MenuContent
         Widgets.Label(Widgets.Fill(tag, "Caption"), "Demo", 60, Palette.Text);
         Widgets.Label(Widgets.Band(demo, "Hint", 0.66f, 90), "Tap or press any key to play", 52, Palette.Text.WithAlpha(0.85f));
         demo.SetActive(false);
-        if (attractMode) managers.CreateChild("AttractMode").AddComponent<AttractMode>().demoTag = demo;
+        var attract = attractMode ? managers.CreateChild("AttractMode").AddComponent<AttractMode>() : null;
+        if (attract != null) attract.demoTag = demo;
 
         // First-level hints: a fingertip that sways over the drag surface, and one line for a new gate.
         var hand = Widgets.At(canvas, "Drag Hint", 0.5f, 0.78f, 120, 120);
@@ -77,6 +83,16 @@ public static class MenuContent
         focus.ring = ring;
         focus.canvases = new List<SceneObject> { hudCanvas, canvas };
         if (aids.panel?.Parent is SceneObject debugCanvas) focus.canvases.Add(debugCanvas);
+
+        managers.CreateChild("GameControls").AddComponent<GameControls>(c =>
+        {
+            c.focus = focus;
+            c.menus = menus;
+            c.attract = attract;
+            c.aids = aids;
+            c.aim = aim;
+        });
+        managers.CreateChild("PulseSettings").AddComponent<PulseSettings>();
     }
 
     static SceneObject Screen(SceneObject canvas, UIManager ui, string name, PanelType type)

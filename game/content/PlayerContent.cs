@@ -65,10 +65,14 @@ public static class PlayerContent
             w.stick = rig;
             w.bulletPos = muzzle.Node.LocalPosition;
         });
-        return root.AddComponent<Player>(p =>
+        var aim = root.AddComponent<PlayerAim>();
+        var player = root.AddComponent<Player>(p =>
         {
             p.maxHealth = t.PlayerHealth;
             p.currentWeapon = weapon;
+            p.aim = aim;
         });
+        aim.player = player;
+        return player;
     }
 }

@@ -4,13 +4,13 @@ using Engine;
 public static class Analytics
 {
     // The attract mode's demo plays for show: nothing of it is reported.
-    static IAnalytics? Sink => EngineHost.Current is EngineHost host && !FlowSession.Of(host).Demo ? host.Analytics : null;
+    static IAnalytics? Sink(EngineHost host) => GameRun.Of(host).Demo ? null : host.Analytics;
 
-    public static void SendLevelStart(string level) => Sink?.GameStarted(level);
+    public static void SendLevelStart(EngineHost host, string level) => Sink(host)?.GameStarted(level);
 
-    public static void SendLevelComplete(string level, int score, bool levelComplete) =>
-        Sink?.GameFinished(levelComplete, score, level);
+    public static void SendLevelComplete(EngineHost host, string level, int score, bool levelComplete) =>
+        Sink(host)?.GameFinished(levelComplete, score, level);
 
-    public static void SendLevelComplete(string level, float score, bool levelComplete) =>
-        Sink?.GameFinished(levelComplete, score, level);
+    public static void SendLevelComplete(EngineHost host, string level, float score, bool levelComplete) =>
+        Sink(host)?.GameFinished(levelComplete, score, level);
 }

@@ -14,7 +14,7 @@ public class AttractMode : MonoSingleton<AttractMode>
     float idle;
     InputPanel? panel;
 
-    public bool IsDemo => FlowSession.Of(Host).Demo;
+    public bool IsDemo => GameRun.Of(Host).Demo;
 
     protected override void OnEnable()
     {
@@ -34,7 +34,7 @@ public class AttractMode : MonoSingleton<AttractMode>
     {
         idle = 0f;
         if (!IsDemo) return;
-        var session = FlowSession.Of(Host);
+        var session = GameRun.Of(Host);
         session.Demo = false;
         session.StartAtOnce = false;
         session.Replay = null;
@@ -54,7 +54,7 @@ public class AttractMode : MonoSingleton<AttractMode>
         }
         idle += Clock.UnscaledDeltaTime;
         if (idle < IdleSeconds) return;
-        var session = FlowSession.Of(Host);
+        var session = GameRun.Of(Host);
         session.Demo = true;
         session.StartAtOnce = true;
         Host.LoadScene(Host.FirstSceneIndex);

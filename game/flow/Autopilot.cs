@@ -71,10 +71,10 @@ public class Autopilot : Component
         var levels = LevelManager.Instance;
         var game = GameManager.Instance;
         if (levels.currentLevel == null || game.player == null) return;
-        var trigger = InputPanel.Instance.GetComponent<PointerEventTrigger>();
-        if (trigger != null)
+        var phase = GameRun.Of(Host).Phase;
+        if (phase is PlayPhase.Loading or PlayPhase.Ready)
         {
-            if (levels.IsReady && Clock.Time - screenSeen >= readDelay)
+            if (phase == PlayPhase.Ready && Clock.Time - screenSeen >= readDelay)
                 Tap(new Vector2(Host.ScreenWidth / 2f, Host.ScreenHeight * 0.6f));
             return;
         }
@@ -97,8 +97,8 @@ public class Autopilot : Component
         if (wanted is not float yaw) return;
         var turn = Math.Clamp(yaw - player.Yaw, -maxTurnPerFrame, maxTurnPerFrame);
         if (MathF.Abs(turn) < 0.05f) return;
-        // Degrees = sensitivity × drag × (reference width / screen width), so the drag in pixels is:
-        var pixels = turn / (game.sensitivity * InputPanel.ReferenceWidth / Math.Max(1, Host.ScreenWidth));
+        // Degrees = sensitivity × drag × (reference width / screen width) × the aim's factor, so the drag in pixels is:
+        var pixels = turn / (game.sensitivity * InputPanel.ReferenceWidth / Math.Max(1, Host.ScreenWidth) * (player.aim?.DragFactor ?? 1f));
         Host.Ui.Drag(UiSystem.KeyboardPointerId, new Vector2(pixels, 0));
     }
 

@@ -58,7 +58,8 @@ public class GameManager : MonoSingleton<GameManager>
         // Started already: the trigger is gone at its end.
         if (trigger == null) return;
         Log.Info("Level Started");
-        Analytics.SendLevelStart(StoredLevelText());
+        GameRun.Of(Host).Phase = PlayPhase.Playing;
+        Analytics.SendLevelStart(Host, StoredLevelText(Host));
         level.StartCurrentWave();
         player?.StartGame();
         Destroy(trigger);
@@ -113,9 +114,8 @@ public class GameManager : MonoSingleton<GameManager>
     /// The level number players see and reports carry: the stored progress plus one, or, while a won
     /// level chosen from the level select is replayed, that level's own number.
     /// </summary>
-    public static string StoredLevelText()
+    public static string StoredLevelText(EngineHost host)
     {
-        var host = EngineHost.Current ?? throw new InvalidOperationException("No engine host is running.");
         if (host.Scene.FindObjectOfType<LevelManager>() is { IsReplay: true, PlayedIndex: >= 0 } replay)
             return (replay.PlayedIndex + 1).ToString(CultureInfo.InvariantCulture);
         return ((long)LevelManager.StoredProgress(host.Preferences) + 1).ToString(CultureInfo.InvariantCulture);

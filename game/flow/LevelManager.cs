@@ -18,7 +18,10 @@ public class LevelManager : MonoSingleton<LevelManager>
     /// <summary>Index in <see cref="levels"/> of the level placed now (-1 before one is).</summary>
     public int PlayedIndex { get; private set; } = -1;
 
-    /// <summary>True while a won level chosen from the level select is played: its win stores no progress.</summary>
+    /// <summary>
+    /// True while a level chosen from the level select (or the start screen's offer) other than the
+    /// stored one is played: its win is recorded in the progress file but never moves the stored "Level".
+    /// </summary>
     public bool IsReplay { get; private set; }
 
     /// <summary>
@@ -28,10 +31,13 @@ public class LevelManager : MonoSingleton<LevelManager>
     public static int StoredProgress(StoredPreferences prefs) => Math.Max(0, prefs.GetInt(PrefsLevelKey, 0));
 
     /// <summary>Levels of the campaign: all but the bonus levels after it (all of them when the scene's file named none).</summary>
-    public int CampaignLevels => FlowSession.Of(Host).CampaignLevels is > 0 and var n ? n : levels.Count;
+    public int CampaignLevels => GameRun.Of(Host).CampaignLevels is > 0 and var n ? n : levels.Count;
 
     /// <summary>True once every level of the play order was won: the level is then drawn at random.</summary>
     public bool AllLevelsWon => StoredProgress(Host.Preferences) >= levels.Count;
+
+    // A new load starts the flow again, before anything of it has run.
+    protected override void OnCreate() => GameRun.Of(Host).Phase = PlayPhase.Loading;
 
     protected override void OnStart()
     {
@@ -42,7 +48,7 @@ public class LevelManager : MonoSingleton<LevelManager>
 
     public void NextLevel()
     {
-        var session = FlowSession.Of(Host);
+        var session = GameRun.Of(Host);
         if (!IsReplay && !session.Demo)
         {
             var prefs = Host.Preferences;
@@ -63,20 +69,24 @@ public class LevelManager : MonoSingleton<LevelManager>
     /// <summary>Loads the level again and goes straight into play, with no start screen between.</summary>
     public void RetryLevel()
     {
-        var session = FlowSession.Of(Host);
+        var session = GameRun.Of(Host);
         session.StartAtOnce = true;
         if (IsReplay) session.Replay = PlayedIndex;
         Host.LoadScene(Host.FirstSceneIndex);
     }
 
-    /// <summary>Plays the level at <paramref name="index"/> of the list: a won one as a replay, the next unwon one as the normal path.</summary>
+    /// <summary>
+    /// Plays the level at <paramref name="index"/> of the list if it is open: the stored one as the
+    /// normal path, any other (won before, or opened by a win the stored "Level" has not caught up
+    /// with) as a replay.
+    /// </summary>
     public void PlayChosen(int index)
     {
         if (index < 0 || index >= levels.Count) return;
-        var session = FlowSession.Of(Host);
+        var session = GameRun.Of(Host);
         var stored = StoredProgress(Host.Preferences);
-        if (index > stored) return;
-        session.Replay = index < stored ? index : null;
+        if (!ProgressStore.IsUnlocked(ProgressStore.Load(Host), stored, index)) return;
+        session.Replay = index != stored ? index : null;
         session.StartAtOnce = true;
         Host.LoadScene(Host.FirstSceneIndex);
     }
@@ -87,7 +97,7 @@ public class LevelManager : MonoSingleton<LevelManager>
 
     void BuildPlayOrder()
     {
-        var session = FlowSession.Of(Host);
+        var session = GameRun.Of(Host);
         IsReplay = false;
         if (session.Replay is int chosen && chosen >= 0 && chosen < levels.Count)
         {
@@ -111,6 +121,7 @@ public class LevelManager : MonoSingleton<LevelManager>
     {
         var ui = UIManager.Instance;
         IsReady = false;
+        GameRun.Of(Host).Phase = PlayPhase.Loading;
         if (currentLevel != null)
             yield return ui.Fade(FadeType.In, 0.5f, Ease.InOutSine);
         ui.HidePanel(PanelType.All);
@@ -127,8 +138,9 @@ public class LevelManager : MonoSingleton<LevelManager>
         currentLevel = Instantiate(shuffledLevels[0], Vector3.Zero, Quaternion.Identity);
         GameManager.Instance.OnLevelReset();
         yield return ui.Fade(FadeType.Out, 0.5f, Ease.InOutSine);
-        var session = FlowSession.Of(Host);
+        var session = GameRun.Of(Host);
         IsReady = true;
+        session.Phase = PlayPhase.Ready;
         if (session.StartAtOnce)
         {
             session.StartAtOnce = false;

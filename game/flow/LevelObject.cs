@@ -18,6 +18,7 @@ public class LevelObject : Component
             return;
         }
         waves[currentWaveIndex].Initialize();
+        GameRun.Of(Host).Phase = PlayPhase.Playing;
         var player = GameManager.Instance.player;
         if (player != null)
         {
@@ -40,8 +41,10 @@ public class LevelObject : Component
         // The last enemy may have killed the player on its way out: the lose screen stands.
         if (game.player != null && game.player.currentHealth <= 0) return;
         var ui = UIManager.Instance;
+        var run = GameRun.Of(Host);
         if (currentWaveIndex < waves.Count)
         {
+            run.Phase = PlayPhase.Upgrading;
             UpgradeManager.Instance.SetUpgradeObjects();
             ui.ShowPanel(PanelType.Upgrade, false);
             ui.UpdateCompleteWaveText();
@@ -49,11 +52,12 @@ public class LevelObject : Component
             return;
         }
         Log.Info("Level Completed");
+        run.Phase = PlayPhase.Won;
         LevelResults.Instance.RecordWin(Clock.Time - game.levelTime);
         ui.ShowPanel(PanelType.Win, true);
         game.OnWaveFinish();
         game.player?.animator?.Play("Cheer");
-        Analytics.SendLevelComplete(GameManager.StoredLevelText(), 0, true);
+        Analytics.SendLevelComplete(Host, GameManager.StoredLevelText(Host), 0, true);
         Log.Info("Level Won");
     }
 }

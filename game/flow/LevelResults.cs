@@ -36,7 +36,7 @@ public class LevelResults : MonoSingleton<LevelResults>
         OnFrame();
         LastStars = StarsFor(LowestHealth);
         var levels = LevelManager.Instance;
-        if (FlowSession.Of(Host).Demo || levels.PlayedIndex < 0) return;
+        if (GameRun.Of(Host).Demo || levels.PlayedIndex < 0) return;
         var data = ProgressStore.Load(Host);
         ProgressStore.Record(data, levels.PlayedIndex, LastStars, seconds);
         ProgressStore.Save(Host, data);

@@ -16,12 +16,16 @@ public static class ProgressStore
     public static progress Load(EngineHost host)
     {
         if (host.DataFolder == null) return new progress();
+        // Reading makes no file: the controller's first load would write an empty one, and a look
+        // at the progress (the start screen, the demo, a print) must leave the folder as it is.
+        if (!File.Exists(Path.Combine(host.DataFolder, FileName))) return new progress();
         var controller = DataController<progress>.Instance;
-        // The saver takes its folder from the host it was made under: made afresh for this one.
+        // The saver takes its folder from the host current when it is made: made afresh under this one.
         try
         {
             lock (Gate)
             {
+                using var current = host.Enter();
                 controller.ForceInitialize(SaveType.Json);
                 return Clean(controller.Load());
             }
@@ -44,6 +48,7 @@ public static class ProgressStore
         {
             lock (Gate)
             {
+                using var current = host.Enter();
                 controller.ForceInitialize(SaveType.Json);
                 // The coins in memory are always the newest: whoever saves, saves them.
                 Bank.Overlay(host, data);
@@ -81,15 +86,63 @@ public static class ProgressStore
     public static float? BestSeconds(progress data, int level) =>
         level >= 0 && level < data.bestSeconds.Count && data.bestSeconds[level] > 0 ? data.bestSeconds[level] : null;
 
-    /// <summary>Keeps the better of the stored and the new result for each measure.</summary>
+    /// <summary>True when the level was won: before the stored "Level", or with stars of its own in the file.</summary>
+    public static bool IsWon(progress data, int stored, int level) => level >= 0 && (level < stored || Stars(data, level) > 0);
+
+    /// <summary>True when the level may be played: the first, up to the stored "Level", or opened by a win recorded here.</summary>
+    public static bool IsUnlocked(progress data, int stored, int level) =>
+        level == 0 || (level > 0 && (level <= stored || level < data.unlocked || IsWon(data, stored, level - 1)));
+
+    /// <summary>The first level of <paramref name="count"/> that is open and not won yet; -1 when there is none.</summary>
+    public static int NextToPlay(progress data, int stored, int count)
+    {
+        for (var i = 0; i < count; i++)
+            if (!IsWon(data, stored, i)) return IsUnlocked(data, stored, i) ? i : -1;
+        return -1;
+    }
+
+    /// <summary>Keeps the better of the stored and the new result for each measure, and opens the level after a won one.</summary>
     public static void Record(progress data, int level, int stars, float seconds)
     {
         if (level < 0) return;
+        if (level < int.MaxValue - 1) data.unlocked = Math.Max(data.unlocked, level + 2);
         while (data.stars.Count <= level) data.stars.Add(0);
         while (data.bestSeconds.Count <= level) data.bestSeconds.Add(0f);
         data.stars[level] = Math.Max(data.stars[level], Math.Clamp(stars, 0, 3));
         var best = data.bestSeconds[level];
         if (seconds > 0 && (best <= 0 || seconds < best)) data.bestSeconds[level] = seconds;
+    }
+
+    /// <summary>
+    /// The stored progress as one JSON object: the stored "Level", and for each level of the order its
+    /// stars, best time in seconds (null while none), whether it is won and whether it is open.
+    /// </summary>
+    public static string ToJson(int stored, progress data, IReadOnlyList<string> names)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", stored);
+            json.WriteStartArray("levels");
+            for (var i = 0; i < names.Count; i++)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("number", i + 1);
+                json.WriteString("name", names[i]);
+                var won = IsWon(data, stored, i);
+                // A win before the progress file existed is worth the one star the level select shows.
+                json.WriteNumber("stars", won ? Math.Max(1, Stars(data, i)) : 0);
+                if (BestSeconds(data, i) is float best) json.WriteNumber("bestSeconds", Math.Round(best, 2));
+                else json.WriteNull("bestSeconds");
+                json.WriteBoolean("won", won);
+                json.WriteBoolean("unlocked", IsUnlocked(data, stored, i));
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
     public static string TimeText(float seconds)
@@ -104,6 +157,7 @@ public static class ProgressStore
         data.stars ??= new List<int>();
         data.bestSeconds ??= new List<float>();
         data.bank = PlayerBank.Clean(data.bank);
+        if (data.unlocked < 0) data.unlocked = 0;
         for (var i = 0; i < data.stars.Count; i++) data.stars[i] = Math.Clamp(data.stars[i], 0, 3);
         for (var i = 0; i < data.bestSeconds.Count; i++)
             if (!float.IsFinite(data.bestSeconds[i]) || data.bestSeconds[i] < 0) data.bestSeconds[i] = 0;

@@ -3,13 +3,17 @@ using Kitbag;
 #pragma warning disable IDE1006, CS8981 // The data class keeps the lower-case name its file format is known by.
 /// <summary>
 /// The best result of each level, by its place in the play order: stars (0 while not won, else 1–3)
-/// and the fastest winning time in seconds. Kept by the toolkit's data controller as JSON.
+/// and the fastest winning time in seconds, and how many levels from the start of the order are
+/// open to play. Kept by the toolkit's data controller as JSON; a file from before
+/// <see cref="unlocked"/> existed reads it as 0, and the stars then say what is open.
 /// </summary>
 public class progress : IData
 #pragma warning restore IDE1006, CS8981
 {
     public List<int> stars = new();
     public List<float> bestSeconds = new();
+    /// <summary>Levels open from the start of the play order, written with every win so the next one stays open whatever ends the run.</summary>
+    public int unlocked;
     public PlayerBank bank = new();
 
     public void Init()

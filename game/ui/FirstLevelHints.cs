@@ -23,26 +23,33 @@ public class FirstLevelHints : Component
     readonly Queue<string> lines = new();
     float lineUntil = -1f;
     InputPanel? panel;
+    Player? player;
     bool dragged;
 
     protected override void OnEnable()
     {
         panel = InputPanel.Instance;
         panel.OnDragDelta.AddListener(OnDrag);
+        // The turning keys and sticks turn the player without a drag: they count as one.
+        player = GameManager.Instance.player;
+        player?.AngleChange.AddListener(OnTurn);
         GameManager.OnLevelStartMessage.AddListener(OnLevelStart);
     }
 
     protected override void OnDisable()
     {
         panel?.OnDragDelta.RemoveListener(OnDrag);
+        player?.AngleChange.RemoveListener(OnTurn);
         GameManager.OnLevelStartMessage.RemoveListener(OnLevelStart);
     }
 
-    bool Demo => FlowSession.Of(Host).Demo;
+    bool Demo => GameRun.Of(Host).Demo;
 
-    void OnDrag(Vector2 delta)
+    void OnDrag(Vector2 delta) => OnTurn(delta.X);
+
+    void OnTurn(float delta)
     {
-        if (delta.X == 0 || dragged) return;
+        if (delta == 0 || dragged) return;
         dragged = true;
         if (!Demo && LevelManager.Instance.PlayedIndex == 0) Host.Preferences.SetInt(DragKey, 1);
     }
@@ -83,8 +90,8 @@ public class FirstLevelHints : Component
 
     protected override void OnFrame()
     {
-        var menus = MenuScreens.Instance;
-        var playing = menus.IsPlaying && !menus.Paused && !UIManager.Instance.IsShown(PanelType.Upgrade);
+        var run = GameRun.Of(Host);
+        var playing = run.Phase == PlayPhase.Playing && !run.Paused;
         var showHand = playing && !dragged && !Demo && LevelManager.Instance.PlayedIndex == 0 && Host.Preferences.GetInt(DragKey, 0) != 1;
         if (hand != null)
         {

@@ -15,7 +15,7 @@ public class LevelNumberLabel : Component
         var levels = LevelManager.Instance;
         // Past the designed levels play goes on, and says so.
         var endless = levels.AllLevelsWon && levels.levels.Count > 1 && !levels.IsReplay ? "Endless \u2013 " : "";
-        if (label != null) label.text = endless + "Level " + GameManager.StoredLevelText() + (name == null ? "" : "\n<b>" + name + "</b>");
+        if (label != null) label.text = endless + "Level " + GameManager.StoredLevelText(Host) + (name == null ? "" : "\n<b>" + name + "</b>");
         Scene.FindObjectOfType<DebugManager>(includeInactive: true)?.SetCurrentLevelName(name ?? "");
         Scene.FindObjectOfType<FPSCounter>(includeInactive: true)?.UpdateLevelText(name);
     }

@@ -14,8 +14,9 @@ public class LevelSelect : Component
     static readonly Color Won = new(0.14f, 0.3f, 0.24f, 0.95f);
     static readonly Color Locked = new(0.12f, 0.12f, 0.14f, 0.8f);
 
-    /// <summary>What each card shows now: stars (0 none) and best time, and whether it can be chosen.</summary>
-    public static (bool Unlocked, bool WonBefore) StateOf(int index, int stored) => (index <= stored, index < stored);
+    /// <summary>Whether a card can be chosen and shows a win: from the stored "Level" and the wins the progress file recorded.</summary>
+    public static (bool Unlocked, bool WonBefore) StateOf(int index, int stored, progress data) =>
+        (ProgressStore.IsUnlocked(data, stored, index), ProgressStore.IsWon(data, stored, index));
 
     public void Refresh()
     {
@@ -25,7 +26,7 @@ public class LevelSelect : Component
         for (var i = 0; i < cards.Count; i++)
         {
             var card = cards[i];
-            var (unlocked, won) = StateOf(i, stored);
+            var (unlocked, won) = StateOf(i, stored, data);
             card.button.interactable = unlocked;
             card.plate.color = won ? Won : unlocked ? Open : Locked;
             var name = i < levels.Count ? levels[i].Name : "";

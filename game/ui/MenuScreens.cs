@@ -14,45 +14,69 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     public LevelSelect? levelSelect;
     public SettingsScreen? settings;
     public TextLabel? campaignDetails;
+    /// <summary>The start screen's button for the next open level when it is not the one a tap starts.</summary>
+    public Button? nextOffer;
 
     float resumeTimeScale = 1f;
     bool upgradeWasShown;
     PanelType returnTo = PanelType.TapToPlay;
+    // The offer is worked out once per load: the progress changes only at a win, and a reload follows every win.
+    int offered = -2;
 
-    public bool Paused { get; private set; }
+    GameRun Run => GameRun.Of(Host);
 
-    /// <summary>True while a level runs: started, the player standing, waves left.</summary>
-    public bool IsPlaying
-    {
-        get
-        {
-            var level = LevelManager.Instance.currentLevel;
-            var player = GameManager.Instance.player;
-            if (level == null || level.IsDestroyed || player == null) return false;
-            if (InputPanel.Instance.GetComponent<PointerEventTrigger>() != null) return false;
-            return player.currentHealth > 0 && level.currentWaveIndex < level.waves.Count;
-        }
-    }
+    /// <summary>The pause menu is up (the run's pause flag).</summary>
+    public bool Paused => Run.Paused;
+
+    /// <summary>True while a level runs: a wave playing or the upgrade choice between two.</summary>
+    public bool IsPlaying => Run.IsPlaying;
 
     protected override void OnFrame()
     {
         var ui = UIManager.Instance;
         var sub = ui.IsShown(PanelType.LevelSelect) || ui.IsShown(PanelType.Settings);
-        Show(pauseButton, IsPlaying && !Paused && !FlowSession.Of(Host).Demo);
-        Show(homeButtons, ui.IsShown(PanelType.TapToPlay) && !sub && !FlowSession.Of(Host).Demo);
+        Show(pauseButton, IsPlaying && !Paused && !Run.Demo);
+        var home = ui.IsShown(PanelType.TapToPlay) && !sub && !Run.Demo;
+        Show(homeButtons, home);
+        if (home && offered == -2) offered = FillOffer();
+    }
+
+    /// <summary>Index of the level the start screen offers beside the tap, or -1 when the tap starts it anyway.</summary>
+    public int OfferedLevel => offered;
+
+    int FillOffer()
+    {
+        var levels = LevelManager.Instance;
+        var stored = LevelManager.StoredProgress(Host.Preferences);
+        var next = ProgressStore.NextToPlay(ProgressStore.Load(Host), stored, levels.levels.Count);
+        // The tap plays the stored level already (or a replay is placed): nothing to offer.
+        if (next == stored || levels.IsReplay || next < 0) next = -1;
+        if (nextOffer != null)
+        {
+            if (next >= 0 && nextOffer.Object.GetComponentInChildren<TextLabel>(includeInactive: true) is TextLabel caption)
+                caption.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Play Level {0}", next + 1);
+            Show(nextOffer.Object, next >= 0);
+        }
+        return next;
+    }
+
+    /// <summary>Starts the level the start screen offers.</summary>
+    public void PlayOffered()
+    {
+        if (offered >= 0) LevelManager.Instance.PlayChosen(offered);
     }
 
     protected override void OnDisable()
     {
         // A scene that goes while paused must not leave the clock stopped.
         if (Paused) Clock.TimeScale = resumeTimeScale;
-        Paused = false;
+        Run.Paused = false;
     }
 
     public void Pause()
     {
         if (Paused || !IsPlaying) return;
-        Paused = true;
+        Run.Paused = true;
         resumeTimeScale = Clock.TimeScale;
         Clock.TimeScale = 0f;
         var ui = UIManager.Instance;
@@ -68,7 +92,7 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         ui.HidePanel(PanelType.LevelSelect);
         ui.HidePanel(PanelType.Settings);
         if (!Paused) return;
-        Paused = false;
+        Run.Paused = false;
         Clock.TimeScale = resumeTimeScale;
         if (upgradeWasShown) ui.ShowPanel(PanelType.Upgrade, false);
     }

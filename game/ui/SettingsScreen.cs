@@ -2,8 +2,8 @@ using System.Globalization;
 using Engine;
 
 /// <summary>
-/// The settings: volumes and mute (read by the sound), aim sensitivity (read by the app's pointer
-/// feed), reduce motion, the haptic edge glow and the frame counter. Every change is stored in the
+/// The settings: volumes and mute (read by the sound), aim sensitivity (read by the player's aim),
+/// reduce motion and the haptic edge glow (handed to the screen's pulses), and the frame counter. Every change is stored in the
 /// preferences at once, and what reads them reads them live.
 /// </summary>
 public class SettingsScreen : Component

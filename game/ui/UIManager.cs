@@ -88,9 +88,8 @@ public class UIManager : MonoSingleton<UIManager>
         if (waveText == null) return;
         var level = LevelManager.Instance.currentLevel;
         var number = (level?.currentWaveIndex ?? 0) + 1;
-        // The level's own count: a file may give a level any number of waves.
-        var count = level?.waves.Count ?? 5;
-        waveText.text = string.Format(CultureInfo.InvariantCulture, "Wave {0}/{1}", number, count);
+        // "/5" is the counter's own text whatever the level holds; WavePips shows the real count beside it.
+        waveText.text = string.Format(CultureInfo.InvariantCulture, "Wave {0}/5", number);
     }
 
     public void UpdateCompleteWaveText()
@@ -102,7 +101,7 @@ public class UIManager : MonoSingleton<UIManager>
 
     void UpdateLevelTexts()
     {
-        var number = GameManager.StoredLevelText();
+        var number = GameManager.StoredLevelText(Host);
         if (winLevelText != null) winLevelText.text = string.Format(CultureInfo.InvariantCulture, "Level {0} Completed", number);
         if (loseLevelText != null) loseLevelText.text = string.Format(CultureInfo.InvariantCulture, "Level {0} Failed", number);
     }

@@ -36,7 +36,7 @@ public class UpgradeManager : MonoSingleton<UpgradeManager>
         Fill(leftUpgradeButtonUI, left);
         Fill(rightUpgradeButtonUI, right);
         Fill(middleUpgradeButtonUI, middle);
-        GameAudio.Play(GameSounds.UpgradesShown);
+        GameAudio.Play(Host, GameSounds.UpgradesShown);
     }
 
     List<UpgradeObject> GetUpgradeObjects()
@@ -76,7 +76,7 @@ public class UpgradeManager : MonoSingleton<UpgradeManager>
     {
         if (upgrade == null) return;
         upgrade.Execute();
-        GameAudio.Play(GameSounds.UpgradePicked);
+        GameAudio.Play(Host, GameSounds.UpgradePicked);
         LevelManager.Instance.currentLevel?.StartCurrentWave();
     }
 }

@@ -16,18 +16,9 @@ public sealed class DebugManager : Component
     [Authored] TextLabel timeScaleText = null!;
     [Authored] Slider? timeScaleSlider = null;
     [Authored] TextLabel levelNameText = null!;
-    // Play stands still while the panel is open; the time scale chosen on it applies when it closes.
-    float resumeTimeScale = 1f;
-    bool pausing;
 
     public void OpenDebugMenu()
     {
-        if (!pausing)
-        {
-            resumeTimeScale = Clock.TimeScale;
-            pausing = true;
-        }
-        Clock.TimeScale = 0f;
         debugPanel.SetActive(true);
         ChangeGizmoVisibility(gizmosVisibility == DebugState.On);
         ChangeTimeScaleInteractivity(true);
@@ -37,17 +28,8 @@ public sealed class DebugManager : Component
     public void CloseDebugMenu()
     {
         debugPanel.SetActive(false);
-        if (pausing) Clock.TimeScale = resumeTimeScale;
-        pausing = false;
         ChangeTimeScaleInteractivity(false);
         UpdateLastActionText("Debug Panel Closed");
-    }
-
-    // A scene that goes while the panel is open must not leave the clock stopped.
-    protected override void OnDisable()
-    {
-        if (pausing) Clock.TimeScale = resumeTimeScale;
-        pausing = false;
     }
 
     public void ToggleGizmosVisibility()
@@ -78,7 +60,7 @@ public sealed class DebugManager : Component
     public void OnTimeScaleValueChanged(float value)
     {
         var scale = Math.Max(value, 0f);
-        SetTimeScale(scale);
+        Clock.TimeScale = scale;
         timeScaleText.text = string.Format("Current Time Scale : {0:0.0}", scale);
         UpdateLastActionText(string.Format("Time Scale set to : {0:0.0}", scale));
     }
@@ -93,19 +75,10 @@ public sealed class DebugManager : Component
 
     public void ResetTimeScale()
     {
-        SetTimeScale(1f);
+        Clock.TimeScale = 1f;
         if (timeScaleSlider != null) timeScaleSlider.Value = 1f;
         timeScaleText.text = "Current Time Scale : 1.0";
         UpdateLastActionText("Time Scale reset to : 1.0");
-    }
-
-    /// <summary>The scale that is in force now, or when the panel closes if it is open.</summary>
-    public float ChosenTimeScale => pausing ? resumeTimeScale : Clock.TimeScale;
-
-    void SetTimeScale(float scale)
-    {
-        if (pausing) resumeTimeScale = scale;
-        else Clock.TimeScale = scale;
     }
 
     public void SetCurrentLevelName(string levelName) => levelNameText.text = levelName;

@@ -6,11 +6,12 @@ namespace Ringfire.App.Tests;
 [Collection(GameInProcess.Name)]
 public class AimSensitivityTests
 {
-    /// <summary>A drag on the drag surface through the app's scaler into the real game; returns the turn in degrees.</summary>
-    static float TurnFor(float pixels, float sensitivity, int width, bool onSurface = true)
+    /// <summary>A mouse drag on the drag surface through the app's pointer sink into the real game; returns the turn in degrees.</summary>
+    static float TurnFor(float pixels, float sensitivity, int width)
     {
         using var host = new HeadlessHost(seed: 1);
         host.Engine.ScreenWidth = width;
+        host.Engine.Preferences.SetFloat(SettingsScreen.AimSensitivityKey, sensitivity);
         GameLaunch.Start(host.Engine, new AppOptions { Headless = true });
         for (var i = 0; i < 90 && !LevelManager.Instance.IsReady; i++) host.Step();
         var sink = new EnginePointerSink(host.Engine);
@@ -20,16 +21,15 @@ public class AimSensitivityTests
         host.Step(2);
         var player = GameManager.Instance.player!;
         var before = player.Yaw;
-        var scaler = new DragScaler();
-        sink.Down(4, scaler.Down(4, start, onSurface, sensitivity), 0);
+        sink.Down(4, start, 0);
         host.Step();
         // In small steps, as a mouse moves, so the player's clamp shows only at the ends.
         for (var i = 1; i <= 20; i++)
         {
-            sink.Move(4, scaler.Move(4, start + new Vector2(pixels * i / 20f, 0)));
+            sink.Move(4, start + new Vector2(pixels * i / 20f, 0));
             host.Step();
         }
-        sink.Up(4, scaler.Up(4, start + new Vector2(pixels, 0)));
+        sink.Up(4, start + new Vector2(pixels, 0));
         host.Step();
         return player.Yaw - before;
     }
@@ -51,15 +51,5 @@ public class AimSensitivityTests
     {
         var one = TurnFor(20f, 1f, 540);
         Assert.Equal(one * sensitivity, TurnFor(20f, sensitivity, 540), 1);
-    }
-
-    [Fact]
-    public void FingersOffTheDragSurfaceAreNotScaled()
-    {
-        var scaler = new DragScaler();
-        scaler.Down(1, new Vector2(100, 100), onDragSurface: false, sensitivity: 1f);
-        Assert.Equal(new Vector2(160, 120), scaler.Move(1, new Vector2(160, 120)));
-        scaler.Down(2, new Vector2(100, 100), onDragSurface: true, sensitivity: 2f);
-        Assert.Equal(new Vector2(100 + 60 * 0.7f, 120), scaler.Up(2, new Vector2(160, 120)));
     }
 }

@@ -27,17 +27,17 @@ public sealed class DeviceOnlyRunTests : IDisposable
     {
         public readonly HeadlessHost Host = new(seed: 2);
         public readonly ScriptedDevice Device = new();
-        readonly ControlRouter router;
+        readonly ControlPump pump;
 
         public Run(string levels)
         {
             GameLaunch.Start(Host.Engine, new AppOptions { Headless = true, LevelsFile = levels });
-            router = new ControlRouter(Host.Engine, new EnginePointerSink(Host.Engine), new IControlDevice[] { Device });
+            pump = new ControlPump(Host.Engine.Controls, new IControlDevice[] { Device });
         }
 
         public void Frame()
         {
-            router.Poll(HeadlessHost.DefaultFrameTime, Host.Engine.ScreenWidth, Host.Engine.ScreenHeight);
+            pump.Poll();
             Host.Engine.Frame(HeadlessHost.DefaultFrameTime);
         }
 
@@ -133,7 +133,7 @@ public sealed class DeviceOnlyRunTests : IDisposable
     }
 
     [Fact]
-    public void TheTurningAxisTurnsInPlayAsTheKeysAlwaysDid()
+    public void TheDevicesTurningAxisTurnsThePlayerInPlay()
     {
         using var run = new Run(file);
         run.Until(() => run.Ready, "the start screen");
@@ -141,11 +141,11 @@ public sealed class DeviceOnlyRunTests : IDisposable
         var player = GameManager.Instance.player!;
         var before = player.Yaw;
         run.Device.Turn = 1f;
-        run.Frame();
-        run.Frame();
+        for (var i = 0; i < 20; i++) run.Frame();
         run.Device.Turn = 0f;
-        // 0.6 widths per second for two frames: 0.02 × 1536 reference units × 0.5 degrees each.
-        Assert.InRange(player.Yaw - before, 13f, 18f);
+        run.Frame();
+        // A third of a second at 90 degrees a second.
+        Assert.Equal(30f, player.Yaw - before, 0.5f);
     }
 
     [Theory]

@@ -89,24 +89,24 @@ public sealed class HeadlessTests
         using var host = new HeadlessHost(seed: 3);
         GameLaunch.Start(host.Engine, new AppOptions { Headless = true });
         host.Step(2);
-        var panel = DebugKeys.FindPanel(host.Scene)!;
+        var panel = host.Scene.FindObjectOfType<DebugAids>()!.panel!;
         var counter = host.Scene.FindObjectOfType<Kitbag.FPSCounter>(includeInactive: true)!.Object;
         Assert.False(panel.ActiveSelf);
         Assert.False(counter.ActiveSelf, "hidden from players");
 
-        Assert.True(DebugKeys.ToggleDebugPanel(host.Scene));
+        host.Engine.Controls.Toggle(DebugToggle.Panel);
         Assert.True(panel.ActiveSelf);
         Assert.True(host.Scene.FindObjectOfType<Slider>(includeInactive: true)!.interactable, "opened through the manager");
-        Assert.True(DebugKeys.ToggleDebugPanel(host.Scene));
+        host.Engine.Controls.Toggle(DebugToggle.Panel);
         Assert.False(panel.ActiveSelf);
 
         // F1 turned the aids on, the counter with them; F3 turns it off and on again.
         host.Step();
         Assert.True(counter.ActiveSelf);
-        Assert.True(DebugKeys.ToggleFrameCounter(host.Scene));
+        host.Engine.Controls.Toggle(DebugToggle.FrameCounter);
         Assert.False(counter.ActiveSelf);
         host.Step();
-        Assert.True(DebugKeys.ToggleFrameCounter(host.Scene));
+        host.Engine.Controls.Toggle(DebugToggle.FrameCounter);
         Assert.True(counter.ActiveSelf);
         Assert.Empty(host.Errors);
     }

@@ -80,7 +80,7 @@ public sealed class LevelsWatcherTests : IDisposable
         host.Step();
         host.Engine.Ui.PointerUp(1, centre);
         host.Step(60);
-        Assert.Equal("playing", GameEntry.Status(host.Engine).Outcome);
+        Assert.Equal(PlayPhase.Playing, GameEntry.Status(host.Engine).Phase);
 
         File.WriteAllText(file, Levels("5"));
         watcher.Poll(LevelsWatcher.Interval);

@@ -24,8 +24,8 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
     });
 
     /// <summary>
-    /// A seeded autopilot run, headless, recorded the way the app records one, with drags and a tap
-    /// injected through the device layer's sink; returns the summary and the final preferences.
+    /// A seeded autopilot run, headless, recorded the way the app records one, with turning on the
+    /// controls and a drag and taps through the device layer's sink; returns the summary and the final preferences.
     /// </summary>
     (string Summary, string Preferences) Record(string file, string data, bool autoplay, bool withInput = true)
     {
@@ -38,7 +38,7 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         var centre = new Vector2(270, 480);
         for (var i = 0; i < 4000; i++)
         {
-            if (withInput && i % 400 is >= 100 and < 160) sink.Drag(PointerFeed.KeyPointerId, new Vector2(i % 800 < 400 ? 9f : -9f, 0f));
+            if (withInput) host.Controls.SetTurn(i % 400 is >= 100 and < 160 ? (i % 800 < 400 ? 1f : -0.5f) : 0f);
             // Taps at the centre start a level from its start screen (and press what lies there).
             if (withInput && i % 1000 == 30) { sink.Down(PointerFeed.KeyPointerId, centre, 0); sink.Up(PointerFeed.KeyPointerId, centre); }
             if (withInput && i % 1000 == 500) { sink.Down(PointerFeed.MouseId, centre, 0); sink.Move(PointerFeed.MouseId, centre + new Vector2(40, 3)); }
@@ -66,8 +66,8 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         var file = Path.Combine(work, "run.jsonl");
         var (summary, prefs) = Record(file, Path.Combine(work, "recorded"), autoplay);
         var lines = File.ReadAllLines(file);
-        Assert.StartsWith("{\"ringfire\":\"replay\",\"format\":1,\"version\":\"" + AppVersion.Number + "\",\"seed\":11,", lines[0]);
-        Assert.Contains(lines, l => l.StartsWith("{\"drag\":[", StringComparison.Ordinal));
+        Assert.StartsWith("{\"ringfire\":\"replay\",\"format\":2,\"version\":\"" + AppVersion.Number + "\",\"seed\":11,", lines[0]);
+        Assert.Contains("{\"turn\":-0.5}", lines);
         Assert.Equal($"{{\"end\":\"{summary}\"}}", lines[^1]);
 
         var replayData = Path.Combine(work, "replayed");
@@ -111,13 +111,14 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
             var launch = GameLaunch.Start(host, session.Options);
             var recorder = session.Recorder!;
             var device = new ScriptedDevice();
-            var router = new ControlRouter(host, session.Sink(host), new IControlDevice[] { device }, recorder);
+            session.Sink(host);
+            var pump = new ControlPump(host.Controls, new IControlDevice[] { device });
             recorder.Size(host.ScreenWidth, host.ScreenHeight);
             void Frames(int n = 1)
             {
                 for (var i = 0; i < n; i++)
                 {
-                    router.Poll(HeadlessHost.DefaultFrameTime, host.ScreenWidth, host.ScreenHeight);
+                    pump.Poll();
                     recorder.Frame(HeadlessHost.DefaultFrameTime);
                     host.Frame(HeadlessHost.DefaultFrameTime);
                     recorder.Gui();
@@ -155,7 +156,7 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
             Press(ControlButton.Press);
             Until(() => host.Scene.FindObjectOfType<MenuScreens>()!.IsPlaying, "play");
             Frames(5);
-            router.FocusLost();
+            host.Controls.FocusLost();
             Assert.True(UIManager.Instance.IsShown(PanelType.Pause));
             Frames(30);
             Press(ControlButton.Pause);
@@ -184,6 +185,24 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
             Assert.True(diverged.ExitCode == 1, $"without {kind}: exit {diverged.ExitCode}");
             Assert.Equal($"--replay: the replay ended elsewhere than the recording ({summary})", diverged.Error.Trim());
         }
+    }
+
+    /// <summary>
+    /// A recording of the first format, made by the build before the controls moved into the game:
+    /// its mouse travel is already scaled by the aim setting (2 here) and its keys turn by drags.
+    /// Its outcome hangs on the aim: the level is won only when both enemies, off to each side, are hit.
+    /// Its end line was rewritten once (20.68 → 20.77 s) when the debug panel, which it opens at its
+    /// end, stopped halting the clock.
+    /// </summary>
+    [Fact]
+    public void A_recording_of_the_first_format_still_replays_to_its_end()
+    {
+        var fixtures = Path.Combine(AppContext.BaseDirectory, "fixtures");
+        var file = Path.Combine(work, "format1.jsonl");
+        File.WriteAllText(file, File.ReadAllText(Path.Combine(fixtures, "replay-format1.jsonl")).Replace("\"version\":\"1.0.0\"", $"\"version\":\"{AppVersion.Number}\""));
+        var run = AppProcess.Run(["--replay", file, "--headless", "--levels", Path.Combine(fixtures, "replay-format1-levels.json")]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal("level 2, wave 1, outcome start, game seconds 20.77", run.Output.TrimEnd().Split('\n')[^1]);
     }
 
     [Fact]

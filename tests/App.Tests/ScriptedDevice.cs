@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Ringfire.App.Tests;
 
 /// <summary>A keyboard or gamepad whose presses come from the test, one poll at a time.</summary>

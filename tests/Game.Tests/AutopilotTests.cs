@@ -6,9 +6,9 @@ public class AutopilotTests
     public void WinsTheFirstLevelAndTapsOnToTheNext()
     {
         using var w = new GameWorld(seed: 3, autoplay: true);
-        w.RunUntil(() => GameEntry.Status(w.Engine).Outcome is "won" or "lost", 120, "the first level to end");
+        w.RunUntil(() => GameEntry.Status(w.Engine).Phase is PlayPhase.Won or PlayPhase.Lost, 120, "the first level to end");
 
-        Assert.Equal((1, 5, "won"), GameEntry.Status(w.Engine));
+        Assert.Equal(new GameStatus(1, 5, PlayPhase.Won), GameEntry.Status(w.Engine));
         Assert.Contains("Level Won", w.Log);
         Assert.DoesNotContain("Level Lost", w.Log);
 
@@ -26,7 +26,7 @@ public class AutopilotTests
         for (var stored = 0; stored < levels.Levels.Count; stored++)
         {
             using var w = new GameWorld(levels, seed: 5, storedLevel: stored, autoplay: true);
-            w.RunUntil(() => GameEntry.Status(w.Engine).Outcome is "won" or "lost", 300, $"level {stored + 1} to end");
+            w.RunUntil(() => GameEntry.Status(w.Engine).Phase is PlayPhase.Won or PlayPhase.Lost, 300, $"level {stored + 1} to end");
 
             Assert.Equal(levels.Levels[stored].Name, w.Level.Object.Name);
             Assert.Contains(w.Log, l => l is "Level Won" or "Level Lost");

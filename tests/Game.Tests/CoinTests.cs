@@ -91,7 +91,7 @@ public class CoinTests
     public void TheDemoEarnsNothing()
     {
         using var w = new GameWorld(TwoKinds());
-        FlowSession.Of(w.Engine).Demo = true;
+        GameRun.Of(w.Engine).Demo = true;
         w.TapToStart();
         w.RunUntil(() => w.PanelShown("Win"), 30, "the win");
         Assert.Equal(0, Bank.Of(w.Engine).Coins);

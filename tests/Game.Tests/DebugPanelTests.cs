@@ -6,7 +6,7 @@ namespace Game.Tests;
 public class DebugPanelTests
 {
     [Fact]
-    public void DebugButtonOpensThePanelWhichPausesPlayAndAsksBeforeErasing()
+    public void DebugButtonOpensThePanelWhoseSliderDrivesTheClockAtOnceAndAsksBeforeErasing()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels(), storedLevel: 2, debugAids: true);
         w.TapToStart();
@@ -14,12 +14,11 @@ public class DebugPanelTests
         w.TapObject(w.Find("Debug Button"));
         Assert.True(w.Find("Debug Panel").ActiveSelf);
 
-        // Play stands still while the panel is open.
-        var time = w.Engine.Clock.Time;
+        // Opening leaves the clock as it is: play goes on behind the panel.
+        Assert.Equal(1f, w.Engine.Clock.TimeScale);
         var enemy = w.LiveEnemies().Single().Node.Position;
         w.Host.Step(30);
-        Assert.Equal(time, w.Engine.Clock.Time);
-        Assert.Equal(enemy, w.LiveEnemies().Single().Node.Position);
+        Assert.NotEqual(enemy, w.LiveEnemies().Single().Node.Position);
 
         w.TapObject(w.Find("Gizmos"));
         Assert.True(w.Find("Volume Gizmos").ActiveSelf);
@@ -28,7 +27,8 @@ public class DebugPanelTests
         var slider = w.Find("Time Scale").GetComponent<Slider>()!;
         var rect = slider.PixelRect;
         w.Tap(new Vector2(rect.X + rect.Width * 0.9f, rect.Center.Y));
-        Assert.Equal(0f, w.Engine.Clock.TimeScale);
+        var chosen = w.Engine.Clock.TimeScale;
+        Assert.InRange(chosen, 2.5f, 3f);
 
         // "Reset Saved Data" asks; "No" leaves the preferences file as it was, byte for byte.
         var file = w.Engine.Preferences.FilePath!;
@@ -51,7 +51,7 @@ public class DebugPanelTests
 
         w.TapObject(w.Find("Close"));
         Assert.False(w.Find("Debug Panel").ActiveSelf);
-        Assert.InRange(w.Engine.Clock.TimeScale, 2.5f, 3f);
+        Assert.Equal(chosen, w.Engine.Clock.TimeScale);
     }
 
     [Fact]

@@ -14,8 +14,8 @@ public class EndToEndTests
         var to = nearest.Node.Position - from;
         var wanted = Math.Clamp(MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, -45f, 45f);
         var degrees = Math.Clamp(wanted - w.Player.Yaw, -6f, 6f);
-        // degrees = sensitivity × pixels × 1536 / width
-        var pixels = degrees / (w.Game.sensitivity * 1536f / w.Engine.ScreenWidth);
+        // degrees = sensitivity × pixels × 1536 / width × the aim setting's factor
+        var pixels = degrees / (w.Game.sensitivity * 1536f / w.Engine.ScreenWidth * w.Player.aim!.DragFactor);
         if (MathF.Abs(pixels) > 0.01f) w.Drag(pixels);
         else w.Host.Step();
     }

@@ -75,6 +75,28 @@ public class FlowTests
         Assert.Equal(w.Player.maxHealth, w.Player.currentHealth);
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(5, 0)]
+    [InlineData(7, 7)]
+    public void TheWaveCounterKeepsItsFiveAndTheDotsShowTheLevelsOwnCount(int waves, int dots)
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels(waves: waves));
+        w.TapToStart();
+        var pips = w.Host.Scene.FindObjectOfType<WavePips>()!;
+        w.Host.Step();
+        Assert.Equal((dots, 0), pips.State);
+        for (var wave = 1; wave <= Math.Min(waves, 3); wave++)
+        {
+            Assert.Equal($"Wave {wave}/5", w.Find("Wave Text").GetComponent<TextLabel>()!.text);
+            if (wave == waves) break;
+            w.RunUntil(() => w.Level.currentWaveIndex == wave, 30, $"wave {wave} to clear");
+            w.TapObject(w.Find("Left Upgrade"));
+            w.Host.Step();
+            Assert.Equal((dots, dots == 0 ? 0 : wave), pips.State);
+        }
+    }
+
     [Fact]
     public void LastWaveWinsCheersAndReportsWithoutAdvancingTheStoredLevel()
     {

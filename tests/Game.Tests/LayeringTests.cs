@@ -59,6 +59,45 @@ public class LayeringTests
         Assert.DoesNotMatch(test, "var items = list.Shapes; // a Renderer is drawn as its item");
     }
 
+    /// <summary>
+    /// The app pumps the game's controls and never looks the game's or the toolkit's pieces up: no
+    /// <c>FindObjectOfType&lt;&gt;</c> or <c>GetComponent&lt;&gt;</c> (nor their plural and child
+    /// forms) over a component type of either.
+    /// </summary>
+    [Fact]
+    public void TheAppLooksUpNoGameOrToolkitComponent()
+    {
+        var components = new[] { typeof(GameManager).Assembly, typeof(Kitbag.InputPanel).Assembly }
+            .SelectMany(a => a.GetTypes())
+            .Where(t => t.IsPublic && typeof(Engine.Component).IsAssignableFrom(t))
+            .Select(t => t.Name.Split('`')[0])
+            .Distinct()
+            .ToArray();
+        Assert.Contains("MenuScreens", components);
+        Assert.Contains("InputPanel", components);
+        var names = string.Join("|", components);
+        var lookup = new Regex($@"\b(?:FindObjectsOfType|FindObjectOfType|GetComponents?(?:InChildren|InParent)?)\s*<\s*(?:global::|Kitbag\.)?(?:{names})\s*>");
+        var found = AppFiles()
+            .SelectMany(f => lookup.Matches(File.ReadAllText(f)).Select(m => $"{Path.GetFileName(f)}: {m.Value}"))
+            .ToArray();
+
+        Assert.Empty(found);
+        Assert.Matches(lookup, "menus = host.Scene.FindObjectOfType<MenuScreens>();");
+        Assert.Matches(lookup, "at => host.Ui.Raycast(at)?.Object.GetComponent<Kitbag.InputPanel>() != null");
+        Assert.Matches(lookup, "scene.FindObjectsOfType<Enemy>()");
+        Assert.DoesNotMatch(lookup, "var camera = scene.FindObjectOfType<Camera>();");
+    }
+
+    static string[] AppFiles()
+    {
+        var sep = Path.DirectorySeparatorChar;
+        var files = Directory.GetFiles(Path.Combine(RepositoryRoot(), "app"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{sep}obj{sep}") && !f.Contains($"{sep}bin{sep}"))
+            .ToArray();
+        Assert.Contains(files, f => Path.GetFileName(f) == "AppWindow.cs");
+        return files;
+    }
+
     static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

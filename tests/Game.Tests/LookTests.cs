@@ -183,7 +183,7 @@ public sealed class LookTests
         using var w = new GameWorld(levels, seed: 3, storedLevel: 10, autoplay: true);
         var most = 0;
         var frames = 0;
-        while (GameEntry.Status(w.Engine).Outcome is not ("won" or "lost") && frames++ < 60 * 200)
+        while (GameEntry.Status(w.Engine).Phase is not (PlayPhase.Won or PlayPhase.Lost) && frames++ < 60 * 200)
         {
             w.Host.Step();
             if (frames % 15 == 0) most = Math.Max(most, w.Host.Scene.FindObjectsOfType<Bullet>().Count);

@@ -91,6 +91,48 @@ public class MenuFlowTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    // A game closed (or killed) on the win screen of level 1: the win is in the file, the stored "Level" still 0.
+    [Theory]
+    [InlineData("""{"stars":[2],"bestSeconds":[40.0],"unlocked":2}""")]
+    [InlineData("""{"stars":[2],"bestSeconds":[40.0]}""")] // written before the file kept what is open
+    public void AWinTheStoredLevelHasNotCaughtUpWithStillShowsAndOpensTheNextLevel(string content)
+    {
+        var folder = NewFolder();
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, ProgressStore.FileName), content);
+            using var w = new GameWorld(TestLevels.ThreeSimpleLevels(), dataFolder: folder);
+            w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+            w.Host.Step();
+            // The tap still starts the stored level; the level the win opened is offered beside it.
+            Assert.Equal("One", w.Level.Object.Name);
+            Assert.True(w.PanelShown("Play Next"));
+            Assert.Equal("Play Level 2", w.Text("Play Next"));
+
+            w.TapObject(w.Find("Levels"));
+            Assert.Equal("\u2605\u2605\u2606", CardText(w, 1, "Stars"));
+            Assert.Equal("Best 0:40", CardText(w, 1, "Best Time"));
+            Assert.Equal("Next", CardText(w, 2, "Stars"));
+            Assert.True(w.Find("Level Card 2").GetComponent<Button>()!.interactable);
+            Assert.Equal("Locked", CardText(w, 3, "Stars"));
+            w.TapObject(w.Find("Levels Back"));
+
+            w.TapObject(w.Find("Play Next"));
+            w.RunUntil(() => w.LevelManager.IsReady, 5, "the offered level");
+            Assert.Equal("Two", w.Level.Object.Name);
+            w.WinLevel();
+            // Its win opens the third level in the file; the stored "Level" is only NextLevel's to move.
+            Assert.Equal(0, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey));
+            var data = ProgressStore.Load(w.Engine);
+            Assert.True(ProgressStore.IsUnlocked(data, 0, 2));
+            Assert.Equal(-1, ProgressStore.NextToPlay(data, 0, 2));
+            Assert.Equal(2, ProgressStore.NextToPlay(data, 0, 3));
+            Assert.Empty(w.Host.Errors);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
@@ -171,7 +213,7 @@ public class MenuFlowTests
     {
         using var w = new GameWorld(FastLoss());
         w.TapToStart();
-        Assert.Equal("Wave 1/3", w.Find("Wave Text").GetComponent<TextLabel>()!.text);
+        Assert.Equal("Wave 1/5", w.Find("Wave Text").GetComponent<TextLabel>()!.text);
         w.RunUntil(() => w.PanelShown("Lose"), 20, "the loss");
         var details = w.Find("Reached").GetComponent<TextLabel>()!.text;
         Assert.Contains("Wave reached\t<color=#FFC700>1/3</color>", details);

@@ -5,21 +5,21 @@ public static class TestLevels
 {
     public static LevelsFile Parse(string json) => LevelsFileReader.Parse(json, "test-levels.json");
 
-    /// <summary>Three levels, each of five waves of one walker straight ahead.</summary>
-    public static LevelsFile ThreeSimpleLevels(int walkersPerWave = 1, int health = 10, bool lastIsBonus = false) => Parse($$"""
+    /// <summary>Three levels, each of five waves (or <paramref name="waves"/>) of one walker straight ahead.</summary>
+    public static LevelsFile ThreeSimpleLevels(int walkersPerWave = 1, int health = 10, bool lastIsBonus = false, int waves = 5) => Parse($$"""
         {
           "enemies": { "walker": { "health": {{health}}, "speed": 5, "size": 0.2, "color": "#B45CFF" } },
           "levels": [
-            {{Level("One", walkersPerWave)}},
-            {{Level("Two", walkersPerWave)}},
-            {{Level("Three", walkersPerWave, lastIsBonus)}}
+            {{Level("One", walkersPerWave, waves: waves)}},
+            {{Level("Two", walkersPerWave, waves: waves)}},
+            {{Level("Three", walkersPerWave, lastIsBonus, waves)}}
           ]
         }
         """);
 
-    static string Level(string name, int count, bool bonus = false)
+    static string Level(string name, int count, bool bonus = false, int waves = 5)
     {
         var wave = $$"""{ "spawners": [ { "enemy": "walker", "x": 0, "z": 20, "count": {{count}}, "step": 1, "radius": 0 } ] }""";
-        return $$"""{ "name": "{{name}}", "bonus": {{(bonus ? "true" : "false")}}, "waves": [ {{string.Join(", ", Enumerable.Repeat(wave, 5))}} ] }""";
+        return $$"""{ "name": "{{name}}", "bonus": {{(bonus ? "true" : "false")}}, "waves": [ {{string.Join(", ", Enumerable.Repeat(wave, waves))}} ] }""";
     }
 }

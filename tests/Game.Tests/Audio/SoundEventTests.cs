@@ -181,8 +181,8 @@ public class SoundEventTests
         Assert.True(big.Rms > small.Rms * 1.2f, $"big {big.Rms} small {small.Rms}");
         Assert.True(big.Crossings < small.Crossings, $"big {big.Crossings} small {small.Crossings}");
 
-        var two = Listen(h => { h.MakeCurrent(); GameAudio.GatePassed(2, Vector3.Zero); });
-        var three = Listen(h => { h.MakeCurrent(); GameAudio.GatePassed(3, Vector3.Zero); });
+        var two = Listen(h => GameAudio.GatePassed(h, 2, Vector3.Zero));
+        var three = Listen(h => GameAudio.GatePassed(h, 3, Vector3.Zero));
         Assert.True(three.Crossings > two.Crossings * 1.2f, $"x3 {three.Crossings} x2 {two.Crossings}");
     }
 }

@@ -99,18 +99,22 @@ public class DebugManagerTests
     [InlineData(0.25f, 0.25f, "0.3")]
     [InlineData(-1f, 0f, "0.0")]
     [InlineData(2f, 2f, "2.0")]
-    public void TheSliderChoosesTheScaleThatAppliesWhenThePanelCloses(float value, float scale, string shown)
+    public void TheSliderSetsTheClockAtOnceWhileThePanelIsOpenAndClosingKeepsIt(float value, float scale, string shown)
     {
         using var f = new Fixture();
         f.Manager.OpenDebugMenu();
+        Assert.Equal(1f, f.TimeScale);
 
         f.Slider.Value = value;
 
-        // Play stands still while the panel is open.
-        Assert.Equal(0f, f.TimeScale);
-        Assert.Equal(scale, f.Manager.ChosenTimeScale);
+        Assert.Equal(scale, f.TimeScale);
         Assert.Equal("Current Time Scale : " + shown, f.TimeScaleText.text);
         Assert.Equal("Last Action\nTime Scale set to : " + shown, f.LastAction.text);
+        // The clock runs at the chosen speed with the panel still open.
+        var before = f.Host.Clock.Time;
+        f.Host.Step(10, 0.02f);
+        Assert.Equal(before + 10 * 0.02f * scale, f.Host.Clock.Time, 4);
+
         f.Manager.CloseDebugMenu();
         Assert.Equal(scale, f.TimeScale);
     }
@@ -137,9 +141,11 @@ public class DebugManagerTests
         f.Manager.OpenDebugMenu();
         f.Slider.Value = 3f;
 
+        Assert.Equal(3f, f.TimeScale);
+
         f.Manager.ResetTimeScale();
 
-        Assert.Equal(1f, f.Manager.ChosenTimeScale);
+        Assert.Equal(1f, f.TimeScale);
         Assert.Equal(1f, f.Slider.Value);
         Assert.Equal("Current Time Scale : 1.0", f.TimeScaleText.text);
         Assert.Equal("Last Action\nTime Scale reset to : 1.0", f.LastAction.text);

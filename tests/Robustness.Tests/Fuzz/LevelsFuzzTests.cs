@@ -9,6 +9,7 @@ namespace Robustness.Tests.Fuzz;
 /// Edited and damaged copies of the shipped levels file: each is read or refused with an error
 /// naming the file and the field; what is read is playable, and the game starts and plays it.
 /// </summary>
+[Collection(GameSceneCollection.Name)]
 public class LevelsFuzzTests
 {
     const string FileName = "levels.json";

@@ -7,6 +7,7 @@ namespace Robustness.Tests.Limits;
 /// row turn every shot into 10,000 bullets. The live bullets stay at the cap, and the count the
 /// gates read is the number of bullets in the scene.
 /// </summary>
+[Collection(GameSceneCollection.Name)]
 public sealed class BulletCapTests
 {
     /// <summary>Four x10 gates across the arena and enemies that take a minute to wear down (shared with the app's memory test).</summary>
@@ -28,7 +29,7 @@ public sealed class BulletCapTests
         // The gates did press against the cap: without it they would have gone far past.
         Assert.Equal(LiveBullets.Cap, most);
         Assert.Equal(host.Scene.FindObjectsOfType<Bullet>().Count, LiveBullets.Count(host.Scene));
-        Assert.Equal("playing", GameEntry.Status(host.Engine).Outcome);
+        Assert.Equal(PlayPhase.Playing, GameEntry.Status(host.Engine).Phase);
     }
 
     [Fact]

@@ -1,0 +1,72 @@
+namespace Game.Tests;
+
+/// <summary>The play phase follows the flow: each change is written where the flow makes it.</summary>
+public class PhaseTests
+{
+    static PlayPhase Phase(GameWorld w) => GameRun.Of(w.Engine).Phase;
+
+    [Fact]
+    public void A_won_level_goes_through_every_phase_in_order_and_a_new_load_starts_again()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        var seen = new List<PlayPhase> { Phase(w) };
+        void Note()
+        {
+            if (seen[^1] != Phase(w)) seen.Add(Phase(w));
+        }
+        w.RunUntil(() => { Note(); return w.LevelManager.IsReady; }, 5f, "the start screen");
+        w.TapToStart();
+        Note();
+        for (var wave = 1; wave < 5; wave++)
+        {
+            w.RunUntil(() => { Note(); return w.Level.currentWaveIndex == wave; }, 30, $"wave {wave} to clear");
+            Note();
+            w.TapObject(w.Find("Left Upgrade"));
+            Note();
+        }
+        w.RunUntil(() => { Note(); return w.Level.currentWaveIndex == 5; }, 30, "the last wave to clear");
+        Note();
+        var upgrades = Enumerable.Range(0, 4).SelectMany(_ => new[] { PlayPhase.Upgrading, PlayPhase.Playing });
+        Assert.Equal([PlayPhase.Loading, PlayPhase.Ready, PlayPhase.Playing, .. upgrades, PlayPhase.Won], seen);
+        Assert.Equal("won", GameEntry.Status(w.Engine).Outcome);
+
+        w.TapObject(w.Find("Next Level"));
+        Assert.Equal(PlayPhase.Loading, Phase(w));
+        Assert.Equal("start", GameEntry.Status(w.Engine).Outcome);
+    }
+
+    [Fact]
+    public void The_enemy_that_kills_the_player_and_clears_the_wave_leaves_the_level_lost()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels(walkersPerWave: 1, health: 30));
+        w.TapToStart();
+        w.Player.currentHealth = 5;
+        w.Player.UpdateHpBarColor();
+        w.Drag(300);
+        w.RunUntil(() => w.Player.currentHealth <= 0, 60, "the enemy to reach the player");
+        w.Host.Step(2);
+        Assert.Equal(1, w.Level.currentWaveIndex); // the wave was cleared by the same enemy
+        Assert.Equal(new GameStatus(1, 2, PlayPhase.Lost), GameEntry.Status(w.Engine));
+        Assert.Equal("lost", GameEntry.Status(w.Engine).Outcome);
+    }
+
+    [Fact]
+    public void Pausing_is_a_flag_beside_the_phase_and_a_reload_clears_it()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.TapToStart();
+        var menus = MenuScreens.Instance;
+        menus.Pause();
+        Assert.True(GameRun.Of(w.Engine).Paused);
+        Assert.Equal(PlayPhase.Playing, Phase(w));
+        menus.Resume();
+        Assert.False(GameRun.Of(w.Engine).Paused);
+
+        // A reload while paused leaves no pause behind.
+        menus.Pause();
+        w.LevelManager.RestartLevel();
+        w.Host.Step(2);
+        Assert.False(GameRun.Of(w.Engine).Paused);
+        Assert.Equal(PlayPhase.Loading, Phase(w));
+    }
+}
