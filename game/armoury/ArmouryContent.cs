@@ -53,8 +53,8 @@ public static class ArmouryContent
         Widgets.Button(p, "Armoury Back", "Back", Palette.Button, screen.Close, 0.5f, 0.93f, 420, 130);
         p.SetActive(false);
 
-        // From home: beside Levels and Settings, shown while they are.
-        var fromHome = Widgets.Button(canvas, "Armoury Button", "Armoury", Small, () => screen.Open(), 0.5f, 0.92f, 420, 110, dy: -140, captionSize: 48);
+        // From home: under Levels and Settings (after them in the focus's reading order), shown while they are.
+        var fromHome = Widgets.Button(canvas, "Armoury Button", "Armoury", Small, () => screen.Open(), 0.5f, 0.924f, 420, 110, captionSize: 52);
         fromHome.Object.AddComponent<PlayScreenControl>();
         var followers = managers.CreateChild("Armoury Buttons").AddComponent<ArmouryButtons>();
         followers.items.Add(fromHome.Object.AddComponent<FollowShown>(f => { f.leader = menus.homeButtons; f.hiddenBy = p; }));

@@ -24,12 +24,12 @@ public static class MenuContent
         menus.pauseButton = pause.Object;
 
         var home = Widgets.Fill(canvas, "Home Buttons");
-        var levelsButton = Widgets.Button(home, "Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.92f, 340, 120, dx: -190, captionSize: 52);
-        var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.92f, 340, 120, dx: 190, captionSize: 52);
+        var levelsButton = Widgets.Button(home, "Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.854f, 340, 120, dx: -190, captionSize: 52);
+        var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.854f, 340, 120, dx: 190, captionSize: 52);
         levelsButton.Object.AddComponent<PlayScreenControl>();
         settingsButton.Object.AddComponent<PlayScreenControl>();
         // A level opened by a win the stored "Level" has not caught up with (the game closed on the win screen).
-        var offer = Widgets.Button(home, "Play Next", "", Palette.ButtonGreen, menus.PlayOffered, 0.5f, 0.835f, 560, 120, captionSize: 52);
+        var offer = Widgets.Button(home, "Play Next", "", Palette.ButtonGreen, menus.PlayOffered, 0.5f, 0.781f, 560, 120, captionSize: 52);
         offer.Object.AddComponent<PlayScreenControl>();
         offer.Object.SetActive(false);
         menus.nextOffer = offer;

@@ -86,8 +86,7 @@ public sealed class DeviceOnlyRunTests : IDisposable
 
         // The level select: focus the start screen's Levels button, open it, choose the won level.
         run.Frame();
-        // The Armoury button stands above Levels: the focus passes it first.
-        for (var i = 0; i < 3 && run.Focused?.Object.Name != "Levels"; i++) run.Press(next);
+        run.Press(next);
         Assert.Equal("Levels", run.Focused?.Object.Name);
         run.Press(ControlButton.Press);
         Assert.True(run.Shown(PanelType.LevelSelect));
