@@ -74,9 +74,14 @@ public class ArmouryScreen : Component
 
     int StarsHeld() => ProgressStore.Load(Host).stars.Sum();
 
+    float lastRefresh = float.NegativeInfinity;
+
+    // Coins may arrive from the writer's side of the bank; a few refreshes a second keep the screen true without reading the file every frame.
     protected override void OnFrame()
     {
-        if (file != null) Refresh();
+        if (Clock.UnscaledTime - lastRefresh < 0.25f) return;
+        lastRefresh = Clock.UnscaledTime;
+        Refresh();
     }
 
     void Say(string text)
@@ -100,11 +105,13 @@ public class ArmouryScreen : Component
             row.Price.text = rank >= max ? "Top rank" : "Buy " + price.ToString("N0", CultureInfo.InvariantCulture);
             row.Buy.interactable = rank < max;
         }
+        var stars = looks.Count > 0 ? StarsHeld() : 0;
         foreach (var b in looks)
         {
             var look = b.Look;
             string state;
             if (bank.IsUnlocked(look.Id)) state = bank.Chosen(look.Slot.ToString()) == look.Id ? "worn" : "wear";
+            else if (stars >= look.Stars && bank.Coins >= look.Coins) state = "unlock";
             else if (look.Stars > 0 && look.Coins == 0) state = look.Stars.ToString(CultureInfo.InvariantCulture) + " \u2605";
             else state = look.Coins.ToString("N0", CultureInfo.InvariantCulture) + " coins";
             b.Caption.text = look.Name + ": " + state;

@@ -20,19 +20,23 @@ public class CoinTests
     public void KillsPayTheirHealthAWinPaysItsStarsAndTheDiskHasItWithinASecond()
     {
         using var w = new GameWorld(TwoKinds());
+        Bank.Of(w.Engine).Earn(1000);
         w.TapToStart();
+        // The HUD's counter shows the coins on hand while playing.
+        w.RunUntil(() => w.Find("Play Coins").ActiveInHierarchy && w.Text("Play Coins") == "1,002", 10, "the first kill on the HUD");
         w.RunUntil(() => w.PanelShown("Win"), 30, "the win");
+        Assert.False(w.Find("Play Coins").ActiveInHierarchy);
         var stars = LevelResults.Instance.LastStars;
         var expected = 2 + 6 + CoinKeeper.CoinsPerStar * stars;
         Assert.Equal(expected, CoinKeeper.Instance.Earned);
-        Assert.Equal(expected, Bank.Of(w.Engine).Coins);
+        Assert.Equal(1000 + expected, Bank.Of(w.Engine).Coins);
 
         // Within a second of play the writer has put it beside the stars.
         var end = w.Host.Clock.UnscaledTime + 1f;
         while (w.Host.Clock.UnscaledTime < end) w.Host.Step();
         Bank.Of(w.Engine).Flush();
         var stored = Stored(w);
-        Assert.Equal(expected, (long)stored["bank"]!["coins"]!);
+        Assert.Equal(1000 + expected, (long)stored["bank"]!["coins"]!);
         Assert.Equal(stars, (int)stored["stars"]![0]!);
 
         // The win screen counts up to it, in its own widget; the win details keep their text.
