@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         WarmCulture();
         // Nothing written to a closed or full standard output may end the game.
         SafeConsole.Install();
@@ -75,7 +76,10 @@ public static class Program
             Log.Info("Upgrades in force: " + (loadout.IsEmpty ? "none" : loadout.ToString()));
         }
 
-        var code = options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session);
+        // What escapes the engine's boundary ends the run in one line; the recordings and the data
+        // folder's lock are closed by their usings on the way out, as after any run.
+        var code = CrashBoundary.Run(host.Logger, () =>
+            options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session));
         return Finish(host, code, signals);
     }
 

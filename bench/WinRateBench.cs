@@ -1,53 +1,153 @@
-using Engine;
+using System.Diagnostics;
+using System.Globalization;
 
 namespace Bench;
 
 /// <summary>
-/// How hard the shipped levels are: the autopilot plays each level with seeds 1–N, the stored
-/// progress set to the level before it, and the table counts wins and the waves the losses came in.
-/// Not a timing: the same seeds give the same table on any machine.
+/// How hard the levels are for two simulated players, the novice and the expert (the autopilot):
+/// each level played from its start by each over seeds 1–N, in worker processes side by side (the
+/// game's messages are static, so hosts in one process must take turns). Not a timing: the same
+/// seeds give the same lines on any machine.
 /// </summary>
 public sealed class WinRateBench : IBenchmark
 {
     public string Name => "winrate";
-    public string Description => "autopilot win rate per shipped level over seeds 1..N (args: [seeds [first last]])";
+    public string Description => "win rate per level of the novice and the expert over seeds 1..N (args: [seeds [first last]] [--levels FILE] [--workers N])";
+
+    static readonly PlayerProfile[] Profiles = [PlayerProfile.Novice, PlayerProfile.Expert];
 
     public void Run(TextWriter output, string[] args)
     {
-        var seeds = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 100;
-        var file = LevelsFile.LoadShipped();
-        var first = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1;
-        var last = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : file.Levels.Count;
-        output.WriteLine("| level | name | won | lost in waves (count) |");
-        output.WriteLine("|---|---|---|---|");
+        var positional = new List<int>();
+        string? levelsPath = null;
+        var workers = Math.Max(1, Environment.ProcessorCount / 2);
+        int? worker = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--levels": levelsPath = Path.GetFullPath(args[++i]); break;
+                case "--workers": workers = Math.Max(1, Whole(args[++i])); break;
+                case "--worker": worker = Whole(args[++i]); break;
+                default: positional.Add(Whole(args[i])); break;
+            }
+        }
+        var file = levelsPath == null ? LevelsFile.LoadShipped() : LevelsFileReader.Load(levelsPath);
+        var seeds = positional.Count > 0 ? positional[0] : 50;
+        var first = positional.Count > 1 ? positional[1] : 1;
+        var last = positional.Count > 2 ? positional[2] : file.Levels.Count;
+        var jobs = new List<(int Level, PlayerProfile Profile, int Seed)>();
+        for (var level = first; level <= last; level++)
+            foreach (var p in Profiles)
+                for (var seed = 1; seed <= seeds; seed++)
+                    jobs.Add((level, p, seed));
+
+        if (worker is int index)
+        {
+            // One share of the jobs, one line each, for the process that started this one.
+            for (var j = index; j < jobs.Count; j += workers)
+            {
+                var (level, profile, seed) = jobs[j];
+                var o = WinRate.Play(file, level - 1, profile, seed);
+                output.WriteLine(FormattableString.Invariant($"job {level} {profile.Name} {seed} {(o.Won ? 1 : 0)} {o.Wave} {o.Seconds:0.00} {o.StormShare:0.000}"));
+            }
+            output.Flush();
+            return;
+        }
+
+        var results = RunWorkers(args, workers);
+        foreach (var line in Lines(file, first, last, results)) output.WriteLine(line);
+        output.WriteLine();
+        output.WriteLine("| level | name | novice won | expert won | expert's won level, median s | earliest loss, s (novice / expert) | lost in waves, novice / expert |");
+        output.WriteLine("|---|---|---:|---:|---:|---:|---|");
         for (var level = first; level <= last; level++)
         {
-            var won = 0;
-            var lostIn = new SortedDictionary<int, int>();
-            for (var seed = 1; seed <= seeds; seed++)
-            {
-                var (outcome, wave) = Play(file, level - 1, seed);
-                if (outcome == PlayPhase.Won) won++;
-                else lostIn[wave] = lostIn.GetValueOrDefault(wave) + 1;
-            }
-            var losses = lostIn.Count == 0 ? "—" : string.Join(", ", lostIn.Select(p => $"{p.Key} ({p.Value})"));
-            output.WriteLine(FormattableString.Invariant($"| {level} | {file.Levels[level - 1].Name} | {100.0 * won / seeds:0}% | {losses} |"));
-            output.Flush();
+            var n = results.Where(r => r.Level == level && r.Profile == "novice").ToList();
+            var e = results.Where(r => r.Level == level && r.Profile == "expert").ToList();
+            output.WriteLine(FormattableString.Invariant(
+                $"| {level}{(file.Levels[level - 1].Bonus ? " (bonus)" : "")} | {file.Levels[level - 1].Name} | {Rate(n)}% | {Rate(e)}% | {MedianWon(e)} | {EarliestLoss(n)} / {EarliestLoss(e)} | {LostIn(n)} / {LostIn(e)} |"));
+        }
+        var storm = results.Where(r => r.Profile == "expert" && r.Won && file.Levels[r.Level - 1].Bonus).ToList();
+        if (storm.Count > 0)
+            output.WriteLine(FormattableString.Invariant(
+                $"\nBonus levels, the expert's won runs: median share of play with 2,000 bullets or more alive {Median(storm.Select(r => r.StormShare)) * 100:0}%, shortest {storm.Min(r => r.Seconds):0} s."));
+    }
+
+    /// <summary>The summary lines, one per level: <c>level 3  novice 72%  expert 98%  won in 64 s</c>.</summary>
+    public static IEnumerable<string> Lines(LevelsFile file, int first, int last, IReadOnlyList<Result> results)
+    {
+        for (var level = first; level <= last; level++)
+        {
+            var n = results.Where(r => r.Level == level && r.Profile == "novice").ToList();
+            var e = results.Where(r => r.Level == level && r.Profile == "expert").ToList();
+            var name = file.Levels[level - 1].Bonus ? $"{level} (bonus)" : level.ToString(CultureInfo.InvariantCulture);
+            yield return FormattableString.Invariant($"level {name}  novice {Rate(n)}%  expert {Rate(e)}%  won in {MedianWon(e)} s");
         }
     }
 
-    static (PlayPhase Outcome, int Wave) Play(LevelsFile file, int stored, int seed)
+    public sealed record Result(int Level, string Profile, int Seed, bool Won, int Wave, float Seconds, float StormShare);
+
+    static List<Result> RunWorkers(string[] args, int workers)
     {
-        using var host = new HeadlessHost(seed);
-        if (stored > 0) host.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, stored);
-        GameContent.Start(host.Engine, file, new GameOptions { Autoplay = true });
-        for (var frame = 0; frame < 60 * 600; frame++)
+        var self = Environment.ProcessPath ?? "dotnet";
+        var entry = typeof(WinRateBench).Assembly.Location;
+        var processes = new List<Process>();
+        for (var w = 0; w < workers; w++)
         {
-            host.Step();
-            var (_, wave, phase) = GameEntry.Status(host.Engine);
-            if (phase is PlayPhase.Won or PlayPhase.Lost) return (phase, wave);
+            var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+            // Started through the dotnet host, the process needs the assembly; an apphost is the program itself.
+            if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(entry);
+            start.ArgumentList.Add("winrate");
+            foreach (var a in args) start.ArgumentList.Add(a);
+            start.ArgumentList.Add("--workers");
+            start.ArgumentList.Add(workers.ToString(CultureInfo.InvariantCulture));
+            start.ArgumentList.Add("--worker");
+            start.ArgumentList.Add(w.ToString(CultureInfo.InvariantCulture));
+            processes.Add(Process.Start(start)!);
         }
-        // Out of time counts as not won.
-        return (PlayPhase.Playing, 0);
+        var outputs = processes.Select(p => p.StandardOutput.ReadToEndAsync()).ToArray();
+        var results = new List<Result>();
+        for (var w = 0; w < workers; w++)
+        {
+            processes[w].WaitForExit();
+            if (processes[w].ExitCode != 0) throw new InvalidOperationException($"winrate worker {w} ended with exit code {processes[w].ExitCode}");
+            foreach (var line in outputs[w].Result.Split('\n'))
+            {
+                if (!line.StartsWith("job ", StringComparison.Ordinal)) continue;
+                var f = line.Split(' ');
+                results.Add(new Result(Whole(f[1]), f[2], Whole(f[3]), f[4] == "1", Whole(f[5]),
+                    float.Parse(f[6], CultureInfo.InvariantCulture), float.Parse(f[7], CultureInfo.InvariantCulture)));
+            }
+            processes[w].Dispose();
+        }
+        return results;
+    }
+
+    static int Whole(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+    static string Rate(List<Result> r) => r.Count == 0 ? "—" : (100.0 * r.Count(x => x.Won) / r.Count).ToString("0", CultureInfo.InvariantCulture);
+
+    static string MedianWon(List<Result> r)
+    {
+        var won = r.Where(x => x.Won).Select(x => x.Seconds).ToList();
+        return won.Count == 0 ? "—" : Median(won).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    static string EarliestLoss(List<Result> r)
+    {
+        var lost = r.Where(x => !x.Won).ToList();
+        return lost.Count == 0 ? "—" : lost.Min(x => x.Seconds).ToString("0", CultureInfo.InvariantCulture);
+    }
+
+    static string LostIn(List<Result> r)
+    {
+        var lost = r.Where(x => !x.Won).GroupBy(x => x.Wave).OrderBy(g => g.Key).Select(g => $"{g.Key} ({g.Count()})").ToList();
+        return lost.Count == 0 ? "—" : string.Join(", ", lost);
+    }
+
+    static float Median(IEnumerable<float> values)
+    {
+        var v = values.Order().ToList();
+        return v.Count % 2 == 1 ? v[v.Count / 2] : (v[v.Count / 2 - 1] + v[v.Count / 2]) / 2f;
     }
 }

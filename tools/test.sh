@@ -15,6 +15,10 @@ ldconfig -p 2>/dev/null | grep -q 'libicuuc.so' || need+=(libicu72)
 command -v pulseaudio >/dev/null 2>&1 || need+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || need+=(pulseaudio-utils)
 command -v sox >/dev/null 2>&1 || need+=(sox)
+# The release test checks the window's icon and the installer the way a desktop user's tools do.
+command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
+command -v gtk-update-icon-cache >/dev/null 2>&1 || need+=(gtk-update-icon-cache)
+command -v update-desktop-database >/dev/null 2>&1 || need+=(desktop-file-utils)
 if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
   echo "Installing: ${need[*]}"
   SUDO=""; [ "$(id -u)" -ne 0 ] && command -v sudo >/dev/null 2>&1 && SUDO="sudo"

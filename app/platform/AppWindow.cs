@@ -42,6 +42,7 @@ public sealed class AppWindow : IDisposable
         replaySink = new EnginePointerSink(host);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         DisplayGuard.OpenWindow(options.Width, options.Height, Title);
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         fonts = new FontCache(FontCache.DefaultFolder);
         text = new TextDrawer(fonts);

@@ -24,6 +24,8 @@ public sealed partial class AudioMixer
     const float CrossfadeSeconds = 1.5f;
 
     readonly StoredPreferences prefs;
+    readonly Logger? log;
+    readonly HashSet<string> unknownNames = new(StringComparer.Ordinal);
     readonly Voice[] voices = new Voice[VoiceCap + MusicVoiceCap];
     readonly List<PlayRequest> pending = new();
     readonly object sinkGate = new();
@@ -38,7 +40,17 @@ public sealed partial class AudioMixer
     float musicLevel = 1f;
     float duck;
 
-    public AudioMixer(StoredPreferences preferences) => prefs = preferences;
+    public AudioMixer(StoredPreferences preferences, Logger? log = null)
+    {
+        prefs = preferences;
+        this.log = log;
+    }
+
+    /// <summary>
+    /// An unknown sound name throws instead of costing one warning per name: a typo in a name is a
+    /// fault a test should fail on, and a run should only hear about.
+    /// </summary>
+    public bool StrictNames { get; set; }
 
     public SoundBank Bank { get; } = new();
 
@@ -77,15 +89,26 @@ public sealed partial class AudioMixer
 
     /// <summary>
     /// Asks for a sound at <paramref name="gain"/>, <paramref name="pan"/> (−1 left … 1 right: the
-    /// caller's screen x) and <paramref name="pitch"/> (a rate: 2 is an octave up). False when the
-    /// bank has no such sound.
+    /// caller's screen x) and <paramref name="pitch"/> (a rate: 2 is an octave up). False when
+    /// nothing is played: a silent gain, or a name the bank does not have (see <see cref="StrictNames"/>).
     /// </summary>
     public bool Play(string name, float gain = 1f, float pan = 0f, float pitch = 1f)
     {
-        if (Bank.Find(name) is not Sound sound || !(gain > 0f)) return false;
+        if (Bank.Find(name) is not Sound sound)
+        {
+            UnknownName(name);
+            return false;
+        }
+        if (!(gain > 0f)) return false;
         pending.Add(new PlayRequest(sound, gain * sound.Description.Gain, float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f,
             float.IsFinite(pitch) ? Math.Clamp(pitch, 0.125f, 8f) : 1f, pending.Count));
         return true;
+    }
+
+    void UnknownName(string name)
+    {
+        if (StrictNames) throw new ArgumentException($"No sound is named \"{name}\" in the bank.", nameof(name));
+        if (unknownNames.Add(name)) log?.Warning($"No sound is named \"{name}\"; it is not played (said once for each name).");
     }
 
     public void DefineMusic(MusicLoop loop) => loops.TryAdd(loop.Name, loop);

@@ -10,6 +10,10 @@ namespace Engine;
 /// then draws and calls <see cref="RunGuiPass"/>, which runs the GUI phase. The list is the frame order.
 /// </para>
 /// <para>
+/// A system that throws is logged (once, then counted) and the frame goes on with the next system;
+/// so are a drawable and a draw scope that throw while the draw list is filled.
+/// </para>
+/// <para>
 /// A host is current (<see cref="Current"/>) while it runs a frame, a scene load or a GUI pass, and
 /// after <see cref="MakeCurrent"/>; making one does not make it current.
 /// </para>
@@ -45,7 +49,7 @@ public sealed class EngineHost
         Tweens = new TweenRunner(Clock, Faults);
         Ui = new UiSystem(this);
         Gui = new ImmediateGui(this);
-        Audio = new AudioMixer(Preferences);
+        Audio = new AudioMixer(Preferences, Logger);
         Scene = new Scene(this, -1);
         systems = BuildSystems();
         foreach (var s in systems) Index(s);
@@ -200,9 +204,26 @@ public sealed class EngineHost
         Run(guiSystems);
     }
 
-    static void Run(IFrameSystem[] phase)
+    /// <summary>
+    /// Runs a phase's systems in order. A system that throws is reported by its name and the phase
+    /// goes on with the next one; the try sits outside the loop, so a frame without failures pays
+    /// nothing for it.
+    /// </summary>
+    void Run(IFrameSystem[] phase)
     {
-        for (var i = 0; i < phase.Length; i++) phase[i].Run();
+        var i = 0;
+        while (i < phase.Length)
+        {
+            try
+            {
+                for (; i < phase.Length; i++) phase[i].Run();
+            }
+            catch (Exception e)
+            {
+                Faults.Report(phase[i], $"system '{phase[i].Name}'", nameof(IFrameSystem.Run), e);
+                i++;
+            }
+        }
     }
 
     void EndFrame()

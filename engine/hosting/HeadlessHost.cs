@@ -26,6 +26,8 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = logToConsole,
         });
         Engine.Logger.AddListener(e => { lock (gate) log.Add(e); });
+        // A sound asked for by a name the bank lacks is a fault a test should see.
+        Engine.Audio.StrictNames = true;
         // Tests and benchmarks call toolkit code between frames; the host they made is the one meant.
         Engine.MakeCurrent();
     }

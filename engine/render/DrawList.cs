@@ -53,22 +53,59 @@ public sealed class DrawList
     {
         if (o.IsDestroyed || !o.ActiveSelf) return;
         var parts = o.DrawParts;
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var c = parts[i];
-            if (c.IsActiveAndEnabled && c is IDrawScope s) s.Enter(ref scope);
-        }
-        for (var i = 0; i < parts.Length; i++)
-        {
-            var c = parts[i];
-            if (c.IsActiveAndEnabled && c is IDrawable d) d.AddTo(this, scope);
-        }
+        EnterScopes(parts, ref scope);
+        AddDrawables(parts, scope);
         var node = o.Node;
         for (var i = 0; i < node.ChildCount; i++)
         {
             // A bullet's inactive spark and explosion children are skipped here, from their nodes alone.
             var child = node.GetChild(i);
             if (child.ObjectActive) Visit(child.Object, scope);
+        }
+    }
+
+    // A scope or drawable that throws is reported with its object's path and the fill goes on with
+    // the next one (what it set or added before it threw stays). The try sits outside the loop, so
+    // a fill without failures pays nothing for it.
+    static void EnterScopes(Component[] parts, ref DrawScope scope)
+    {
+        var i = 0;
+        while (i < parts.Length)
+        {
+            try
+            {
+                for (; i < parts.Length; i++)
+                {
+                    var c = parts[i];
+                    if (c.IsActiveAndEnabled && c is IDrawScope s) s.Enter(ref scope);
+                }
+            }
+            catch (Exception e)
+            {
+                FaultLog.For(parts[i]).Report(parts[i], nameof(IDrawScope.Enter), e);
+                i++;
+            }
+        }
+    }
+
+    void AddDrawables(Component[] parts, in DrawScope scope)
+    {
+        var i = 0;
+        while (i < parts.Length)
+        {
+            try
+            {
+                for (; i < parts.Length; i++)
+                {
+                    var c = parts[i];
+                    if (c.IsActiveAndEnabled && c is IDrawable d) d.AddTo(this, scope);
+                }
+            }
+            catch (Exception e)
+            {
+                FaultLog.For(parts[i]).Report(parts[i], nameof(IDrawable.AddTo), e);
+                i++;
+            }
         }
     }
 

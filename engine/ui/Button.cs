@@ -18,7 +18,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerClickHandle
     public void OnPointerClick(PointerEventData eventData)
     {
         if (!interactable || !IsActiveAndEnabled) return;
-        Host.Audio.Play(AudioMixer.ButtonClick);
+        // A scene whose bank has no click (the app's demo) presses in silence.
+        var audio = Host.Audio;
+        if (audio.Bank.Find(AudioMixer.ButtonClick) != null) audio.Play(AudioMixer.ButtonClick);
         onClick.Invoke();
     }
 }

@@ -3,8 +3,8 @@ using Engine;
 
 /// <summary>
 /// One enemy template per kind: a body scaled with health, a walking and a cheering state, a splash.
-/// Each shipped kind has its own silhouette, built from a few shapes in the body's unit frame
-/// (about one unit across, facing +Z); a kind the game does not know walks as the plain walker.
+/// Each look has its own silhouette, built from a few shapes in the body's unit frame (about one
+/// unit across, facing +Z); the kind's <see cref="EnemyKind.Look"/> says which it wears.
 /// </summary>
 public static class EnemyContent
 {
@@ -29,7 +29,7 @@ public static class EnemyContent
             a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true), pose: PoseKind.Cheering);
             a.defaultState = "Walk";
         });
-        Silhouette(visual, kind.Name, kind.Color);
+        Silhouette(visual, kind.Look, kind.Color);
 
         var splash = root.CreateChild("Splash");
         splash.Node.LocalPosition = new Vector3(0, BodyHeight, 0);
@@ -41,7 +41,7 @@ public static class EnemyContent
 
         var feedback = root.AddComponent<HitFeedback>(h => h.visual = visual.Node);
         // The shadow follows the body's size: about as wide as the silhouette.
-        EffectsContent.Shadow(root, 0.5f * ShadowWidth(kind.Name), visual.Node, feedback);
+        EffectsContent.Shadow(root, 0.5f * ShadowWidth(kind.Look), visual.Node, feedback);
 
         root.AddComponent<Bounty>(b => b.coins = (long)MathF.Round(kind.Health));
         return root.AddComponent<Enemy>(e =>
@@ -55,12 +55,12 @@ public static class EnemyContent
     }
 
     /// <summary>The shapes of one kind under <paramref name="body"/>: few parts each, hundreds of enemies are drawn at once.</summary>
-    public static void Silhouette(SceneObject body, string kindName, Color color)
+    public static void Silhouette(SceneObject body, EnemyLook look, Color color)
     {
         var dark = Shade(color, 0.55f);
-        switch (kindName)
+        switch (look)
         {
-            case "swarm":
+            case EnemyLook.Swarm:
                 // A small spiky ball with one big eye. The spikes are long thin shapes pointing out from
                 // the centre, which the renderer draws as a streak narrowing outwards.
                 Part(body, "Core", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f));
@@ -68,13 +68,13 @@ public static class EnemyContent
                     Part(body, "Spike", MeshShape.Sphere, dark, new Vector3(x, y, 0), new Vector3(0.22f, 0.42f, 0.22f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, roll + 180f);
                 Part(body, "Eye", MeshShape.Sphere, Color.White, new Vector3(0f, 0.1f, 0.42f), new Vector3(0.38f));
                 break;
-            case "runner":
+            case EnemyLook.Runner:
                 // Lean and leaning into its run: a tall narrow body, a visor, swept-back fins.
                 Part(body, "Torso", MeshShape.Capsule, color, new Vector3(0, 0.1f, 0), new Vector3(0.55f, 0.8f, 0.55f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
                 Front(body, "Visor", Palette.EnemyGlow, new Vector3(0, 0.45f, 0.32f), new Vector3(0.42f, 0.12f, 0.12f), 20f);
                 Front(body, "Fins", dark, new Vector3(0, 0.3f, -0.3f), new Vector3(0.75f, 0.45f, 0.08f), -30f);
                 break;
-            case "brute":
+            case EnemyLook.Brute:
                 // Broad: a wide block of a body, heavy shoulders, a small head with a glowing brow.
                 Part(body, "Chest", MeshShape.Cube, color, Vector3.Zero, new Vector3(1.3f, 0.85f, 0.75f));
                 foreach (var side in new[] { -1f, 1f })
@@ -82,7 +82,7 @@ public static class EnemyContent
                 Part(body, "Head", MeshShape.Cube, dark, new Vector3(0, 0.55f, 0.1f), new Vector3(0.45f, 0.35f, 0.45f));
                 Front(body, "Brow", Palette.EnemyGlow, new Vector3(0, 0.58f, 0.34f), new Vector3(0.36f, 0.08f, 0.04f), 0f);
                 break;
-            case "tank":
+            case EnemyLook.Tank:
                 // Large and armoured: a dark core behind a plate of the kind's colour, a dome, a glowing slit.
                 Part(body, "Core", MeshShape.Cube, dark, Vector3.Zero, new Vector3(1.25f, 0.9f, 1.05f));
                 Part(body, "Front Plate", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.55f), new Vector3(1.45f, 0.95f, 0.22f));
@@ -99,11 +99,11 @@ public static class EnemyContent
     }
 
     /// <summary>How wide a silhouette is against the plain walker's unit body.</summary>
-    static float ShadowWidth(string kindName) => kindName switch
+    static float ShadowWidth(EnemyLook look) => look switch
     {
-        "brute" => 1.5f,
-        "tank" => 1.35f,
-        "runner" => 0.7f,
+        EnemyLook.Brute => 1.5f,
+        EnemyLook.Tank => 1.35f,
+        EnemyLook.Runner => 0.7f,
         _ => 1f,
     };
 

@@ -61,6 +61,6 @@ public static class GameContent
         CoinContent.Build(managers, hud.Canvas);
         ArmouryContent.Build(managers, armoury, loadout);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
-        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>();
+        if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>(a => a.Play(options.Profile, options.ProfileSeed));
     }
 }

@@ -93,17 +93,34 @@ public static class LevelsFileReader
             var at = $"{path}.{name}";
             if (name.Length == 0) throw r.Fail(at, "an enemy kind needs a name");
             if (kinds.ContainsKey(name)) throw r.Fail(at, "is given twice (each enemy kind once)");
-            var o = r.Object(p.Value, at, "health", "speed", "size", "color");
+            var o = r.Object(p.Value, at, "health", "speed", "size", "color", "look");
             var colorText = r.String(o, "color", at, "#E04040");
             if (!Color.TryParseHex(colorText, out var color)) throw r.Fail($"{at}.color", $"\"{colorText}\" is not a colour like \"#RRGGBB\"");
+            var lookText = r.String(o, "look", at, LookName(DefaultLook(name)));
+            if (LookOf(lookText) is not EnemyLook look)
+                throw r.Fail($"{at}.look", $"\"{lookText}\" is not a look (use one of {string.Join(", ", Enum.GetValues<EnemyLook>().Select(l => LookName(l)))})");
             kinds[name] = new EnemyKind(name,
                 r.Float(o, "health", at, 10f, 1f, 1000f, required: true),
                 r.Int(o, "speed", at, 5, 0, 40, required: true),
                 r.Float(o, "size", at, 0.2f, 0.01f, 2f, required: true),
-                color);
+                color,
+                look);
         }
         if (kinds.Count == 0) throw r.Fail(path, "needs at least one enemy kind");
         return kinds;
+    }
+
+    /// <summary>The look a kind wears without a <c>look</c> field: the one of its name, else the walker's.</summary>
+    public static EnemyLook DefaultLook(string kindName) => LookOf(kindName) ?? EnemyLook.Walker;
+
+    /// <summary>A look's name in the file: "walker", "swarm", "runner", "brute", "tank".</summary>
+    public static string LookName(EnemyLook look) => look.ToString().ToLowerInvariant();
+
+    static EnemyLook? LookOf(string name)
+    {
+        foreach (var look in Enum.GetValues<EnemyLook>())
+            if (LookName(look) == name) return look;
+        return null;
     }
 
     static List<LevelDesign> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies, Tuning tuning)

@@ -42,10 +42,19 @@ public static class MenuContent
         var bonusLevels = levels.levels.Count - levels.CampaignLevels;
         menus.campaignDetails = CampaignScreen(canvas, ui, menus, bonusLevels);
 
+        // Added after each screen's own button, so that one stays first in reading order (the focus and
+        // Enter land on it) and is the one the autopilot taps.
         if (ui.PanelObject(PanelType.Lose) is SceneObject lose)
+        {
             ui.loseDetailsText = Widgets.Label(Widgets.At(lose, "Reached", 0.5f, 0.48f, 680, 200), "", 56, Palette.Text, TextAlignment.MiddleLeft);
+            Widgets.Button(lose, "Lose Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.71f, 420, 120, captionSize: 56);
+        }
         if (ui.PanelObject(PanelType.Win) is SceneObject win)
+        {
             ui.winStarsText = Widgets.Label(Widgets.Band(win, "Stars", 0.28f, 110, dy: 120), "", 84, Palette.Gold);
+            Widgets.Button(win, "Win Replay", "Replay", Small, levels.RetryLevel, 0.5f, 0.79f, 270, 120, dx: -145, captionSize: 56);
+            Widgets.Button(win, "Win Levels", "Levels", Small, menus.WinToLevels, 0.5f, 0.79f, 270, 120, dx: 145, captionSize: 56);
+        }
 
         // The attract mode's tag: the title stays over the demo, so it reads as a show, not a game.
         var demo = Widgets.Fill(canvas, "Demo Tag");
@@ -81,6 +90,7 @@ public static class MenuContent
 
         var focus = managers.CreateChild("MenuFocus").AddComponent<MenuFocus>();
         focus.ring = ring;
+        focus.playArea = Kitbag.InputPanel.Instance.Object;
         focus.canvases = new List<SceneObject> { hudCanvas, canvas };
         if (aids.panel?.Parent is SceneObject debugCanvas) focus.canvases.Add(debugCanvas);
 

@@ -7,6 +7,8 @@ using Kitbag;
 /// towards the enemy whose line of fire does most good (the soonest to arrive, better through a
 /// multiplying gate, worse through a barrier), taps an upgrade by a fixed preference, and taps the
 /// control of the win or lose screen. It reads the scene to decide, as a player reads the screen.
+/// A <see cref="PlayerProfile"/> other than the expert makes it play like a person: late, loose and
+/// short-sighted, on random numbers of its own (the game's shared generator is never touched).
 /// </summary>
 public class Autopilot : Component
 {
@@ -25,6 +27,26 @@ public class Autopilot : Component
     SceneObject? lastScreen;
 
     public int Taps { get; private set; }
+
+    PlayerProfile profile = PlayerProfile.Expert;
+    Random? own;
+    readonly Queue<(float Time, float? Yaw)> seen = new();
+    float? perceived;
+    float? goal;
+    float goalBase;
+    float nextRedraw;
+    Button? pickedUpgrade;
+
+    /// <summary>Plays as <paramref name="as"/>; its random numbers come from <paramref name="seed"/>.</summary>
+    public void Play(PlayerProfile @as, int seed)
+    {
+        profile = @as;
+        maxTurnPerFrame = @as.MaxTurnPerFrame;
+        readDelay = @as.ReadDelay;
+        own = new Random(seed);
+    }
+
+    public PlayerProfile Profile => profile;
 
     /// <summary>How far beyond an enemy's body a line still counts as a hit, world units.</summary>
     const float HitMargin = 0.1f;
@@ -94,12 +116,42 @@ public class Autopilot : Component
         var player = game.player!;
         if (player.currentHealth <= 0 || game.sensitivity == 0) return;
         var wanted = BestYaw(game, player);
+        if (profile.ReactionSeconds > 0 || profile.AimNoiseDegrees > 0) wanted = AsSeen(wanted, player);
         if (wanted is not float yaw) return;
         var turn = Math.Clamp(yaw - player.Yaw, -maxTurnPerFrame, maxTurnPerFrame);
         if (MathF.Abs(turn) < 0.05f) return;
         // Degrees = sensitivity × drag × (reference width / screen width) × the aim's factor, so the drag in pixels is:
         var pixels = turn / (game.sensitivity * InputPanel.ReferenceWidth / Math.Max(1, Host.ScreenWidth) * (player.aim?.DragFactor ?? 1f));
         Host.Ui.Drag(UiSystem.KeyboardPointerId, new Vector2(pixels, 0));
+    }
+
+    /// <summary>
+    /// A person's aim at the wanted line: acting on what was wanted a reaction time ago, off by some
+    /// noise, past the line on a large turn and back again when it looks once more.
+    /// </summary>
+    float? AsSeen(float? wanted, Player player)
+    {
+        var now = Clock.Time;
+        seen.Enqueue((now, wanted));
+        while (seen.Count > 0 && seen.Peek().Time <= now - profile.ReactionSeconds) perceived = seen.Dequeue().Yaw;
+        if (perceived is not float line) return goal;
+        if (goal == null || MathF.Abs(line - goalBase) > 4f || now >= nextRedraw)
+        {
+            goalBase = line;
+            var turn = line - player.Yaw;
+            var aim = line + Gaussian() * profile.AimNoiseDegrees;
+            if (MathF.Abs(turn) > 12f) aim += profile.Overshoot * turn;
+            goal = Math.Clamp(aim, player.angle.X, player.angle.Y);
+            nextRedraw = now + 0.5f;
+        }
+        return goal;
+    }
+
+    float Gaussian()
+    {
+        var r = own ??= new Random(1);
+        var u = 1.0 - r.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * r.NextDouble()));
     }
 
     /// <summary>
@@ -119,11 +171,13 @@ public class Autopilot : Component
             {
                 if (enemy.IsSpent || enemy.IsDestroyed) continue;
                 var p = enemy.Node.Position - from;
+                if (profile.SightDistance is float sight && p.Z > sight) continue;
                 var reach = MathF.Sqrt(p.X * p.X + p.Z * p.Z) / MathF.Max(0.1f, enemy.speed * 0.75f);
                 var r = enemy.GetComponent<SphereVolume>()?.radius ?? 0.5f;
                 targets.Add(new Target(new Vector2(p.X, p.Z), r + HitMargin, 1f / MathF.Max(0.5f, reach)));
             }
         if (targets.Count == 0) return null;
+        if (!profile.PlansLines) return Soonest(player);
         gates.Clear();
         CollectGates(level);
         foreach (var m in multipliers)
@@ -143,6 +197,15 @@ public class Autopilot : Component
             if (score > bestScore) { bestScore = score; best = yaw; }
         }
         return best;
+    }
+
+    // Straight at the enemy that would arrive first: no gates, no walls.
+    float Soonest(Player player)
+    {
+        var first = targets[0];
+        foreach (var t in targets)
+            if (t.Urgency > first.Urgency) first = t;
+        return Math.Clamp(MathF.Atan2(first.Position.X, first.Position.Y) * 180f / MathF.PI, player.angle.X, player.angle.Y);
     }
 
     // The gates of a level are built with it: gathered once per level, not searched for every frame.
@@ -227,6 +290,7 @@ public class Autopilot : Component
         var screens = InputPanel.Instance.Object.GetComponentInParent<Canvas>()?.Object;
         if (screens == null) return null;
         var buttons = screens.GetComponentsInChildren<Button>();
+        if (profile.RandomUpgrades && RandomUpgrade(upgrades, buttons) is Button chosen) return chosen.Object;
         Button? pick = null;
         var rank = int.MaxValue;
         foreach (var b in buttons)
@@ -238,6 +302,19 @@ public class Autopilot : Component
             if (r < rank) { rank = r; pick = b; }
         }
         return pick?.Object;
+    }
+
+    // One of the offered cards, drawn once per offer.
+    Button? RandomUpgrade(UpgradeManager upgrades, List<Button> buttons)
+    {
+        var cards = buttons.Where(b => b.interactable && OfferOn(upgrades, b) != null).ToList();
+        if (cards.Count == 0)
+        {
+            pickedUpgrade = null;
+            return null;
+        }
+        if (pickedUpgrade == null || !cards.Contains(pickedUpgrade)) pickedUpgrade = cards[(own ??= new Random(1)).Next(cards.Count)];
+        return pickedUpgrade;
     }
 
     static UpgradeObject? OfferOn(UpgradeManager upgrades, Button button)

@@ -30,6 +30,9 @@ public sealed class GameRun
     /// <summary>Set by the win of the campaign's last level; the next load shows the campaign's end once.</summary>
     public bool CampaignCompleted { get; set; }
 
+    /// <summary>The next load opens the level select over the start screen (the win screen's Levels).</summary>
+    public bool OpenLevelSelect { get; set; }
+
     /// <summary>The autopilot plays behind the title; nothing of it is stored or reported.</summary>
     public bool Demo { get; set; }
 

@@ -151,6 +151,11 @@ public class LevelManager : MonoSingleton<LevelManager>
             session.CampaignCompleted = false;
             ui.ShowCampaignComplete();
         }
-        else ui.ShowPanel(PanelType.TapToPlay, true);
+        else
+        {
+            ui.ShowPanel(PanelType.TapToPlay, true);
+            if (session.OpenLevelSelect) MenuScreens.Instance.OpenLevels();
+        }
+        session.OpenLevelSelect = false;
     }
 }

@@ -31,20 +31,26 @@ public class HitFeedback : Component, IDrawScope
         if (killed && !Killed) killedAt = Clock.Time;
     }
 
+    // Drawing only reads: the ease follows the body's scale here, once the frame's hooks changed it.
+    protected override void OnLateFrame()
+    {
+        if (visual == null) return;
+        var now = Clock.Time;
+        var actual = visual.LocalScale.X;
+        if (toScale < 0f) fromScale = toScale = actual;
+        if (actual == toScale) return;
+        fromScale = Shown(now);
+        toScale = actual;
+        changedAt = now;
+    }
+
     /// <summary>The drawn scale over the real one: below 1 while a shrink is being eased in, the kill's pop after.</summary>
     public float ScaleFactor()
     {
         if (visual == null) return 1f;
         var now = Clock.Time;
         var actual = visual.LocalScale.X;
-        if (toScale < 0f) fromScale = toScale = actual;
-        if (actual != toScale)
-        {
-            fromScale = Shown(now);
-            toScale = actual;
-            changedAt = now;
-        }
-        var k = actual > 1e-6f ? Shown(now) / actual : 1f;
+        var k = actual > 1e-6f && toScale >= 0f ? Shown(now) / actual : 1f;
         if (Killed)
         {
             var t = (now - killedAt) / popSeconds;

@@ -24,6 +24,7 @@ public class GameControls : Component, IControlHandler
 
     public bool Press(ControlButton button)
     {
+        focus?.NoteKeys();
         switch (button)
         {
             case ControlButton.Pause:

@@ -18,9 +18,14 @@ public class MenuFocus : MonoSingleton<MenuFocus>
     public List<SceneObject> canvases = new();
     /// <summary>The frame drawn around the focused control, on a canvas above the screens.</summary>
     public SceneObject? ring;
+    /// <summary>The play area, one stop of the cycle over the start screen and play: the ring frames it there.</summary>
+    public SceneObject? playArea;
+    /// <summary>How far inside the play area's edges its frame is drawn, in canvas units.</summary>
+    public float playAreaInset = 16f;
 
     Component? focused;
     bool used;
+    bool onPlayArea;
     readonly List<Component> candidates = new();
 
     public Component? Focused => focused != null && Reachable(focused) ? focused : null;
@@ -42,7 +47,10 @@ public class MenuFocus : MonoSingleton<MenuFocus>
         var current = Focused;
         if (current == null)
         {
-            focused = move == FocusMove.Previous || move == FocusMove.Up ? list[^1] : list[0];
+            // A screen's own controls come first (the upgrade cards before the pause button over them).
+            var own = list.Where(c => c.GetComponent<PlayScreenControl>() == null).ToList();
+            var from = own.Count > 0 ? own : list;
+            focused = move == FocusMove.Previous || move == FocusMove.Up ? from[^1] : from[0];
             return;
         }
         var index = list.IndexOf(current);
@@ -55,7 +63,11 @@ public class MenuFocus : MonoSingleton<MenuFocus>
             FocusMove.Previous => playArea && index == 0 ? null : list[(index - 1 + list.Count) % list.Count],
             _ => Nearest(list, current, move) ?? (playArea ? null : current),
         };
+        onPlayArea = focused == null;
     }
+
+    /// <summary>A key or a pad's button was pressed: from now on a screen that comes up has its first control focused.</summary>
+    public void NoteKeys() => used = true;
 
     /// <summary>True when the arrows should move the focus: a screen with its own controls, or a control focused.</summary>
     public bool Steering => Focused != null || InMenu;
@@ -71,6 +83,7 @@ public class MenuFocus : MonoSingleton<MenuFocus>
     public bool Press()
     {
         used = true;
+        onPlayArea = false;
         var target = Focused;
         if (target == null && InMenu)
         {
@@ -93,6 +106,9 @@ public class MenuFocus : MonoSingleton<MenuFocus>
         return true;
     }
 
+    /// <summary>True while the cycle's play-area stop is the focus, after the keys moved there.</summary>
+    public bool OnPlayArea => onPlayArea && Focused == null && !InMenu;
+
     protected override void OnLateFrame()
     {
         var current = Focused;
@@ -103,7 +119,9 @@ public class MenuFocus : MonoSingleton<MenuFocus>
             if (used && InMenu) focused = Candidates().FirstOrDefault(c => c.GetComponent<PlayScreenControl>() == null);
             current = focused;
         }
-        PlaceRing(current);
+        if (current != null) onPlayArea = false;
+        if (current != null) PlaceRing(current.Object, 0f);
+        else PlaceRing(OnPlayArea ? playArea : null, playAreaInset);
     }
 
     List<Component> Candidates()
@@ -165,10 +183,10 @@ public class MenuFocus : MonoSingleton<MenuFocus>
         return best;
     }
 
-    void PlaceRing(Component? target)
+    void PlaceRing(SceneObject? target, float inset)
     {
         if (ring == null || ring.IsDestroyed) return;
-        if (target == null)
+        if (target == null || target.IsDestroyed || !target.ActiveInHierarchy)
         {
             if (ring.ActiveSelf) ring.SetActive(false);
             return;
@@ -177,12 +195,12 @@ public class MenuFocus : MonoSingleton<MenuFocus>
         var canvas = ring.Parent?.GetComponent<Canvas>();
         var scale = canvas?.ScaleFactor ?? 1f;
         if (scale <= 0) scale = 1f;
-        var px = UiRect.RectOf(target.Object);
+        var px = UiRect.RectOf(target);
         var origin = ring.Parent != null ? UiRect.RectOf(ring.Parent).Min : Vector2.Zero;
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
         rect.pivot = Vector2.Zero;
-        rect.anchoredPosition = (px.Min - origin) / scale;
-        rect.sizeDelta = px.Size / scale;
+        rect.anchoredPosition = (px.Min - origin) / scale + new Vector2(inset);
+        rect.sizeDelta = px.Size / scale - new Vector2(2f * inset);
         if (!ring.ActiveSelf) ring.SetActive(true);
     }
 }

@@ -7,9 +7,9 @@ namespace Ringfire.Packaging;
 /// <summary>The smallest PNG writer that serves: 8-bit RGBA, no filtering, one IDAT chunk.</summary>
 public static class PngWriter
 {
-    public static void Write(string path, int width, int height, byte[] rgba)
+    public static byte[] Encode(int width, int height, byte[] rgba)
     {
-        using var file = File.Create(path);
+        using var file = new MemoryStream();
         file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
@@ -26,6 +26,7 @@ public static class PngWriter
             }
         Chunk(file, "IDAT", raw.ToArray());
         Chunk(file, "IEND", []);
+        return file.ToArray();
     }
 
     static void Chunk(Stream into, string type, byte[] data)

@@ -281,4 +281,97 @@ public class ErrorBoundaryTests
             if (fail) throw new InvalidOperationException("touch boom");
         }
     }
+
+    /// <summary>A frame system that throws on every run, or one that records that it ran.</summary>
+    sealed class TestSystem(string name, List<string> log, bool throws) : IFrameSystem
+    {
+        public string Name => name;
+        public FramePhase Phase => FramePhase.Frame;
+        public int Count => 0;
+        public void Run()
+        {
+            log.Add(name);
+            if (throws) throw new InvalidOperationException("system boom");
+        }
+        public void Sweep() { }
+        public void Clear() { }
+    }
+
+    [Fact]
+    public void A_system_that_throws_is_logged_once_by_name_and_the_systems_after_it_still_run()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        host.Load(s => s.CreateObject("Gui").AddComponent<GuiLogger>(g => g.log = log));
+        host.Engine.AddSystem(new TestSystem("breaker", log, throws: true));
+        host.Engine.AddSystem(new TestSystem("after", log, throws: false));
+
+        host.Step(3);
+        host.Engine.RunGuiPass();
+
+        Assert.Equal(3, log.Count(e => e == "breaker"));
+        Assert.Equal(3, log.Count(e => e == "after"));
+        Assert.Equal("gui", log[^1]);
+        var error = SingleError(host).Text;
+        Assert.Contains("system 'breaker' threw in Run", error);
+        Assert.Contains("system boom", error);
+    }
+
+    sealed class GuiLogger : Component
+    {
+        public List<string> log = new();
+        protected override void OnImmediateGui(ImmediateGui gui) => log.Add("gui");
+    }
+
+    /// <summary>Shows a quad, or throws while it is asked to.</summary>
+    sealed class Shown : Component, IDrawable
+    {
+        public bool fail;
+        public void AddTo(DrawList list, in DrawScope scope)
+        {
+            if (fail) throw new InvalidOperationException("draw boom");
+            list.AddShape(MeshShape.Quad, Matrix4x4.Identity, Color.Blue, scope);
+        }
+    }
+
+    /// <summary>Flashes what is below it, or throws while it is asked to.</summary>
+    sealed class Flashing : Component, IDrawScope
+    {
+        public bool fail;
+        public void Enter(ref DrawScope scope)
+        {
+            if (fail) throw new InvalidOperationException("scope boom");
+            scope.Effects.Flash = 1f;
+        }
+    }
+
+    [Theory]
+    [InlineData(true, "AddTo", "draw boom")]
+    [InlineData(false, "Enter", "scope boom")]
+    public void A_drawable_or_draw_scope_that_throws_is_logged_once_with_its_path_and_the_rest_is_drawn(bool drawable, string call, string message)
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(s =>
+        {
+            var arena = s.CreateObject("Arena");
+            var bad = s.CreateObject("Bad", arena);
+            if (drawable) bad.AddComponent<Shown>(d => d.fail = true);
+            else bad.AddComponent<Flashing>(f => f.fail = true);
+            // Its own drawable after it, a child below it, and a sibling after it are all still drawn.
+            bad.AddComponent<Shown>();
+            s.CreateObject("Child", bad).AddComponent<Shown>();
+            s.CreateObject("After", arena).AddComponent<Shown>();
+        });
+        var list = new DrawList();
+
+        list.Collect(scene);
+        list.Collect(scene);
+
+        Assert.Equal(3, list.Shapes.Length);
+        var error = SingleError(host).Text;
+        Assert.Contains("'Arena/Bad'", error);
+        Assert.Contains(drawable ? nameof(Shown) : nameof(Flashing), error);
+        Assert.Contains("threw in " + call, error);
+        Assert.Contains(message, error);
+    }
 }

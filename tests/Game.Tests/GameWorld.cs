@@ -10,7 +10,7 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(LevelsFile? levels = null, int seed = 1, int storedLevel = 0, bool autoplay = false, bool debugAids = false, string? dataFolder = null, Action<EngineHost>? preBuild = null)
+    public GameWorld(LevelsFile? levels = null, int seed = 1, int storedLevel = 0, bool autoplay = false, bool debugAids = false, string? dataFolder = null, PlayerProfile? profile = null, Action<EngineHost>? preBuild = null)
     {
         Host = new HeadlessHost(seed, dataFolder);
         Analytics = new RecordingAnalytics();
@@ -18,7 +18,7 @@ public sealed class GameWorld : IDisposable
         if (storedLevel != 0) Host.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, storedLevel);
         Levels = levels ?? LevelsFile.LoadShipped();
         preBuild?.Invoke(Host.Engine);
-        GameContent.Start(Host.Engine, Levels, new GameOptions { Autoplay = autoplay, DebugAids = debugAids });
+        GameContent.Start(Host.Engine, Levels, new GameOptions { Autoplay = autoplay, DebugAids = debugAids, Profile = profile ?? PlayerProfile.Expert, ProfileSeed = seed });
     }
 
     public HeadlessHost Host { get; }

@@ -76,6 +76,8 @@ public class LevelsFileTests
     [InlineData("\"count\": 1", "\"count\": \"\\ud800\"", "levels[0].waves[0].spawners[0].count", "whole number")]
     [InlineData("{ \"waves\"", "{ \"bonus\": true, \"waves\"", "levels[0].bonus", "first level cannot be a bonus")]
     [InlineData("{ \"waves\"", "{ \"bonus\": 1, \"waves\"", "levels[0].bonus", "true or false")]
+    [InlineData("\"size\": 0.2", "\"size\": 0.2, \"look\": \"ghost\"", "enemies.w.look", "not a look (use one of walker, swarm, runner, brute, tank)")]
+    [InlineData("\"size\": 0.2", "\"size\": 0.2, \"look\": 3", "enemies.w.look", "text")]
     public void BadFilesAreRefusedWithTheFileTheFieldAndTheProblem(string find, string replace, string path, string problem)
     {
         var json = Valid.Replace(find, replace);
@@ -91,6 +93,22 @@ public class LevelsFileTests
     {
         Assert.Contains("not valid JSON", Assert.Throws<LevelsFileException>(() => LevelsFileReader.Parse("{ levels", "a.json")).Message);
         Assert.Contains("does not exist", Assert.Throws<LevelsFileException>(() => LevelsFileReader.Load("/no/such/levels.json")).Message);
+    }
+
+    [Theory]
+    [InlineData("w", null, EnemyLook.Walker)]
+    [InlineData("brute", null, EnemyLook.Brute)]
+    [InlineData("tank", null, EnemyLook.Tank)]
+    [InlineData("Brute", null, EnemyLook.Walker)]
+    [InlineData("ogre", "brute", EnemyLook.Brute)]
+    [InlineData("brute", "walker", EnemyLook.Walker)]
+    [InlineData("w", "swarm", EnemyLook.Swarm)]
+    public void An_enemy_kind_wears_its_look_field_else_the_look_of_its_name_else_the_walkers(string name, string? look, EnemyLook worn)
+    {
+        var field = look == null ? "" : $", \"look\": \"{look}\"";
+        var json = Valid.Replace("\"w\": { \"health\": 10, \"speed\": 5, \"size\": 0.2 }", $"\"{name}\": {{ \"health\": 10, \"speed\": 5, \"size\": 0.2{field} }}")
+            .Replace("\"enemy\": \"w\"", $"\"enemy\": \"{name}\"");
+        Assert.Equal(worn, LevelsFileReader.Parse(json, "mine.json").Enemies[name].Look);
     }
 
     [Fact]

@@ -95,10 +95,13 @@ public class LevelsSchemaTests
         { "enemy speed not whole", Edit(r => Walker(r)["speed"] = 2.5) },
         { "enemy colour by name", Edit(r => Walker(r)["color"] = "red") },
         { "enemy field typo", Edit(r => Walker(r)["sped"] = 5) },
+        { "enemy look unknown", Edit(r => Walker(r)["look"] = "ghost") },
+        { "enemy look by its other spelling", Edit(r => Walker(r)["look"] = "Brute") },
         { "enemy health out of range", Edit(r => Walker(r)["health"] = 0) },
         { "level without waves", Edit(r => Level(r).Remove("waves")) },
         { "level with no wave", Edit(r => Level(r)["waves"] = new JsonArray()) },
         { "level name too long", Edit(r => Level(r)["name"] = new string('a', 201)) },
+        { "first level a bonus one", Edit(r => Level(r)["bonus"] = true) },
         { "gates not a list", Edit(r => Level(r)["gates"] = 3) },
         { "gate kind unknown", Edit(r => Gate(r, 0)["kind"] = "door") },
         { "multiplier count too high", Edit(r => Gate(r, 0)["count"] = 11) },
@@ -127,12 +130,23 @@ public class LevelsSchemaTests
     [Fact]
     public void WhatOnlyTheReaderCanCheckIsLeftToIt()
     {
-        // Cross-references and sums are beyond a schema: an unknown enemy kind, a wave that places nobody.
+        // Cross-references, sums and order are beyond a schema: an unknown enemy kind, a wave that
+        // places nobody, a campaign level after a bonus one.
         var unknownKind = Edit(r => Spawner(r)["enemy"] = "ghost");
         var emptyWave = Edit(r => Spawner(r)["count"] = 0);
-        Assert.True(SchemaAccepts(unknownKind) && SchemaAccepts(emptyWave));
-        Assert.False(ReaderAccepts(unknownKind));
-        Assert.False(ReaderAccepts(emptyWave));
+        var campaignAfterBonus = Edit(r =>
+        {
+            var levels = r["levels"]!.AsArray();
+            var bonus = levels[0]!.DeepClone();
+            bonus["bonus"] = true;
+            levels.Add(bonus);
+            levels.Add(levels[0]!.DeepClone());
+        });
+        foreach (var json in new[] { unknownKind, emptyWave, campaignAfterBonus })
+        {
+            Assert.True(SchemaAccepts(json));
+            Assert.False(ReaderAccepts(json));
+        }
         // Comments, trailing commas and a slide of null are fine for both.
         var lenient = Good.Replace("\"tuning\"", "// starting values\n  \"tuning\"").Replace("\"radius\": 1 }", "\"radius\": 1, }");
         Assert.True(ReaderAccepts(lenient) && SchemaAccepts(lenient));

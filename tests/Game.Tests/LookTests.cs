@@ -32,6 +32,18 @@ public sealed class LookTests
         Assert.Equal(shapes.Count, shapes.Distinct().Count());
     }
 
+    [Fact]
+    public void A_kind_wears_the_silhouette_of_its_look_whatever_its_name()
+    {
+        static string Parts(EnemyKind k) =>
+            string.Join(",", EnemyContent.Build(k).Object.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Object.Name}:{r.shape}"));
+        var brute = LevelsFile.LoadShipped().Enemies["brute"];
+        Assert.Equal(EnemyLook.Brute, brute.Look);
+        // Renamed in a file, it keeps its look; a kind named as a look but told another wears that one.
+        Assert.Equal(Parts(brute), Parts(brute with { Name = "ogre" }));
+        Assert.NotEqual(Parts(brute), Parts(brute with { Look = EnemyLook.Walker }));
+    }
+
     [Theory]
     [InlineData(540, 960, 60f)]
     [InlineData(1920, 1080, 60f)]

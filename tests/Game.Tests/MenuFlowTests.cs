@@ -134,6 +134,49 @@ public class MenuFlowTests
     }
 
     [Theory]
+    [InlineData("enter", "Two", 1, false)]      // Next Level is the first control: Enter with nothing focused presses it
+    [InlineData("Win Replay", "One", 0, false)] // straight back into the same level
+    [InlineData("Win Levels", "Two", 1, true)]  // leaves as Next does, then the level select
+    [InlineData("escape", "Two", 1, true)]
+    public void TheWinScreenGoesOnToTheNextLevelAReplayOrTheLevelSelect(string action, string placed, int stored, bool levelSelect)
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.WinLevel();
+        w.Host.Step();
+        Assert.Equal("Next Level", w.Text("Next Level"));
+        if (action == "enter") Assert.True(w.Host.Scene.FindObjectOfType<MenuFocus>()!.Press());
+        else if (action == "escape") w.Host.Scene.FindObjectOfType<MenuScreens>()!.Escape();
+        else w.TapObject(w.Find(action));
+        w.Host.Step(); // the reload comes at the end of a frame
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the next load");
+        w.Host.Step();
+        Assert.Equal(placed, w.Level.Object.Name);
+        Assert.Equal(stored, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey));
+        Assert.Equal(levelSelect, w.PanelShown("Level Select"));
+        // A replay goes straight into play; the others wait on the start screen.
+        Assert.Equal(action == "Win Replay", InputPanel.Instance.GetComponent<PointerEventTrigger>() == null);
+        if (levelSelect) Assert.Equal("\u2605\u2605\u2605", CardText(w, 1, "Stars"));
+        Assert.Empty(w.Host.Errors);
+    }
+
+    [Fact]
+    public void TheLoseScreenOffersTheLevelSelectAndComesBackFromIt()
+    {
+        using var w = new GameWorld(FastLoss());
+        w.TapToStart();
+        w.RunUntil(() => w.PanelShown("Lose"), 30, "the loss");
+        w.Host.Step();
+        w.TapObject(w.Find("Lose Levels"));
+        Assert.True(w.PanelShown("Level Select"));
+        w.TapObject(w.Find("Levels Back"));
+        Assert.False(w.PanelShown("Level Select"));
+        Assert.True(w.PanelShown("Lose"));
+        w.TapObject(w.Find("Try Again"));
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the level again");
+        Assert.Null(InputPanel.Instance.GetComponent<PointerEventTrigger>());
+    }
+
+    [Theory]
     [InlineData("{ not json")]
     [InlineData("null")]
     [InlineData("{\"stars\": \"many\"}")]

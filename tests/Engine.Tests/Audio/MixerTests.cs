@@ -19,7 +19,23 @@ public class MixerTests
         Assert.True(sound.IsRendered);
         Assert.Equal(735 * 2, block.Length);
         Assert.True(AudioFixture.Rms(block) > Floor, $"rms {AudioFixture.Rms(block)}");
+    }
+
+    [Fact]
+    public void An_unknown_sound_name_throws_where_names_are_strict_and_is_one_warning_elsewhere()
+    {
+        using var a = new AudioFixture();
+        Assert.Throws<ArgumentException>(() => a.Mixer.Play("no such sound"));
+
+        a.Mixer.StrictNames = false;
         Assert.False(a.Mixer.Play("no such sound"));
+        Assert.False(a.Mixer.Play("no such sound"));
+        Assert.False(a.Mixer.Play("nor this"));
+        var warnings = a.Host.LogEntries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("\"no such sound\"", warnings[0]);
+        Assert.Contains("\"nor this\"", warnings[1]);
+        Assert.Equal(0, a.Mixer.ActiveVoices);
     }
 
     [Theory]

@@ -1,0 +1,17 @@
+/// <summary>
+/// The silhouettes an enemy kind can wear, named in a levels file by their lower-case names. A
+/// kind without a <c>look</c> wears the one of its own name, or the walker's.
+/// </summary>
+public enum EnemyLook
+{
+    /// <summary>Plain and round, two dark eyes.</summary>
+    Walker,
+    /// <summary>A small spiky ball with one big eye.</summary>
+    Swarm,
+    /// <summary>Lean, leaning into its run.</summary>
+    Runner,
+    /// <summary>Broad, heavy shoulders.</summary>
+    Brute,
+    /// <summary>Large and armoured.</summary>
+    Tank,
+}
