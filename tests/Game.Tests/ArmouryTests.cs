@@ -26,11 +26,11 @@ public class ArmouryTests
     [Theory]
     [InlineData("bullets", 1, "Bullets", 2f)]
     [InlineData("bullets", 3, "Bullets", 4f)]
-    [InlineData("health", 1, "Health", 24f)]
-    [InlineData("health", 5, "Health", 40f)]
+    [InlineData("health", 1, "Health", 21f)]
+    [InlineData("health", 5, "Health", 25f)]
     [InlineData("fire-rate", 2, "FireSpeed", 1.2f)]
     [InlineData("piercing", 3, "Piercing", 4f)]
-    [InlineData("blast", 4, "Blast", 2f)]
+    [InlineData("blast", 4, "Blast", 1f)]
     [InlineData("turret", 1, "Turret", 0.4f)]
     [InlineData("turret", 3, "Turret", 0.2f)]
     public void EachRankChangesExactlyItsValue(string id, int rank, string value, float expected)
@@ -76,7 +76,7 @@ public class ArmouryTests
         w.Host.Step();
         w.RunUntil(() => w.LevelManager.IsReady, 5, "the reload");
         Assert.Equal(first, Start(w));
-        Assert.Equal("+1 bullet, +20% health, turret from the start", w.Text("Armoury Line"));
+        Assert.Equal("+1 bullet, +5% health, turret from the start", w.Text("Armoury Line"));
     }
 
     [Fact]
