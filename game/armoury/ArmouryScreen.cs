@@ -111,7 +111,7 @@ public class ArmouryScreen : Component
             var look = b.Look;
             string state;
             if (bank.IsUnlocked(look.Id)) state = bank.Chosen(look.Slot.ToString()) == look.Id ? "worn" : "wear";
-            else if (stars >= look.Stars && bank.Coins >= look.Coins) state = "unlock";
+            else if (look.Coins == 0 && stars >= look.Stars) state = "unlock";
             else if (look.Stars > 0 && look.Coins == 0) state = look.Stars.ToString(CultureInfo.InvariantCulture) + " \u2605";
             else state = look.Coins.ToString("N0", CultureInfo.InvariantCulture) + " coins";
             b.Caption.text = look.Name + ": " + state;
