@@ -42,7 +42,9 @@ public static class Program
             if (DisplayGuard.NoDisplayNamed()) return Fail(DisplayGuard.NoDisplayMessage);
         }
 
-        var dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir);
+        string dataFolder;
+        try { dataFolder = session?.DataFolder ?? DataFolder.Resolve(options.DataDir); }
+        catch (InvalidOperationException e) { return Fail(e.Message); }
         if (DataFolderCheck.Problem(dataFolder) is string problem)
             return Fail(problem + " (choose another with --data-dir)");
         using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);
@@ -76,16 +78,22 @@ public static class Program
             Log.Info("Upgrades in force: " + (loadout.IsEmpty ? "none" : loadout.ToString()));
         }
 
-        // What escapes the engine's boundary ends the run in one line; the recordings and the data
-        // folder's lock are closed by their usings on the way out, as after any run.
+        // What escapes the engine's boundary ends the run in one line. Everything stored is written
+        // before the sound device closes: a device whose sound server died may never close, and the
+        // close waits for it only a moment.
+        var speakers = new System.Runtime.CompilerServices.StrongBox<AudioOutput?>();
         var code = CrashBoundary.Run(host.Logger, () =>
-            options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session));
-        return Finish(host, code, signals);
+            options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session, speakers));
+        code = Finish(host, code, signals);
+        recording?.Dispose();
+        session?.Dispose();
+        speakers.Value?.Dispose();
+        return code;
     }
 
     static int RunHeadless(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
     {
-        if (Launch(host, options) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        if (Launch(host, options, () => GameLaunch.Read(options)) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
         if (session?.Player is ReplayPlayer player)
         {
             player.PlayHeadless(host, session.Sink(host));
@@ -95,26 +103,21 @@ public static class Program
         return session?.Finish(host, launch, Console.Out, printSummary: false) ?? code;
     }
 
-    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session)
+    static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session, System.Runtime.CompilerServices.StrongBox<AudioOutput?> speakers)
     {
-        // The scene is built, and its first frame run, while the window opens: the two take about
-        // as long as each other, so start-up costs one of them, not both. Nothing of the window is
-        // touched by the build; the screen size it may ask for is the size asked for.
+        // The levels file is read while the window opens. Only data is read on the worker: the host,
+        // its scene and every component call belong to this thread (the host refuses others).
         host.ScreenWidth = options.Width;
         host.ScreenHeight = options.Height;
-        var launching = Task.Run(() =>
-        {
-            var started = Launch(host, options);
-            if (started != null && session?.Player == null)
-            {
-                session?.Recorder?.Frame(0f);
-                host.Frame(0f);
-            }
-            return started;
-        });
+        var reading = Task.Run(() => GameLaunch.Read(options));
         using var window = new AppWindow(host, options, session: session);
-        if (launching.GetAwaiter().GetResult() is not GameLaunch launch) return AppCommandLine.UsageExitCode;
-        using var speakers = AudioOutput.Open(host.Audio, Console.Out);
+        if (Launch(host, options, () => reading.GetAwaiter().GetResult()) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        if (session?.Player == null)
+        {
+            session?.Recorder?.Frame(0f);
+            host.Frame(0f);
+        }
+        speakers.Value = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
         var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
         if (watcher != null || options.Level != null) window.Designer = new DesignerOverlay(watcher, options.Level != null);
@@ -183,9 +186,9 @@ public static class Program
     }
 
     /// <summary>Registers and loads the scenes; a levels file the game rejects is a bad value: one line, no trace.</summary>
-    static GameLaunch? Launch(EngineHost host, AppOptions options)
+    static GameLaunch? Launch(EngineHost host, AppOptions options, Func<LevelsFile?> read)
     {
-        try { return GameLaunch.Start(host, options); }
+        try { return GameLaunch.Start(host, options, read()); }
         catch (LevelsFileException e)
         {
             Console.Error.WriteLine($"--levels: {e.Message}");

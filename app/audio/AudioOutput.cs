@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Threading;
 using Engine;
 using Raylib_cs;
 
@@ -8,11 +9,15 @@ namespace Ringfire.App;
 /// <summary>
 /// Plays the mixer through raylib's audio stream (float stereo, 44100 Hz). The mixer writes each
 /// frame's block into a ring; raylib's audio thread takes what the device needs. Without an audio
-/// device it says so in one line and the mixer runs on in silence.
+/// device it says so in one line and the mixer runs on in silence. A device that stops asking for
+/// samples (its sound server died) is left behind with one line, and a new one is looked for until
+/// it comes back (one line again). Nothing here ever waits on a device from the game's thread.
 /// </summary>
 public sealed unsafe class AudioOutput : IDisposable
 {
     public const string NoDeviceMessage = "No audio device: playing without sound";
+    public const string LostMessage = "The audio device stopped: playing without sound until it is back";
+    public const string BackMessage = "The audio device is back: sound plays again";
 
     // raylib refills half of its double buffer at a time: 512 frames is 12 ms.
     const int StreamFrames = 512;
@@ -29,20 +34,42 @@ public sealed unsafe class AudioOutput : IDisposable
     const int MaxWaitingFrames = 2600;
     const int TrimToFrames = 1600;
 
+    // A playing device asks every 12 ms; no call for this long means it is gone.
+    const long LostAfterMs = 1000;
+    // A new one on a sound server that just started was seen to take 2 s before its first call.
+    const long FirstCallWithinMs = 5000;
+    // While it is gone, a new device is tried this often.
+    const long RetryEveryMs = 2000;
+    // The quit waits this long for the device to close, then goes without it.
+    static readonly TimeSpan CloseWait = TimeSpan.FromMilliseconds(500);
+
     static AudioRing? ring;
     static bool primed;
+    static long lastFill;
+    // The thread of the device that plays: a device left behind that wakes up again gets silence,
+    // not a second read of the ring.
+    static int player;
 
     readonly AudioMixer mixer;
     readonly TextWriter info;
-    readonly Opener opener;
-    Task<AudioStream?>? opening;
+    readonly Watch watch;
+    readonly AudioRing samples = new(AudioMixer.SampleRate / 2);
+    Task<Device?>? opening;
+    Device? current;
+    // False once no copy of the library can be made: the search for a device ends.
+    bool canReopen = true;
+    bool started;
+    bool lost;
+    long nextTry;
+
+    sealed record Device(AudioLibrary Library, AudioStream Stream);
 
     AudioOutput(AudioMixer mixer, TextWriter info)
     {
         this.mixer = mixer;
         this.info = info;
-        opener = new Opener(this);
-        mixer.AddSink(opener);
+        watch = new Watch(this);
+        mixer.AddSink(watch);
     }
 
     /// <summary>
@@ -53,68 +80,107 @@ public sealed unsafe class AudioOutput : IDisposable
     /// </summary>
     public static AudioOutput Open(AudioMixer mixer, TextWriter info) => new(mixer, info);
 
-    /// <summary>True once the stream plays; false before and when there is no device.</summary>
-    public bool IsPlaying => opening is { IsCompletedSuccessfully: true, Result: not null };
-
-    void Start()
-    {
-        mixer.RemoveSink(opener);
-        var sounds = mixer.Bank.Sounds.ToArray();
-        opening = Task.Run(() =>
-        {
-            var stream = OpenDevice(info);
-            foreach (var sound in sounds) _ = sound.Samples;
-            return stream;
-        });
-    }
-
     /// <summary>
-    /// Starts the opening at the mixer's second block: the first is rendered by the first window
-    /// frame before it draws, and the opening's work (the device, the synthesis) would share the
-    /// machine with that frame.
+    /// Runs on the game's thread with each mixer block: starts the first opening at the second
+    /// block (the first is rendered by the first window frame before it draws, and the opening's
+    /// work would share the machine with that frame), then watches the device.
     /// </summary>
-    sealed class Opener(AudioOutput output) : IAudioSink
+    sealed class Watch(AudioOutput output) : IAudioSink
     {
-        bool first = true;
+        int blocks;
 
         public void Write(ReadOnlySpan<float> stereo)
         {
-            if (first)
-            {
-                first = false;
-                return;
-            }
-            if (output.opening == null) output.Start();
+            if (blocks < 2 && ++blocks < 2) return;
+            output.Check();
         }
     }
 
-    AudioStream? OpenDevice(TextWriter info)
+    void Check()
+    {
+        var now = Environment.TickCount64;
+        if (!started)
+        {
+            started = true;
+            var sounds = mixer.Bank.Sounds.ToArray();
+            opening = Task.Run(() =>
+            {
+                var device = TryOpen(AudioLibrary.Loaded());
+                if (device == null) info.WriteLine(NoDeviceMessage);
+                foreach (var sound in sounds) _ = sound.Samples;
+                return device;
+            });
+            return;
+        }
+        if (opening != null)
+        {
+            if (!opening.IsCompleted) return;
+            current = opening.IsCompletedSuccessfully ? opening.Result : null;
+            opening = null;
+            if (current == null)
+            {
+                // No device at the start stays so (said once); a lost one is looked for again later,
+                // unless no copy of the library could be made.
+                nextTry = lost && canReopen ? now + RetryEveryMs : long.MaxValue;
+                return;
+            }
+            // The first call may be slow in coming: until it does, the device is given longer.
+            Volatile.Write(ref lastFill, now + FirstCallWithinMs - LostAfterMs);
+            Volatile.Write(ref player, 0);
+            mixer.AddSink(samples);
+            if (lost) info.WriteLine(BackMessage);
+            lost = false;
+            return;
+        }
+        if (current != null)
+        {
+            if (now - Volatile.Read(ref lastFill) <= LostAfterMs) return;
+            // Closing it would wait on the dead server for ever: it is left as it is.
+            current = null;
+            mixer.RemoveSink(samples);
+            lost = true;
+            nextTry = now + RetryEveryMs;
+            info.WriteLine(LostMessage);
+            return;
+        }
+        if (lost && now >= nextTry) opening = Task.Run(Reopen);
+    }
+
+    /// <summary>A new device from a library copy of its own: the lost one still holds the first copy's globals.</summary>
+    Device? Reopen()
+    {
+        var library = AudioLibrary.Fresh();
+        canReopen = library != null;
+        if (library == null) return null;
+        var device = TryOpen(library);
+        // A copy whose device did not open runs nothing and is unloaded: each try starts from a
+        // fresh copy, with nothing left over from a failed open.
+        if (device == null) library.Unload();
+        return device;
+    }
+
+    Device? TryOpen(AudioLibrary library)
     {
         AudioAlsaQuiet.Install();
-        // raylib's own warning about a missing device would be a second line for the same news.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            info.WriteLine(NoDeviceMessage);
-            return null;
-        }
-        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
-        var stream = Raylib.LoadAudioStream(AudioMixer.SampleRate, 32, 2);
-        ring = new AudioRing(AudioMixer.SampleRate / 2);
+        if (!library.InitDevice()) return null;
+        ring = samples;
         primed = false;
-        mixer.AddSink(ring);
-        Raylib.SetAudioStreamCallback(stream, &Fill);
-        Raylib.SetAudioStreamVolume(stream, CentrePanGain);
-        Raylib.PlayAudioStream(stream);
-        return stream;
+        var stream = library.PlayStream(AudioMixer.SampleRate, 2, StreamFrames, CentrePanGain, &Fill);
+        return new Device(library, stream);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Fill(void* buffer, uint frames)
     {
         var output = new Span<float>(buffer, (int)frames * 2);
+        var thread = Environment.CurrentManagedThreadId;
+        var owner = Interlocked.CompareExchange(ref player, thread, 0);
+        if (owner != 0 && owner != thread)
+        {
+            output.Clear();
+            return;
+        }
+        Volatile.Write(ref lastFill, Environment.TickCount64);
         var source = ring;
         if (source == null)
         {
@@ -134,14 +200,20 @@ public sealed unsafe class AudioOutput : IDisposable
         primed = false;
     }
 
+    /// <summary>Closes the device on a worker and waits for it a moment at most: a device whose server died never closes.</summary>
     public void Dispose()
     {
-        mixer.RemoveSink(opener);
-        if (opening?.GetAwaiter().GetResult() is not AudioStream stream) return;
-        if (ring != null) mixer.RemoveSink(ring);
-        Raylib.StopAudioStream(stream);
-        Raylib.UnloadAudioStream(stream);
-        ring = null;
-        Raylib.CloseAudioDevice();
+        mixer.RemoveSink(watch);
+        mixer.RemoveSink(samples);
+        var device = current;
+        var pending = opening;
+        current = null;
+        var closing = Task.Run(() =>
+        {
+            var d = device ?? (pending is { } p ? p.GetAwaiter().GetResult() : null);
+            ring = null;
+            d?.Library.Close(d.Stream);
+        });
+        closing.Wait(CloseWait);
     }
 }

@@ -22,7 +22,7 @@ public static class AppCommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to FILE (PNG).", HelpName = "FILE" };
         var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultWidth, CustomParser = r => Whole(r, "--width", 64, 16384) ?? 0 };
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
-        var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible." };
+        var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible; prints the log, then one summary line." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
         var watch = new Option<bool>("--watch") { Description = "With --levels: reload the file whenever it is saved." };
         var level = new Option<int?>("--level") { Description = "Play level N for testing: progress is not stored, no analytics.", HelpName = "N", CustomParser = r => Whole(r, "--level", 1, int.MaxValue) };
@@ -70,7 +70,11 @@ public static class AppCommandLine
 
         // The root has no action of its own: an action here is --help or --version. Run it and stop.
         if (parsed.Action is not null)
-            return new Result(null, parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out }), null);
+        {
+            var code = parsed.Invoke(new InvocationConfiguration { Output = output ?? Console.Out });
+            if (parsed.Action is System.CommandLine.Help.HelpAction) (output ?? Console.Out).Write(HelpEnd);
+            return new Result(null, code, null);
+        }
 
         var shot = parsed.GetValue(screenshot);
         return new Result(new AppOptions
@@ -97,6 +101,23 @@ public static class AppCommandLine
         }, null, null);
     }
 
+    /// <summary>What --help says after the options: where the files go and what the exit codes mean.</summary>
+    public static readonly string HelpEnd = $"""
+        Data folder (preferences, progress, analytics, screenshots):
+          --data-dir DIR, else the environment variable {Engine.DataFolder.EnvironmentVariable}, else the per-user folder:
+          Linux $XDG_DATA_HOME/Ringfire or ~/.local/share/Ringfire; Windows %LOCALAPPDATA%\Ringfire;
+          macOS ~/Library/Application Support/Ringfire.
+
+        Exit codes:
+          0    the run did what was asked
+          1    it ran but could not do all of it (the screenshot or the progress was not saved)
+          2    a bad command line, levels file, replay or data folder, a second game on the same data folder,
+               no display, or a preferences.json that cannot be read
+          3    a failure outside the game's error boundary ended the run ("Ringfire stopped: ...")
+          130  ended by SIGINT (Ctrl+C); 143 ended by SIGTERM (the frame finishes, the progress is kept)
+
+        """;
+
     // An empty path would fall back to a default (the data folder) or fail deep inside a path call.
     static void NeedsPath(Option<string?> option, string name, string what) => option.Validators.Add(r =>
     {
@@ -108,11 +129,18 @@ public static class AppCommandLine
     static int? Whole(ArgumentResult result, string name, int min, int max)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
-        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-            result.AddError($"{name} needs a whole number, not '{text}'.");
-        else if (value < min || value > max)
-            result.AddError(max == int.MaxValue ? $"{name} must be {min} or more." : $"{name} must be between {min} and {max}.");
-        else return value;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+        {
+            if (value >= min && value <= max) return value;
+            result.AddError(OutOfRange(name, min, max, below: value < min));
+        }
+        // A whole number too long for the range is out of range, not "not a whole number".
+        else if (System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big))
+            result.AddError(OutOfRange(name, min, max, below: big.Sign < 0));
+        else result.AddError($"{name} needs a whole number, not '{text}'.");
         return null;
     }
+
+    static string OutOfRange(string name, int min, int max, bool below) =>
+        below && max == int.MaxValue && min != int.MinValue ? $"{name} must be {min} or more." : $"{name} must be between {min} and {max}.";
 }

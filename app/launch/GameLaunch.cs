@@ -4,7 +4,7 @@ namespace Ringfire.App;
 
 /// <summary>
 /// The seam between the app and the game: the game's scenes by default, the app's demo scene with
-/// <c>--demo</c>. A levels file the game rejects throws <see cref="LevelsFileException"/> from <see cref="Start"/>.
+/// <c>--demo</c>. A levels file the game rejects throws <see cref="LevelsFileException"/> from <see cref="Read"/>.
 /// </summary>
 public sealed class GameLaunch
 {
@@ -14,12 +14,22 @@ public sealed class GameLaunch
     public bool IsGame { get; }
 
     /// <summary>Registers the game's scenes (or the demo) on <paramref name="host"/> and loads the first one.</summary>
-    public static GameLaunch Start(EngineHost host, AppOptions options)
+    public static GameLaunch Start(EngineHost host, AppOptions options) => Start(host, options, Read(options));
+
+    /// <summary>
+    /// Reads and checks the levels file the run plays (null for the demo). Only data: any thread may
+    /// call it, while the scene is built on the host's own.
+    /// </summary>
+    public static LevelsFile? Read(AppOptions options) =>
+        options.Demo ? null : options.LevelsFile == null ? LevelsFile.LoadShipped() : LevelsFileReader.Load(options.LevelsFile);
+
+    /// <summary>Registers the scenes with the levels already read (<see cref="Read"/>) and loads the first one.</summary>
+    public static GameLaunch Start(EngineHost host, AppOptions options, LevelsFile? levels)
     {
-        if (options.Demo) host.RegisterScene(0, DemoScene.Build);
-        else GameEntry.RegisterScenes(host, options.LevelsFile, options.Autoplay, options.Debug, attractMode: !options.Headless);
+        if (levels == null) host.RegisterScene(0, DemoScene.Build);
+        else GameEntry.RegisterScenes(host, levels, options.LevelsFile, options.Autoplay, options.Debug, attractMode: !options.Headless);
         host.LoadScene(host.FirstSceneIndex);
-        return new GameLaunch(!options.Demo);
+        return new GameLaunch(levels != null);
     }
 
     /// <summary>Level, wave and outcome as the game reports them ("demo" while the demo runs).</summary>

@@ -19,7 +19,7 @@ public static class LevelTest
     static void CopySettings(StoredPreferences into, string path)
     {
         JsonObject? root;
-        try { root = File.Exists(path) ? JsonNode.Parse(File.ReadAllText(path)) as JsonObject : null; }
+        try { root = File.Exists(path) ? JsonNode.Parse(BoundedFile.ReadAllText(path, StoredPreferences.MaxFileBytes)) as JsonObject : null; }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException) { return; }
         if (root == null) return;
         try

@@ -68,9 +68,22 @@ public sealed class LevelsWatcher
         return true;
     }
 
+    /// <summary>
+    /// The file's text through the bounded reader; null when it cannot be read now. A file put in
+    /// its place that is no file to read (a FIFO, a device) or is too large is refused at once
+    /// with the reader's line, and the next good save loads whatever it holds.
+    /// </summary>
     string? Read()
     {
-        try { return File.ReadAllText(path); }
+        try { return BoundedFile.ReadAllText(path, LevelsFileReader.MaxFileBytes); }
+        catch (FileRejectedException e)
+        {
+            var error = "--levels: " + new LevelsFileException(Path.GetFileName(path), "", "the file " + e.Problem).Message;
+            if (error != Error) host.Logger.Error(error + " (the last good content goes on)");
+            Error = error;
+            lastHash = "";
+            return null;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 

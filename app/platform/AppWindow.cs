@@ -41,8 +41,9 @@ public sealed class AppWindow : IDisposable
         sink ??= session?.Sink(host);
         replaySink = new EnginePointerSink(host);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var icon = WindowIcon.PaintAsync();
         DisplayGuard.OpenWindow(options.Width, options.Height, Title);
-        WindowIcon.Apply();
+        WindowIcon.Apply(icon.Result);
         Raylib.SetExitKey(KeyboardKey.Null);
         fonts = new FontCache(FontCache.DefaultFolder);
         text = new TextDrawer(fonts);

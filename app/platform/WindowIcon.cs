@@ -13,9 +13,11 @@ public static class WindowIcon
     /// <summary>Sizes the window managers pick from; the large ones are the packaged files' job.</summary>
     public static readonly int[] Sizes = [16, 32, 48, 64];
 
-    public static unsafe void Apply()
+    /// <summary>Paints every size on a worker: some 10–30 ms, hidden behind the window's opening.</summary>
+    public static Task<byte[][]> PaintAsync() => Task.Run(() => Sizes.Select(IconPainter.Paint).ToArray());
+
+    public static unsafe void Apply(byte[][] pixels)
     {
-        var pixels = Sizes.Select(IconPainter.Paint).ToArray();
         var handles = pixels.Select(p => GCHandle.Alloc(p, GCHandleType.Pinned)).ToArray();
         try
         {

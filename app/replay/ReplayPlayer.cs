@@ -10,15 +10,19 @@ namespace Ringfire.App;
 /// </summary>
 public sealed class ReplayPlayer
 {
-    readonly List<JsonElement> records;
+    // Each record's line, parsed when it is played: a long replay costs its bytes, not a tree per line.
+    readonly List<ReadOnlyMemory<byte>> records;
     int next;
+    // The empty frames of the "idle" record being played: (count, frame time) pieces, and how many are left.
+    (int Count, float Delta)[] idle = [];
+    int idlePiece, idleTaken, idleLeft;
 
-    ReplayPlayer(ReplayHeader header, List<JsonElement> records, string? summary)
+    ReplayPlayer(ReplayHeader header, List<ReadOnlyMemory<byte>> records, string? summary, int guiPasses)
     {
         Header = header;
         this.records = records;
         RecordedSummary = summary;
-        GuiPassesLeft = records.Count(r => r.TryGetProperty("gui", out _));
+        GuiPassesLeft = guiPasses;
     }
 
     /// <summary>GUI passes still to come: a window's last frame is the one with the last pass.</summary>
@@ -29,39 +33,67 @@ public sealed class ReplayPlayer
     /// <summary>The summary line the recorded run ended with; null when it did not end cleanly.</summary>
     public string? RecordedSummary { get; }
 
-    /// <summary>Reads a replay; a file that is not one throws <see cref="InvalidDataException"/> with the reason.</summary>
+    /// <summary>The engine frames played so far.</summary>
+    public int FramesPlayed { get; private set; }
+
+    /// <summary>The most a replay file may hold: about nine hours of play in the older, one line a frame, form.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
+    /// <summary>The most one record line may hold; the header carries the preferences file and may be longer.</summary>
+    public const int MaxLineBytes = 64 * 1024;
+    public const int MaxHeaderBytes = 8 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a replay through the bounded reader; a file that is not one throws
+    /// <see cref="InvalidDataException"/> with the reason, one that cannot be read (a FIFO, a
+    /// device, too large) an <see cref="IOException"/>. A last line cut short, as a recording
+    /// stopped mid-write leaves it, is dropped: the recording then lacks its end line.
+    /// </summary>
     public static ReplayPlayer Load(string path)
     {
-        var records = new List<JsonElement>();
+        var bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+        var records = new List<ReadOnlyMemory<byte>>();
+        var guiPasses = 0;
         ReplayHeader? header = null;
         string? summary = null;
         var number = 0;
-        foreach (var text in File.ReadLines(path))
+        for (var start = 0; start < bytes.Length;)
         {
             number++;
-            if (text.Length == 0) continue;
+            var length = Array.IndexOf(bytes, (byte)'\n', start) is var end and >= 0 ? end - start : bytes.Length - start;
+            var cut = start + length == bytes.Length;
+            var text = bytes.AsMemory(start, length);
+            start += length + 1;
+            var cap = header == null ? MaxHeaderBytes : MaxLineBytes;
+            if (length > cap) throw new InvalidDataException($"line {number} is longer than {BoundedFile.Describe(cap)}");
+            if (text.Span.TrimEnd((byte)'\r').IsEmpty) continue;
             JsonElement e;
             try
             {
                 using var doc = JsonDocument.Parse(text);
                 e = doc.RootElement.Clone();
             }
-            catch (JsonException ex) { throw new InvalidDataException($"line {number} is not JSON ({ex.Message})"); }
+            catch (JsonException ex)
+            {
+                if (cut && header != null) break;
+                throw new InvalidDataException($"line {number} is not JSON ({ex.Message})");
+            }
             if (e.ValueKind != JsonValueKind.Object) throw new InvalidDataException($"line {number} is not an object");
             if (header == null)
             {
                 header = ReadHeader(e) ?? throw new InvalidDataException("it does not start with a replay header");
                 continue;
             }
-            if (e.TryGetProperty("end", out var end) && end.ValueKind == JsonValueKind.String)
+            if (e.TryGetProperty("end", out var endLine) && endLine.ValueKind == JsonValueKind.String)
             {
-                summary = end.GetString();
+                summary = endLine.GetString();
                 continue;
             }
-            if (!Known(e)) throw new InvalidDataException($"line {number} is not a replay record: {Truncate(text)}");
-            records.Add(e);
+            if (!Known(e)) throw new InvalidDataException($"line {number} is not a replay record: {Truncate(System.Text.Encoding.UTF8.GetString(text.Span))}");
+            guiPasses += e.TryGetProperty("gui", out _) ? 1 : e.TryGetProperty("idle", out var run) ? ReadIdle(run).Sum(p => p.Count) : 0;
+            records.Add(text);
         }
-        return new ReplayPlayer(header ?? throw new InvalidDataException("it is empty"), records, summary);
+        return new ReplayPlayer(header ?? throw new InvalidDataException("it is empty"), records, summary, guiPasses);
     }
 
     static ReplayHeader? ReadHeader(JsonElement e)
@@ -85,13 +117,38 @@ public sealed class ReplayPlayer
         }
     }
 
-    static readonly string[] Kinds = ["frame", "gui", "size", "key", "down", "move", "up", "left", "drag", "button", "pause", "input", "turn"];
+    static readonly string[] Kinds = ["frame", "gui", "size", "key", "down", "move", "up", "left", "drag", "button", "pause", "input", "turn", "idle"];
 
     static bool Known(JsonElement e)
     {
         foreach (var p in e.EnumerateObject())
-            return p.Name == "button" ? Button(p.Value) != null : Array.IndexOf(Kinds, p.Name) >= 0;
+            return p.Name switch
+            {
+                "button" => Button(p.Value) != null,
+                "idle" => ReadIdle(p.Value).Length > 0,
+                _ => Array.IndexOf(Kinds, p.Name) >= 0,
+            };
         return false;
+    }
+
+    /// <summary>
+    /// An "idle" record's frames: each element a frame time (one empty frame) or [count, frame
+    /// time] (that many); empty when the value is not of that form.
+    /// </summary>
+    static (int Count, float Delta)[] ReadIdle(JsonElement v)
+    {
+        if (v.ValueKind != JsonValueKind.Array) return [];
+        var pieces = new (int, float)[v.GetArrayLength()];
+        var i = 0;
+        foreach (var item in v.EnumerateArray())
+        {
+            if (item.ValueKind == JsonValueKind.Number && item.TryGetSingle(out var one)) pieces[i++] = (1, one);
+            else if (item.ValueKind == JsonValueKind.Array && item.GetArrayLength() == 2 && item[0].ValueKind == JsonValueKind.Number
+                     && item[0].TryGetInt32(out var count) && count > 0 && item[1].ValueKind == JsonValueKind.Number && item[1].TryGetSingle(out var delta))
+                pieces[i++] = (count, delta);
+            else return [];
+        }
+        return pieces;
     }
 
     /// <summary>A button by its name; null for anything else (a number included).</summary>
@@ -111,7 +168,7 @@ public sealed class ReplayPlayer
     }
 
     /// <summary>True when every record has been played.</summary>
-    public bool Done => next >= records.Count;
+    public bool Done => next >= records.Count && idleLeft == 0;
 
     /// <summary>
     /// Makes the recorded calls up to the next GUI pass and consumes it: the caller then runs the
@@ -121,17 +178,23 @@ public sealed class ReplayPlayer
     {
         var controls = host.Controls;
         controls.DragsAimed = Header.Format == ReplayHeader.FirstFormat;
+        if (PlayIdleFrame(host)) return true;
         while (next < records.Count)
         {
-            var e = records[next++];
-            var p = e.EnumerateObject().First();
+            using var doc = JsonDocument.Parse(records[next++]);
+            var p = doc.RootElement.EnumerateObject().First();
             var v = p.Value;
             switch (p.Name)
             {
                 case "gui":
                     GuiPassesLeft--;
                     return true;
-                case "frame": host.Frame(v.GetSingle()); break;
+                case "idle":
+                    idle = ReadIdle(v);
+                    idlePiece = idleTaken = 0;
+                    idleLeft = idle.Sum(x => x.Count);
+                    return PlayIdleFrame(host);
+                case "frame": host.Frame(v.GetSingle()); FramesPlayed++; break;
                 case "size": host.ScreenWidth = v[0].GetInt32(); host.ScreenHeight = v[1].GetInt32(); break;
                 case "key": Toggle(controls, v.GetString()); break;
                 case "down": sink.Down(v[0].GetInt32(), Point(v), v[3].GetInt32()); break;
@@ -147,6 +210,23 @@ public sealed class ReplayPlayer
             }
         }
         return false;
+    }
+
+    /// <summary>The next empty frame of an "idle" record, up to its GUI pass; false when there is none.</summary>
+    bool PlayIdleFrame(EngineHost host)
+    {
+        if (idleLeft == 0) return false;
+        while (idleTaken == idle[idlePiece].Count)
+        {
+            idlePiece++;
+            idleTaken = 0;
+        }
+        idleTaken++;
+        idleLeft--;
+        host.Frame(idle[idlePiece].Delta);
+        FramesPlayed++;
+        GuiPassesLeft--;
+        return true;
     }
 
     /// <summary>Plays the whole replay without a window.</summary>

@@ -8,7 +8,10 @@ namespace Ringfire.App;
 /// Writes a replay while the run goes: one JSON object per line, the header first, then every call
 /// the app makes into the engine in order (pointer events as the device layer sends them, every call
 /// into the game's controls, screen sizes, frames with their time, GUI passes), and the summary at
-/// the end. It stands between the device layer and the engine's pointer sink, and watches the controls.
+/// the end. A run of frames with nothing else in them (no call before the frame since the last GUI
+/// pass, nothing between it and its own pass) is written as one "idle" line holding their times,
+/// equal ones counted. It stands between the device layer and the engine's pointer sink, and
+/// watches the controls.
 /// </summary>
 public sealed class ReplayRecorder : IPointerSink, IControlsObserver, IDisposable
 {
@@ -17,6 +20,15 @@ public sealed class ReplayRecorder : IPointerSink, IControlsObserver, IDisposabl
     readonly MemoryStream line = new();
     readonly Utf8JsonWriter json;
     int width = -1, height = -1;
+    bool disposed;
+    // The last frame, held until it is known whether anything comes before its GUI pass.
+    float? heldFrame;
+    // True while nothing was written since the last GUI pass: a frame now may be an empty one.
+    bool quiet = true;
+    // Empty frames not yet written: (count, frame time) pieces.
+    readonly List<(int Count, float Delta)> run = [];
+    // An idle line holds at most this many pieces (a few KB with varying frame times).
+    const int MaxRunPieces = 400;
 
     ReplayRecorder(StreamWriter file)
     {
@@ -73,10 +85,28 @@ public sealed class ReplayRecorder : IPointerSink, IControlsObserver, IDisposabl
     }
 
     /// <summary>Before the engine's frame of <paramref name="delta"/> real seconds.</summary>
-    public void Frame(float delta) => Write(w => w.WriteNumber("frame", delta));
+    public void Frame(float delta)
+    {
+        if (!quiet || heldFrame != null) Write(w => w.WriteNumber("frame", delta));
+        else heldFrame = delta;
+    }
 
     /// <summary>Before the engine's immediate-mode GUI pass.</summary>
-    public void Gui() => Write(w => w.WriteNumber("gui", 1));
+    public void Gui()
+    {
+        if (heldFrame is float delta)
+        {
+            heldFrame = null;
+            if (run.Count > 0 && run[^1].Delta == delta) run[^1] = (run[^1].Count + 1, delta);
+            else
+            {
+                if (run.Count == MaxRunPieces) WriteRun();
+                run.Add((1, delta));
+            }
+        }
+        else Write(w => w.WriteNumber("gui", 1));
+        quiet = true;
+    }
 
     /// <summary>The screen size, written only when it changed.</summary>
     public void Size(int w, int h)
@@ -102,7 +132,34 @@ public sealed class ReplayRecorder : IPointerSink, IControlsObserver, IDisposabl
     public void Turn(float axis) => Write(w => w.WriteNumber("turn", axis));
 
     /// <summary>The run's summary line, last.</summary>
-    public void End(string summary) => Write(w => w.WriteString("end", summary));
+    public void End(string summary)
+    {
+        Write(w => w.WriteString("end", summary));
+        file.Flush();
+    }
+
+    void WriteRun()
+    {
+        if (run.Count == 0) return;
+        WriteLine(w =>
+        {
+            w.WriteStartArray("idle");
+            foreach (var (count, delta) in run)
+            {
+                if (count == 1)
+                {
+                    w.WriteNumberValue(delta);
+                    continue;
+                }
+                w.WriteStartArray();
+                w.WriteNumberValue(count);
+                w.WriteNumberValue(delta);
+                w.WriteEndArray();
+            }
+            w.WriteEndArray();
+        });
+        run.Clear();
+    }
 
     static void Point(Utf8JsonWriter w, string name, int id, Vector2 v)
     {
@@ -113,7 +170,22 @@ public sealed class ReplayRecorder : IPointerSink, IControlsObserver, IDisposabl
         w.WriteEndArray();
     }
 
+    /// <summary>A line other than an empty frame: the empty frames and the held frame before it go first.</summary>
     void Write(Action<Utf8JsonWriter> body)
+    {
+        WritePending();
+        WriteLine(body);
+        quiet = false;
+    }
+
+    void WritePending()
+    {
+        WriteRun();
+        if (heldFrame is float delta) WriteLine(w => w.WriteNumber("frame", delta));
+        heldFrame = null;
+    }
+
+    void WriteLine(Action<Utf8JsonWriter> body)
     {
         line.SetLength(0);
         json.Reset(line);
@@ -127,6 +199,10 @@ public sealed class ReplayRecorder : IPointerSink, IControlsObserver, IDisposabl
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
+        // A run that ended without its summary still keeps every frame it made.
+        WritePending();
         json.Dispose();
         file.Dispose();
     }

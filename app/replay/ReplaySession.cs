@@ -40,11 +40,14 @@ public sealed class ReplaySession : IDisposable
         error = null;
         // A run without --seed still needs one to be replayed: pick it here and write it down.
         options = options with { Seed = options.Seed ?? Environment.TickCount };
-        var folder = Engine.DataFolder.Resolve(options.DataDir);
+        string folder;
+        try { folder = Engine.DataFolder.Resolve(options.DataDir); }
+        catch (InvalidOperationException e) { return Fail(e.Message, out error); }
         var prefsPath = Path.Combine(folder, StoredPreferences.FileName);
         string? prefs = null;
-        try { if (File.Exists(prefsPath)) prefs = File.ReadAllText(prefsPath); }
-        catch (IOException) { }
+        // What the host will read: a file it refuses (a FIFO, too large) leaves it at its defaults too.
+        try { if (File.Exists(prefsPath)) prefs = BoundedFile.ReadAllText(prefsPath, StoredPreferences.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         var session = new ReplaySession(options, folder);
         try
         {
@@ -102,7 +105,7 @@ public sealed class ReplaySession : IDisposable
 
     static string LevelsSha256(string path)
     {
-        try { return Convert.ToHexStringLower(SHA256.HashData(File.ReadAllBytes(path))); }
+        try { return Convert.ToHexStringLower(SHA256.HashData(BoundedFile.ReadAllBytes(path, LevelsFileReader.MaxFileBytes))); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unreadable"; }
     }
 
@@ -117,19 +120,25 @@ public sealed class ReplaySession : IDisposable
     }
 
     /// <summary>
-    /// At the end of the run: a recording writes the summary last; a replay prints its summary and
-    /// returns 1 when it differs from the recorded one (the replay did not reproduce the run).
+    /// At the end of the run: the summary is printed when asked (a window's run; the headless loop
+    /// prints its own), a recording writes it last, and a replay returns 1 when it differs from
+    /// the recorded one (the replay did not reproduce the run).
     /// </summary>
     public int Finish(EngineHost host, GameLaunch launch, TextWriter output, bool printSummary)
     {
         var summary = launch.Summary(host);
+        if (printSummary) output.WriteLine(summary);
         if (Recorder != null)
         {
             Recorder.End(summary);
             return 0;
         }
-        if (printSummary) output.WriteLine(summary);
-        if (Player!.RecordedSummary is string recorded && recorded != summary)
+        if (Player!.RecordedSummary is not string recorded)
+        {
+            Console.Error.WriteLine($"--replay: the recording ends early at frame {Player.FramesPlayed} (it has no end line)");
+            return 1;
+        }
+        if (recorded != summary)
         {
             Console.Error.WriteLine($"--replay: the replay ended elsewhere than the recording ({recorded})");
             return 1;
@@ -143,5 +152,6 @@ public sealed class ReplaySession : IDisposable
         if (ownedFolder != null)
             try { Directory.Delete(ownedFolder, recursive: true); }
             catch (IOException) { }
+        ownedFolder = null;
     }
 }

@@ -12,6 +12,7 @@ public sealed class WavWriter : IAudioSink, IDisposable
     readonly Stream stream;
     readonly byte[] scratch = new byte[8192];
     long dataBytes;
+    bool disposed;
 
     public WavWriter(string path) : this(File.Create(path)) { }
 
@@ -41,6 +42,8 @@ public sealed class WavWriter : IAudioSink, IDisposable
 
     public void Dispose()
     {
+        if (disposed) return;
+        disposed = true;
         var header = new byte[HeaderBytes];
         var h = header.AsSpan();
         "RIFF"u8.CopyTo(h);

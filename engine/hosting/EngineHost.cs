@@ -14,6 +14,11 @@ namespace Engine;
 /// so are a drawable and a draw scope that throw while the draw list is filled.
 /// </para>
 /// <para>
+/// The thread rule: the scene is built, its frames and GUI passes run, and components are added to
+/// it on the thread that made the host, so every component call comes from that thread; a worker
+/// may read and parse data only. The host refuses the others (<see cref="RequireOwnThread"/>).
+/// </para>
+/// <para>
 /// A host is current (<see cref="Current"/>) while it runs a frame, a scene load or a GUI pass, and
 /// after <see cref="MakeCurrent"/>; making one does not make it current.
 /// </para>
@@ -27,6 +32,7 @@ public sealed class EngineHost
     readonly List<IFrameSystem> systems;
     readonly List<IComponentTracker> trackers = new();
     readonly Dictionary<Type, object> runState = new();
+    readonly int ownThread = Environment.CurrentManagedThreadId;
     IFrameSystem[] stepSystems = [], frameSystems = [], guiSystems = [];
     int? requestedScene;
     bool destroyedSinceSweep;
@@ -171,6 +177,7 @@ public sealed class EngineHost
     /// <summary>Unloads the current scene and builds <paramref name="index"/> now. Calls wait until the build is done.</summary>
     public void LoadSceneNow(int index)
     {
+        RequireOwnThread("A scene is built");
         if (!builders.TryGetValue(index, out var builder)) throw new ArgumentOutOfRangeException(nameof(index), $"No scene is registered under {index}.");
         using var current = new CurrentScope(this);
         requestedScene = null;
@@ -186,6 +193,7 @@ public sealed class EngineHost
     /// <summary>Runs one whole frame for <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
+        RequireOwnThread("A frame runs");
         using var current = new CurrentScope(this);
         var steps = Clock.BeginFrame(realDelta);
         for (var i = 0; i < steps; i++)
@@ -200,6 +208,7 @@ public sealed class EngineHost
     /// <summary>The immediate-mode GUI pass: <c>OnImmediateGui</c> of every enabled component, recorded for drawing.</summary>
     public void RunGuiPass()
     {
+        RequireOwnThread("A GUI pass runs");
         using var current = new CurrentScope(this);
         Run(guiSystems);
     }
@@ -236,6 +245,13 @@ public sealed class EngineHost
             Faults.Sweep();
         }
         if (requestedScene is int next) LoadSceneNow(next);
+    }
+
+    /// <summary>Throws unless called on the thread that made the host (see the class comment).</summary>
+    public void RequireOwnThread(string what)
+    {
+        if (Environment.CurrentManagedThreadId != ownThread)
+            throw new InvalidOperationException($"{what} on another thread than the host's own: a worker may only read and parse data.");
     }
 
     internal void QueueStart(Component c) => starts.Add(c);

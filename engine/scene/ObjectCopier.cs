@@ -31,7 +31,8 @@ internal sealed class ObjectCopier : IReferenceMap
 
     SceneObject CloneTree(SceneObject source, SceneObject? parent, Scene scene)
     {
-        var copy = new SceneObject(source.Name, scene, detached: true) { Tag = source.Tag };
+        var copy = SceneObject.Detached(source.Name, scene);
+        copy.Tag = source.Tag;
         copy.SetActiveRaw(source.ActiveSelf);
         var n = source.Node;
         copy.Node.SetLocalRaw(n.LocalPosition, n.LocalRotation, n.LocalScale);

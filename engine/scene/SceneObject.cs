@@ -42,14 +42,14 @@ public sealed class SceneObject
         RefreshLive();
     }
 
-    /// <summary>A fresh copy in <paramref name="scene"/>, in no list yet and without calls.</summary>
-    internal SceneObject(string name, Scene scene, bool detached)
+    SceneObject(string name)
     {
         Name = name;
         Node = new Node(this);
-        Scene = scene;
-        _ = detached;
     }
+
+    /// <summary>A fresh copy in <paramref name="scene"/>, in no list yet and without calls.</summary>
+    internal static SceneObject Detached(string name, Scene scene) => new(name) { Scene = scene };
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
@@ -94,6 +94,7 @@ public sealed class SceneObject
     internal Component Attach(Component component, Action<Component>? init)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        Scene?.Host.RequireOwnThread("A component is added to a scene");
         component.Bind(this);
         components.Add(component);
         ComponentsVersion++;

@@ -1,3 +1,6 @@
+// The shared generator is the one place a System.Random lives, and an unseeded run takes its seed from the tick count.
+#pragma warning disable RS0030
+
 namespace Engine;
 
 /// <summary>
@@ -28,6 +31,9 @@ public sealed class GameRandom
 
     /// <summary>A float in [min, max], both ends included.</summary>
     public float Range(float min, float max) => min + (max - min) * Value;
+
+    /// <summary>A double in [0, 1): the underlying draw, for sampling curves (a Gaussian, say).</summary>
+    public double NextDouble() => random.NextDouble();
 
     /// <summary>An int in [min, max); <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);

@@ -1,3 +1,6 @@
+// The one owner of the console in the engine, toolkit and game: everything else writes through a Logger.
+#pragma warning disable RS0030
+
 namespace Engine;
 
 /// <summary>Console lines that are dropped, not thrown, when standard output or error cannot be written.</summary>

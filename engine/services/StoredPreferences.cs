@@ -104,7 +104,7 @@ public sealed class StoredPreferences
     void SetAside(string problem)
     {
         ints.Clear(); floats.Clear(); strings.Clear();
-        var aside = KeepAside(FilePath!);
+        var aside = BrokenFile.KeepAside(FilePath!);
         log.Warning($"Stored preferences in {FilePath} could not be read ({problem}); starting from defaults" +
                     (aside != null ? $", the broken file is kept as {aside}." : "."));
     }
@@ -122,23 +122,6 @@ public sealed class StoredPreferences
             if (value == null) throw new JsonException($"\"{name}.{key}\" is null");
             dict[key] = read(value);
         }
-    }
-
-    static string? KeepAside(string path)
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            var aside = path + (i == 0 ? ".corrupt" : $".corrupt{i}");
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside);
-                return aside;
-            }
-            catch (IOException) { return null; }
-            catch (UnauthorizedAccessException) { return null; }
-        }
-        return null;
     }
 
     void Save()

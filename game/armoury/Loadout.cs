@@ -78,7 +78,7 @@ public sealed class Loadout
         {
             if (!File.Exists(path)) return new PlayerBank();
             var text = BoundedFile.ReadAllText(path, 64L * 1024 * 1024);
-            var stored = System.Text.Json.JsonSerializer.Deserialize<progress>(text, new System.Text.Json.JsonSerializerOptions { IncludeFields = true, MaxDepth = 64 });
+            var stored = System.Text.Json.JsonSerializer.Deserialize<ProgressData>(text, new System.Text.Json.JsonSerializerOptions { IncludeFields = true, MaxDepth = 64 });
             return PlayerBank.Clean(stored?.bank);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or FileRejectedException or NotSupportedException)

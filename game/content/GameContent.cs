@@ -24,12 +24,10 @@ public static class GameContent
         GameRun.Of(scene.Host).CampaignLevels = file.CampaignLevels;
         ContactRules.Apply(scene.Host.Physics);
         var templates = new Templates(file);
-        var arena = ArenaContent.Build(scene);
+        ArenaContent.Build(scene);
         var player = PlayerContent.Build(scene, t, templates.Bullet);
         var turrets = TurretContent.Build(scene, templates.BulletObject);
-        var camera = ArenaContent.Camera(scene, player.Node);
-        _ = arena;
-        _ = camera;
+        ArenaContent.Camera(scene, player.Node);
 
         var managers = scene.CreateObject("Managers");
         var game = managers.CreateChild("GameManager").AddComponent<GameManager>(g =>

@@ -12,7 +12,7 @@ public static class LevelsFileReader
 {
     public const float ArenaHalfWidth = 6f;
     public const float ArenaDepth = 40f;
-    const long MaxFileBytes = 4 * 1024 * 1024;
+    public const long MaxFileBytes = 4 * 1024 * 1024;
 
     public static LevelsFile Load(string path)
     {
@@ -43,7 +43,7 @@ public static class LevelsFileReader
         }
         catch (JsonException e)
         {
-            throw new LevelsFileException(fileName, "", $"not valid JSON ({e.Message})");
+            throw new LevelsFileException(fileName, "", JsonSyntaxError.Describe(e, json));
         }
         using (doc)
         {

@@ -29,7 +29,7 @@ public class Autopilot : Component
     public int Taps { get; private set; }
 
     PlayerProfile profile = PlayerProfile.Expert;
-    Random? own;
+    GameRandom? own;
     readonly Queue<(float Time, float? Yaw)> seen = new();
     float? perceived;
     float? goal;
@@ -43,7 +43,7 @@ public class Autopilot : Component
         profile = @as;
         maxTurnPerFrame = @as.MaxTurnPerFrame;
         readDelay = @as.ReadDelay;
-        own = new Random(seed);
+        own = new GameRandom(seed);
     }
 
     public PlayerProfile Profile => profile;
@@ -149,7 +149,7 @@ public class Autopilot : Component
 
     float Gaussian()
     {
-        var r = own ??= new Random(1);
+        var r = own ??= new GameRandom(1);
         var u = 1.0 - r.NextDouble();
         return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * r.NextDouble()));
     }
@@ -313,7 +313,7 @@ public class Autopilot : Component
             pickedUpgrade = null;
             return null;
         }
-        if (pickedUpgrade == null || !cards.Contains(pickedUpgrade)) pickedUpgrade = cards[(own ??= new Random(1)).Next(cards.Count)];
+        if (pickedUpgrade == null || !cards.Contains(pickedUpgrade)) pickedUpgrade = cards[(own ??= new GameRandom(1)).Range(0, cards.Count)];
         return pickedUpgrade;
     }
 

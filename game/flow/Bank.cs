@@ -138,7 +138,7 @@ public sealed class Bank
     }
 
     /// <summary>Lays the live bank over a progress object about to be saved; nothing when none is live.</summary>
-    internal static void Overlay(EngineHost host, progress stored)
+    internal static void Overlay(EngineHost host, ProgressData stored)
     {
         if (!Banks.TryGetValue(host, out var bank)) return;
         lock (bank.sync)

@@ -54,15 +54,13 @@ public class GameManager : MonoSingleton<GameManager>
         var level = levels.currentLevel;
         // A tap during the fade, before the start screen is up, would start a level under it.
         if (level == null || !levels.IsReady) return;
-        var trigger = InputPanel.Instance.GetComponent<PointerEventTrigger>();
-        // Started already: the trigger is gone at its end.
-        if (trigger == null) return;
         Log.Info("Level Started");
         GameRun.Of(Host).Phase = PlayPhase.Playing;
         Analytics.SendLevelStart(Host, StoredLevelText(Host));
         level.StartCurrentWave();
         player?.StartGame();
-        Destroy(trigger);
+        // Removing the tap's trigger is what makes the start fire once.
+        if (InputPanel.Instance.GetComponent<PointerEventTrigger>() is { } trigger) Destroy(trigger);
         levelTime = Clock.Time;
         UIManager.Instance.HidePanel(PanelType.TapToPlay);
         OnLevelStart();

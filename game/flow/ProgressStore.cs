@@ -13,13 +13,13 @@ public static class ProgressStore
     // The controller is one per data class for the whole process: hosts side by side take turns.
     static readonly object Gate = new();
 
-    public static progress Load(EngineHost host)
+    public static ProgressData Load(EngineHost host)
     {
-        if (host.DataFolder == null) return new progress();
+        if (host.DataFolder == null) return new ProgressData();
         // Reading makes no file: the controller's first load would write an empty one, and a look
         // at the progress (the start screen, the demo, a print) must leave the folder as it is.
-        if (!File.Exists(Path.Combine(host.DataFolder, FileName))) return new progress();
-        var controller = DataController<progress>.Instance;
+        if (!File.Exists(Path.Combine(host.DataFolder, FileName))) return new ProgressData();
+        var controller = DataController<ProgressData>.Instance;
         // The saver takes its folder from the host current when it is made: made afresh under this one.
         try
         {
@@ -33,17 +33,17 @@ public static class ProgressStore
         catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
         {
             var path = Path.Combine(host.DataFolder, FileName);
-            var aside = KeepAside(path);
+            var aside = BrokenFile.KeepAside(path);
             Log.Warning($"Best results in {path} could not be read ({e.Message}); the stars start again" +
                         (aside != null ? $", the broken file is kept as {aside}." : "."));
-            return new progress();
+            return new ProgressData();
         }
     }
 
-    public static void Save(EngineHost host, progress data)
+    public static void Save(EngineHost host, ProgressData data)
     {
         if (host.DataFolder == null) return;
-        var controller = DataController<progress>.Instance;
+        var controller = DataController<ProgressData>.Instance;
         try
         {
             lock (Gate)
@@ -81,20 +81,20 @@ public static class ProgressStore
         }
     }
 
-    public static int Stars(progress data, int level) => level >= 0 && level < data.stars.Count ? data.stars[level] : 0;
+    public static int Stars(ProgressData data, int level) => level >= 0 && level < data.stars.Count ? data.stars[level] : 0;
 
-    public static float? BestSeconds(progress data, int level) =>
+    public static float? BestSeconds(ProgressData data, int level) =>
         level >= 0 && level < data.bestSeconds.Count && data.bestSeconds[level] > 0 ? data.bestSeconds[level] : null;
 
     /// <summary>True when the level was won: before the stored "Level", or with stars of its own in the file.</summary>
-    public static bool IsWon(progress data, int stored, int level) => level >= 0 && (level < stored || Stars(data, level) > 0);
+    public static bool IsWon(ProgressData data, int stored, int level) => level >= 0 && (level < stored || Stars(data, level) > 0);
 
     /// <summary>True when the level may be played: the first, up to the stored "Level", or opened by a win recorded here.</summary>
-    public static bool IsUnlocked(progress data, int stored, int level) =>
+    public static bool IsUnlocked(ProgressData data, int stored, int level) =>
         level == 0 || (level > 0 && (level <= stored || level < data.unlocked || IsWon(data, stored, level - 1)));
 
     /// <summary>The first level of <paramref name="count"/> that is open and not won yet; -1 when there is none.</summary>
-    public static int NextToPlay(progress data, int stored, int count)
+    public static int NextToPlay(ProgressData data, int stored, int count)
     {
         for (var i = 0; i < count; i++)
             if (!IsWon(data, stored, i)) return IsUnlocked(data, stored, i) ? i : -1;
@@ -102,7 +102,7 @@ public static class ProgressStore
     }
 
     /// <summary>Keeps the better of the stored and the new result for each measure, and opens the level after a won one.</summary>
-    public static void Record(progress data, int level, int stars, float seconds)
+    public static void Record(ProgressData data, int level, int stars, float seconds)
     {
         if (level < 0) return;
         if (level < int.MaxValue - 1) data.unlocked = Math.Max(data.unlocked, level + 2);
@@ -117,7 +117,7 @@ public static class ProgressStore
     /// The stored progress as one JSON object: the stored "Level", and for each level of the order its
     /// stars, best time in seconds (null while none), whether it is won and whether it is open.
     /// </summary>
-    public static string ToJson(int stored, progress data, IReadOnlyList<string> names)
+    public static string ToJson(int stored, ProgressData data, IReadOnlyList<string> names)
     {
         using var buffer = new MemoryStream();
         using (var json = new System.Text.Json.Utf8JsonWriter(buffer, new System.Text.Json.JsonWriterOptions { Indented = true }))
@@ -152,7 +152,7 @@ public static class ProgressStore
     }
 
     // A hand-edited file may hold nulls or numbers out of range: read as no result.
-    static progress Clean(progress data)
+    static ProgressData Clean(ProgressData data)
     {
         data.stars ??= new List<int>();
         data.bestSeconds ??= new List<float>();
@@ -162,21 +162,5 @@ public static class ProgressStore
         for (var i = 0; i < data.bestSeconds.Count; i++)
             if (!float.IsFinite(data.bestSeconds[i]) || data.bestSeconds[i] < 0) data.bestSeconds[i] = 0;
         return data;
-    }
-
-    static string? KeepAside(string path)
-    {
-        for (var i = 0; i < 100; i++)
-        {
-            var aside = path + (i == 0 ? ".corrupt" : string.Create(CultureInfo.InvariantCulture, $".corrupt{i}"));
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside);
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        }
-        return null;
     }
 }

@@ -20,7 +20,7 @@ public class GameControls : Component, IControlHandler
 
     protected override void OnDisable() => Host.Controls.Detach(this);
 
-    public bool Paused => menus != null && menus.Paused;
+    public bool Paused => GameRun.Of(Host).Paused;
 
     public bool Press(ControlButton button)
     {

@@ -15,7 +15,7 @@ public class LevelSelect : Component
     static readonly Color Locked = new(0.12f, 0.12f, 0.14f, 0.8f);
 
     /// <summary>Whether a card can be chosen and shows a win: from the stored "Level" and the wins the progress file recorded.</summary>
-    public static (bool Unlocked, bool WonBefore) StateOf(int index, int stored, progress data) =>
+    public static (bool Unlocked, bool WonBefore) StateOf(int index, int stored, ProgressData data) =>
         (ProgressStore.IsUnlocked(data, stored, index), ProgressStore.IsWon(data, stored, index));
 
     public void Refresh()

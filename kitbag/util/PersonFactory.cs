@@ -9,6 +9,7 @@ namespace Kitbag;
 public static class PersonFactory
 {
     const string NotInitialized = "Not initialized. Initialization required.";
+    const long MaxNamesFileBytes = 16 * 1024 * 1024;
     static readonly List<string> MaleNames = new();
     static readonly List<string> FemaleNames = new();
     static bool isInitialized;
@@ -19,11 +20,20 @@ public static class PersonFactory
         isInitialized = false;
         MaleNames.Clear();
         FemaleNames.Clear();
-        if (File.Exists(maleNamePath)) MaleNames.AddRange(File.ReadAllLines(maleNamePath));
+        if (File.Exists(maleNamePath)) MaleNames.AddRange(ReadLines(maleNamePath));
         else Log.Error(maleNamePath + " is Empty. Male name Initialization Failed.");
-        if (File.Exists(femaleNamePath)) FemaleNames.AddRange(File.ReadAllLines(femaleNamePath));
+        if (File.Exists(femaleNamePath)) FemaleNames.AddRange(ReadLines(femaleNamePath));
         else Log.Error(femaleNamePath + " is Empty. Female name Initialization Failed.");
         isInitialized = true;
+    }
+
+    /// <summary>A names file's lines, read through the bounded reader (a FIFO or a device is refused, not waited on).</summary>
+    static List<string> ReadLines(string path)
+    {
+        var lines = new List<string>();
+        using var reader = new StringReader(BoundedFile.ReadAllText(path, MaxNamesFileBytes));
+        while (reader.ReadLine() is string line) lines.Add(line);
+        return lines;
     }
 
     /// <summary>

@@ -37,6 +37,13 @@ public static class IconPainter
         return rgba;
     }
 
+    static readonly (Vector2 At, Color Colour)[] Enemies =
+    [
+        (new Vector2(0f, -0.8f), Color.FromBytes(0xB4, 0x5C, 0xFF)),
+        (new Vector2(-0.72f, 0.55f), Color.FromBytes(0xFF, 0x6B, 0x4A)),
+        (new Vector2(0.72f, 0.55f), Color.FromBytes(0x3D, 0x8B, 0xFF)),
+    ];
+
     static Vector4 Sample(Vector2 p)
     {
         // A rounded square of the floor's colour.
@@ -46,15 +53,20 @@ public static class IconPainter
         var colour = Palette.Floor;
         var r = p.Length();
         // The ring of fire: bullets on a circle, with a faint glow between them.
-        var angle = MathF.Atan2(p.Y, p.X);
-        const int bullets = 10;
-        var nearest = MathF.Round(angle / (MathF.Tau / bullets)) * (MathF.Tau / bullets);
-        var bullet = new Vector2(MathF.Cos(nearest), MathF.Sin(nearest)) * 0.56f;
         if (MathF.Abs(r - 0.56f) < 0.035f) colour = Palette.Explosion with { A = 1f };
-        if (Vector2.Distance(p, bullet) < 0.1f) colour = Palette.Bullet;
+        // A bullet lies on the circle, so only points near it can be inside one (the window paints
+        // its icon at start-up: most samples skip the angle).
+        if (MathF.Abs(r - 0.56f) < 0.11f)
+        {
+            var angle = MathF.Atan2(p.Y, p.X);
+            const int bullets = 10;
+            var nearest = MathF.Round(angle / (MathF.Tau / bullets)) * (MathF.Tau / bullets);
+            var bullet = new Vector2(MathF.Cos(nearest), MathF.Sin(nearest)) * 0.56f;
+            if (Vector2.Distance(p, bullet) < 0.1f) colour = Palette.Bullet;
+        }
         // Three enemies outside the ring.
-        foreach (var (at, kind) in new[] { (new Vector2(0f, -0.8f), 0), (new Vector2(-0.72f, 0.55f), 1), (new Vector2(0.72f, 0.55f), 2) })
-            if (Vector2.Distance(p, at) < 0.11f) colour = kind == 0 ? Color.FromBytes(0xB4, 0x5C, 0xFF) : kind == 1 ? Color.FromBytes(0xFF, 0x6B, 0x4A) : Color.FromBytes(0x3D, 0x8B, 0xFF);
+        foreach (var (at, enemy) in Enemies)
+            if (Vector2.Distance(p, at) < 0.11f) colour = enemy;
         // The player in the centre, a light top on a darker body.
         if (r < 0.26f) colour = Palette.PlayerDark;
         if (Vector2.Distance(p, new Vector2(0f, -0.04f)) < 0.2f) colour = Palette.Player;

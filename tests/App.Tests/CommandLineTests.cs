@@ -53,5 +53,9 @@ public sealed class CommandLineTests
         Assert.Null(r.Options);
         foreach (var name in new[] { "--seed", "--data-dir", "--levels", "--autoplay", "--frames", "--screenshot", "--width", "--height", "--headless" })
             Assert.Contains(name, output.ToString());
+        // Then where the files go and what each exit code means.
+        foreach (var fact in new[] { "RINGFIRE_DATA_DIR", "~/.local/share/Ringfire", @"%LOCALAPPDATA%\Ringfire", "Exit codes:", "130", "143" })
+            Assert.Contains(fact, output.ToString());
+        Assert.Matches(@"(?m)^\s+2\s+a bad command line", output.ToString());
     }
 }

@@ -14,7 +14,7 @@ public class CrashBoundaryTests
     }
 
     [Fact]
-    public void A_failure_that_escapes_the_run_is_one_error_line_and_its_own_exit_code()
+    public void AFailureThatEscapesTheRunIsOneErrorLineAndItsOwnExitCode()
     {
         var (code, log) = Run(() => throw new InvalidOperationException("the drawer broke\non two lines"));
         Assert.Equal(CrashBoundary.ExitCode, code);
@@ -25,7 +25,7 @@ public class CrashBoundaryTests
     }
 
     [Fact]
-    public void A_run_that_ends_by_itself_keeps_its_code_and_a_wrapped_failure_is_named_by_what_it_wraps()
+    public void ARunThatEndsByItselfKeepsItsCodeAndAWrappedFailureIsNamedByWhatItWraps()
     {
         var (code, log) = Run(() => 1);
         Assert.Equal(1, code);

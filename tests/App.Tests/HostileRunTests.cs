@@ -19,6 +19,15 @@ public sealed class HostileRunTests
     {
         public Func<string, IDisposable?>? Files { get; init; }
         public string? Signal { get; init; }
+        /// <summary>Done to the folder while the app runs, once it has had time to start.</summary>
+        public Action<string>? During { get; init; }
+        /// <summary>A line the run must print somewhere, and one it must never print.</summary>
+        public string? Says { get; init; }
+        public string? Never { get; init; }
+        /// <summary>The case needs root (to run the app as a user the password database does not know).</summary>
+        public bool AsRoot { get; init; }
+        /// <summary>The run opens a window: it gets a display.</summary>
+        public bool Window { get; init; }
         public Action<string>? Then { get; init; }
     }
 
@@ -61,6 +70,24 @@ public sealed class HostileRunTests
         ["analytics FIFO"] = new("{app} --headless --autoplay --frames 600 --data-dir {data}", 0, "Warning: Analytics could not be written to {data}/analytics.jsonl: {data}/analytics.jsonl is not a regular file")
         { Files = d => Fifo(Path.Combine(d, "data", "analytics.jsonl")) },
 
+        // Numbers too long for their range are out of range, not "not a whole number".
+        ["seed out of range"] = new("{app} --headless --seed 99999999999 --data-dir {data}", 2, "--seed must be between -2147483648 and 2147483647. (try --help)"),
+        ["seed out of range below"] = new("{app} --headless --seed -99999999999 --data-dir {data}", 2, "--seed must be between -2147483648 and 2147483647. (try --help)"),
+        ["frames out of range"] = new("{app} --headless --frames 99999999999 --data-dir {data}", 2, "--frames must be between 1 and 2147483647. (try --help)"),
+        ["frames not a number"] = new("{app} --headless --frames 1e3 --data-dir {data}", 2, "--frames needs a whole number, not '1e3'. (try --help)"),
+
+        // No home folder (HOME unset, a user without one): the data folder is never made relative.
+        ["no home folder"] = new("cd {d} && env -u HOME -u XDG_DATA_HOME -u RINGFIRE_DATA_DIR setpriv --reuid 54321 --regid 54321 --clear-groups {app} --headless --frames 5", 2, Engine.DataFolder.NoHomeMessage)
+        { AsRoot = true, Then = d => Assert.False(Directory.Exists(Path.Combine(d, ".local"))) },
+        ["no home folder, RINGFIRE_DATA_DIR given"] = new("cd {d} && chmod 777 {d} && env -u HOME RINGFIRE_DATA_DIR={d}/mine setpriv --reuid 54321 --regid 54321 --clear-groups {app} --headless --frames 5", 0, "level 1, wave ")
+        { AsRoot = true, Then = d => Assert.True(Directory.Exists(Path.Combine(d, "mine"))) },
+
+        // A full disk (a file system of its own with no inode to spare): the best results are not
+        // saved, which is what the game says after the toolkit's own line, never "could not be read".
+        ["best results on a full disk"] = new("unshare -m bash -c \"mount -t tmpfs -o size=1m,nr_inodes=4 tmpfs {data} && exec {app} --headless --autoplay --frames 3000 --data-dir {data}\"",
+            1, "Warning: Stored preferences could not be saved to {data}/preferences.json: No space left on device")
+        { AsRoot = true, Says = "Warning: Best results could not be saved: No space left on device", Never = "could not be read" },
+
         // Paths checked before anything runs.
         ["levels empty"] = new("{app} --headless --levels '' --data-dir {data}", 2, "--levels needs a file name. (try --help)"),
         ["data-dir empty"] = new("{app} --headless --data-dir ''", 2, "--data-dir needs a folder name. (try --help)"),
@@ -69,12 +96,59 @@ public sealed class HostileRunTests
         { Files = d => { Directory.CreateDirectory(Path.Combine(d, "shot.png")); return null; } },
         ["screenshot without .png"] = new("{app} --screenshot {d}/shot --data-dir {data}", 2, "--screenshot saves a PNG: the file name must end in .png, not 'shot'. (try --help)"),
         ["screenshot in /proc"] = new("{app} --screenshot /proc/shot.png --data-dir {data}", 2, "--screenshot: /proc cannot be written"),
+        // A full disk (a 32 KB file system of its own): exit 1 with the one line, no empty or partial PNG left.
+        ["screenshot on a full disk"] = new("unshare -m bash -c \"mount -t tmpfs -o size=32k tmpfs {d}/full && {app} --screenshot {d}/full/shot.png --frames 30 --mute --data-dir {data}; c=\\$?; ls -A {d}/full > {d}/left.txt; exit \\$c\"",
+            1, "could not save the screenshot to {d}/full/shot.png")
+        {
+            AsRoot = true,
+            Window = true,
+            Files = d => { Directory.CreateDirectory(Path.Combine(d, "full")); return null; },
+            Then = d => Assert.Equal("", File.ReadAllText(Path.Combine(d, "left.txt"))),
+        },
         ["demo with a bad levels file"] = new("{app} --demo --headless --frames 5 --levels /etc/passwd --data-dir {data}", 2, "--levels: passwd: (top level): not valid JSON"),
 
         // Signals end every mode once, with the summary line.
         ["SIGINT, frames left"] = new("exec {app} --headless --frames 2147483647 --data-dir {data}", 130, "level 1, wave ") { Signal = "INT" },
         ["SIGTERM, no frame count"] = new("exec {app} --headless --data-dir {data}", 143, "level 1, wave ") { Signal = "TERM" },
         ["SIGINT, demo"] = new("exec {app} --headless --demo --data-dir {data}", 130, "level 0, wave 0, outcome demo") { Signal = "INT" },
+
+        // Replays are read through the bounded reader: no FIFO, no device, a cap on the file and on each line.
+        ["replay FIFO"] = new("{app} --headless --replay {d}/fifo.jsonl --data-dir {data}", 2, "--replay: {d}/fifo.jsonl cannot be read ({d}/fifo.jsonl is not a regular file (a FIFO, a device or a socket))")
+        { Files = d => Fifo(Path.Combine(d, "fifo.jsonl")) },
+        ["replay /dev/zero"] = new("{app} --headless --replay /dev/zero --data-dir {data}", 2, "--replay: /dev/zero cannot be read (/dev/zero is not a regular file (a FIFO, a device or a socket))"),
+        ["replay larger than its cap"] = new("{app} --headless --replay {d}/huge.jsonl --data-dir {data}", 2, "--replay: {d}/huge.jsonl cannot be read ({d}/huge.jsonl is larger than 64 MB)")
+        { Files = d => { Sparse(Path.Combine(d, "huge.jsonl"), 100L << 20); return null; } },
+        ["replay with a 50 MB line"] = new("{app} --headless --replay {d}/long.jsonl --data-dir {data}", 2, "--replay: long.jsonl is not a Ringfire replay: line 2 is longer than 64 KB")
+        {
+            Files = d =>
+            {
+                using var f = new StreamWriter(Path.Combine(d, "long.jsonl"));
+                f.Write(Fixture("replay-format2.jsonl").Split('\n')[0] + "\n{\"key\":\"" + new string('k', 50 << 20) + "\"}\n");
+                return null;
+            },
+        },
+        // A recording cut in half (the game was killed) plays as far as it goes and says so.
+        ["replay cut in half"] = new("{app} --headless --replay {d}/cut.jsonl --levels {d}/levels.json --data-dir {data}", 1, "--replay: the recording ends early at frame 121 (it has no end line)")
+        {
+            Files = d =>
+            {
+                File.WriteAllText(Path.Combine(d, "levels.json"), Fixture("four-x10-gates.json"));
+                var whole = System.Text.Encoding.UTF8.GetBytes(Fixture("replay-format2.jsonl"));
+                File.WriteAllBytes(Path.Combine(d, "cut.jsonl"), whole[..(whole.Length / 2 + 5)]);
+                return null;
+            },
+        },
+        // The watched levels file replaced by a FIFO: refused at once, the game plays on to its last frame.
+        ["watched levels become a FIFO"] = new("{app} --levels {d}/mine.json --watch --frames 420 --mute --data-dir {data}", 0, "Error: --levels: mine.json: (top level): the file is not a regular file")
+        {
+            Window = true,
+            Files = d => { File.WriteAllText(Path.Combine(d, "mine.json"), Fixture("four-x10-gates.json")); return null; },
+            During = d => { File.Delete(Path.Combine(d, "mine.json")); Fifo(Path.Combine(d, "mine.json")); },
+        },
+
+        // The toolkit's saver refuses a FIFO as a file it cannot read: the stars start again.
+        ["best results FIFO"] = new("{app} --headless --autoplay --frames 3000 --data-dir {data}", 0, "Error: Couldn't read data from {data}/data.json due to: {data}/data.json is not a regular file")
+        { Files = d => Fifo(Path.Combine(d, "data", "data.json")) },
 
         // Levels that can never end, repeated fields, minimums, endless names.
         ["levels with a stuck enemy"] = new("{app} --headless --frames 5 --levels {d}/stuck.json --data-dir {data}", 2,
@@ -97,18 +171,22 @@ public sealed class HostileRunTests
     {
         var c = Cases[name];
         if (name == "preferences not readable" && IsRoot) return; // root reads every file whatever its mode
+        if (c.AsRoot && !IsRoot) return;
         var dir = Path.Combine(Path.GetTempPath(), "ringfire-hostile-" + Guid.NewGuid().ToString("N"));
         var data = Path.Combine(dir, "data");
         Directory.CreateDirectory(data);
         try
         {
+            using var display = c.Window ? new DisplayFixture() : null;
             using (var held = c.Files?.Invoke(dir))
             {
-                var (exit, output, error) = Run(Fill(c.Command, dir, data), c.Signal);
+                var (exit, output, error) = Run(Fill(c.Command, dir, data), c.Signal, c.During == null ? null : () => c.During(dir), display?.Display);
                 var first = FirstLine(error) ?? FirstLine(output) ?? "";
                 Assert.DoesNotContain("   at ", error);
                 Assert.Equal(c.Exit, exit);
                 Assert.StartsWith(Fill(c.FirstLine, dir, data), first);
+                if (c.Says != null) Assert.Contains(Fill(c.Says, dir, data), output + error);
+                if (c.Never != null) Assert.DoesNotContain(Fill(c.Never, dir, data), output + error);
             }
             c.Then?.Invoke(dir);
         }
@@ -127,7 +205,7 @@ public sealed class HostileRunTests
         {
             var name = new string('n', 1 << 20);
             File.WriteAllText(Path.Combine(dir, "long.json"), $$"""{ "enemies": { "{{name}}": { "health": 10, "speed": 5, "size": 9 } }, "levels": [] }""");
-            var (exit, _, error) = Run(Fill("{app} --headless --frames 5 --levels {d}/long.json --data-dir {d}/data", dir, Path.Combine(dir, "data")), null);
+            var (exit, _, error) = Run(Fill("{app} --headless --frames 5 --levels {d}/long.json --data-dir {d}/data", dir, Path.Combine(dir, "data")), null, null, null);
             Assert.Equal(2, exit);
             var line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
             Assert.InRange(line.Length, 20, 700);
@@ -136,6 +214,8 @@ public sealed class HostileRunTests
         }
         finally { Directory.Delete(dir, recursive: true); }
     }
+
+    static string Fixture(string name) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", name));
 
     static string Prefs(string dir) => Path.Combine(dir, "data", "preferences.json");
 
@@ -168,15 +248,21 @@ public sealed class HostileRunTests
         return null;
     }
 
-    /// <summary>Runs the command through bash; with a signal, sends it once the app has had time to start.</summary>
-    static (int Exit, string Output, string Error) Run(string command, string? signal)
+    /// <summary>Runs the command through bash; with a signal or a change, makes it once the app has had time to start.</summary>
+    static (int Exit, string Output, string Error) Run(string command, string? signal, Action? during, string? display)
     {
         var start = new ProcessStartInfo("bash") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = Path.GetTempPath() };
+        if (display != null) start.Environment["DISPLAY"] = display;
         start.ArgumentList.Add("-c");
         start.ArgumentList.Add(command);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
+        if (during != null)
+        {
+            System.Threading.Thread.Sleep(3000);
+            during();
+        }
         if (signal != null)
         {
             // "exec" makes the app the shell's process itself, so the signal reaches it, not a shell that ignores it.

@@ -106,6 +106,14 @@ public sealed class ReleaseTests : IClassFixture<DisplayFixture>
             ".NET Runtime uses third-party libraries", // the runtime's own notices
         })
             Assert.Contains(text, notices);
+        // Every package the build ships is named at the version it ships (a bumped package needs its notice looked at again).
+        using (var deps = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(game, "Ringfire.deps.json"))))
+            foreach (var library in deps.RootElement.GetProperty("libraries").EnumerateObject().Where(l => l.Value.GetProperty("type").GetString() == "package"))
+            {
+                var (id, version) = (library.Name.Split('/')[0], library.Name.Split('/')[1]);
+                Assert.True(notices.Split('\n').Any(l => l.Contains(id, StringComparison.Ordinal) && l.Contains(version, StringComparison.Ordinal)),
+                    $"the notices name no {id} {version}");
+            }
         // Any other file that is not the runtime's or the game's would need its notice too.
         var ours = new[] { "Ringfire", "Engine", "Game", "Kitbag" };
         foreach (var dll in Directory.GetFiles(game, "*.dll").Select(Path.GetFileNameWithoutExtension))

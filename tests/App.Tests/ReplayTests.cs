@@ -66,8 +66,11 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         var file = Path.Combine(work, "run.jsonl");
         var (summary, prefs) = Record(file, Path.Combine(work, "recorded"), autoplay);
         var lines = File.ReadAllLines(file);
-        Assert.StartsWith("{\"ringfire\":\"replay\",\"format\":2,\"version\":\"" + AppVersion.Number + "\",\"seed\":11,", lines[0]);
+        Assert.StartsWith("{\"ringfire\":\"replay\",\"format\":" + ReplayHeader.CurrentFormat + ",\"version\":\"" + AppVersion.Number + "\",\"seed\":11,", lines[0]);
         Assert.Contains("{\"turn\":-0.5}", lines);
+        // The frames without input between the turns are counted on idle lines, not written one by one.
+        Assert.Contains(lines, l => l.StartsWith("{\"idle\":[[", StringComparison.Ordinal));
+        Assert.InRange(lines.Length, 100, 4000);
         Assert.Equal($"{{\"end\":\"{summary}\"}}", lines[^1]);
 
         var replayData = Path.Combine(work, "replayed");
@@ -86,6 +89,55 @@ public sealed class ReplayTests : IDisposable, IClassFixture<DisplayFixture>
         var diverged = AppProcess.Run(["--replay", stripped, "--headless"]);
         Assert.Equal(1, diverged.ExitCode);
         Assert.Equal($"--replay: the replay ended elsewhere than the recording ({summary})", diverged.Error.Trim());
+    }
+
+    /// <summary>
+    /// Frames with nothing in them are written as runs on "idle" lines, equal times counted; a frame
+    /// with input before it, or a pass without a frame (a pause), stays on lines of its own. "F"
+    /// and a time is a frame, "G" a GUI pass, "K" a key; each sequence reads back to the same calls.
+    /// </summary>
+    [Theory]
+    [InlineData("G F.5 G F.5 G F.25 G", """{"gui":1}|{"idle":[[2,0.5],0.25]}""")]
+    [InlineData("G F.5 G K F.5 G F.5 G", """{"gui":1}|{"idle":[0.5]}|{"key":"F3"}|{"frame":0.5}|{"gui":1}|{"idle":[0.5]}""")]
+    [InlineData("G F.5 G G G F.5 G", """{"gui":1}|{"idle":[0.5]}|{"gui":1}|{"gui":1}|{"idle":[0.5]}""")]
+    [InlineData("G F.5 F.25 G K", """{"gui":1}|{"frame":0.5}|{"frame":0.25}|{"gui":1}|{"key":"F3"}""")]
+    [InlineData("F0 G F.5", """{"frame":0}|{"gui":1}|{"frame":0.5}""")]
+    public void Empty_frames_are_written_as_counted_runs_and_read_back_as_the_same_calls(string calls, string expected)
+    {
+        var file = Path.Combine(work, "calls.jsonl");
+        using (var recorder = ReplayRecorder.Create(file, new ReplayHeader("v", 1, "x", false, 540, 960, null)))
+            foreach (var call in calls.Split(' '))
+            {
+                if (call == "G") recorder.Gui();
+                else if (call == "K") recorder.Toggle(DebugToggle.FrameCounter);
+                else recorder.Frame(float.Parse(call[1..], System.Globalization.CultureInfo.InvariantCulture));
+            }
+        Assert.Equal(expected.Split('|'), File.ReadAllLines(file)[1..]);
+
+        var player = ReplayPlayer.Load(file);
+        var passes = calls.Split(' ').Count(c => c == "G");
+        Assert.Equal(passes, player.GuiPassesLeft);
+        var host = new EngineHost(new EngineHostOptions { LogToConsole = false });
+        player.PlayHeadless(host, new NullPointerSink());
+        Assert.Equal(calls.Split(' ').Count(c => c.StartsWith('F')), player.FramesPlayed);
+        Assert.Equal(0, player.GuiPassesLeft);
+        Assert.True(player.Done);
+        Assert.Null(player.RecordedSummary);
+    }
+
+    [Fact]
+    public void A_recording_of_the_second_format_one_line_a_frame_still_replays_to_its_end()
+    {
+        // Made in a window by the recorder before idle lines: a drag, the turning keys, F3, the
+        // pause button twice, varying frame times, stored preferences. Only its version is brought up to date.
+        var fixtures = Path.Combine(AppContext.BaseDirectory, "fixtures");
+        var file = Path.Combine(work, "format2.jsonl");
+        var text = File.ReadAllText(Path.Combine(fixtures, "replay-format2.jsonl"));
+        Assert.Contains("\"format\":2,", text);
+        File.WriteAllText(file, text.Replace("\"version\":\"1.0.0\"", $"\"version\":\"{AppVersion.Number}\""));
+        var run = AppProcess.Run(["--replay", file, "--headless", "--levels", Path.Combine(fixtures, "four-x10-gates.json")]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Equal("level 1, wave 1, outcome playing, game seconds 9.97", run.Output.TrimEnd().Split('\n')[^1]);
     }
 
     const string TwoLevels = """

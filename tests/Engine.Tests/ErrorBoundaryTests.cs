@@ -298,7 +298,7 @@ public class ErrorBoundaryTests
     }
 
     [Fact]
-    public void A_system_that_throws_is_logged_once_by_name_and_the_systems_after_it_still_run()
+    public void ASystemThatThrowsIsLoggedOnceByNameAndTheSystemsAfterItStillRun()
     {
         using var host = new HeadlessHost();
         var log = new List<string>();
@@ -348,7 +348,7 @@ public class ErrorBoundaryTests
     [Theory]
     [InlineData(true, "AddTo", "draw boom")]
     [InlineData(false, "Enter", "scope boom")]
-    public void A_drawable_or_draw_scope_that_throws_is_logged_once_with_its_path_and_the_rest_is_drawn(bool drawable, string call, string message)
+    public void ADrawableOrDrawScopeThatThrowsIsLoggedOnceWithItsPathAndTheRestIsDrawn(bool drawable, string call, string message)
     {
         using var host = new HeadlessHost();
         var scene = host.Load(s =>

@@ -75,6 +75,24 @@ public class PreferencesTests : IDisposable
         Assert.Equal("/env/dir", DataFolder.Resolve(null, Get));
     }
 
+    /// <summary>No home (what .NET answers when HOME is unset and the password database has none): never a relative or root folder.</summary>
+    [Theory]
+    [InlineData("")]
+    [InlineData("/")]
+    [InlineData("relative/home")]
+    public void WithoutAHomeFolderTheDataFolderIsRefusedUnlessOneIsGiven(string home)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = "not/rooted" };
+        string? Get(string k) => env.TryGetValue(k, out var v) ? v : null;
+        var e = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(null, Get, () => home));
+        Assert.Equal(DataFolder.NoHomeMessage, e.Message);
+        Assert.Equal("/home/p/.local/share/Ringfire", DataFolder.Resolve(null, Get, () => "/home/p"));
+        Assert.Equal("/given", DataFolder.Resolve("/given", Get, () => home));
+        env[DataFolder.EnvironmentVariable] = "/env/dir";
+        Assert.Equal("/env/dir", DataFolder.Resolve(null, Get, () => home));
+    }
+
     [Fact]
     public void RandomDrawsHonourTheirBounds()
     {

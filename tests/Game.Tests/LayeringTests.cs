@@ -88,6 +88,30 @@ public class LayeringTests
         Assert.DoesNotMatch(lookup, "var camera = scene.FindObjectOfType<Camera>();");
     }
 
+    /// <summary>
+    /// The game reaches its host through its components (<c>Component.Host</c>) and keeps the run's
+    /// state in <c>GameRun</c> on it: it never reads the ambient current host, nor keeps a side table by host or scene.
+    /// </summary>
+    [Fact]
+    public void TheGameReadsNoAmbientHostAndKeepsNoSideTables()
+    {
+        var sep = Path.DirectorySeparatorChar;
+        var files = Directory.GetFiles(Path.Combine(RepositoryRoot(), "game"), "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{sep}obj{sep}") && !f.Contains($"{sep}bin{sep}"))
+            .ToArray();
+        Assert.Contains(files, f => Path.GetFileName(f) == "GameRun.cs");
+        var ambient = new Regex(@"\bEngineHost\s*\.\s*(?:Current|RequireCurrent)\b|\bConditionalWeakTable\s*<");
+
+        var found = files
+            .SelectMany(f => ambient.Matches(File.ReadAllText(f)).Select(m => $"{Path.GetFileName(f)}: {m.Value}"))
+            .ToArray();
+
+        Assert.Empty(found);
+        Assert.Matches(ambient, "if (EngineHost.Current is not EngineHost host) return;");
+        Assert.Matches(ambient, "static readonly ConditionalWeakTable<Scene, Counts> ByScene = new();");
+        Assert.DoesNotMatch(ambient, "var run = GameRun.Of(Host);");
+    }
+
     static string[] AppFiles()
     {
         var sep = Path.DirectorySeparatorChar;

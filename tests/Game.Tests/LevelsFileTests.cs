@@ -95,6 +95,22 @@ public class LevelsFileTests
         Assert.Contains("does not exist", Assert.Throws<LevelsFileException>(() => LevelsFileReader.Load("/no/such/levels.json")).Message);
     }
 
+    /// <summary>The place of a syntax error as an editor shows it: lines and columns from 1, columns in characters.</summary>
+    [Theory]
+    [InlineData("{ levels", 1, 3)]
+    [InlineData("{\n  \"levels\": [\n    { \"waves\": [] },\n  ]\n  \"enemies\" }", 5, 3)] // a missing comma after the list
+    [InlineData("{\n  \"name\": \"Über Straße 🔥\" x }", 2, 28)] // characters of two, three and four UTF-8 bytes before it
+    [InlineData("{\r\n  \"a\": 1,\r\n  }}", 3, 4)] // Windows line ends
+    public void SyntaxErrorsGiveTheLineAndColumnAnEditorShows(string json, int line, int column)
+    {
+        var e = Assert.Throws<LevelsFileException>(() => LevelsFileReader.Parse(json, "a.json"));
+        Assert.StartsWith($"not valid JSON at line {line}, column {column}: ", e.Problem);
+        Assert.DoesNotContain("LineNumber", e.Problem);
+        // The column points at the character that broke the file.
+        var at = json.Split('\n')[line - 1][column - 1];
+        Assert.False(char.IsWhiteSpace(at), $"column {column} of line {line} is white space");
+    }
+
     [Theory]
     [InlineData("w", null, EnemyLook.Walker)]
     [InlineData("brute", null, EnemyLook.Brute)]
@@ -103,7 +119,7 @@ public class LevelsFileTests
     [InlineData("ogre", "brute", EnemyLook.Brute)]
     [InlineData("brute", "walker", EnemyLook.Walker)]
     [InlineData("w", "swarm", EnemyLook.Swarm)]
-    public void An_enemy_kind_wears_its_look_field_else_the_look_of_its_name_else_the_walkers(string name, string? look, EnemyLook worn)
+    public void AnEnemyKindWearsItsLookFieldElseTheLookOfItsNameElseTheWalkers(string name, string? look, EnemyLook worn)
     {
         var field = look == null ? "" : $", \"look\": \"{look}\"";
         var json = Valid.Replace("\"w\": { \"health\": 10, \"speed\": 5, \"size\": 0.2 }", $"\"{name}\": {{ \"health\": 10, \"speed\": 5, \"size\": 0.2{field} }}")

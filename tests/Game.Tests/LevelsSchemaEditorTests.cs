@@ -48,6 +48,10 @@ public class LevelsSchemaEditorTests
             Directory.CreateDirectory(fresh);
             foreach (var name in new[] { "package.json", "package-lock.json" }) File.Copy(Path.Combine(source, name), Path.Combine(fresh, name));
             var install = Run(fresh, "npm", "ci", "--no-audit", "--no-fund", "--loglevel=error");
+            if (install.ExitCode != 0) Directory.Delete(fresh, recursive: true);
+            // No way to the npm registry is a missing tool, like a missing node; any other failure is one.
+            Skip.If(install.ExitCode != 0 && new[] { "ENOTFOUND", "EAI_AGAIN", "ECONNREFUSED", "ETIMEDOUT", "ENETUNREACH" }.Any(install.Output.Contains),
+                "npm cannot reach its registry: the editor's view of the schema is not checked. " + install.Output.Trim());
             Assert.True(install.ExitCode == 0, "npm ci failed: " + install.Output);
             try { Directory.Move(fresh, folder); }
             catch (IOException) { Directory.Delete(fresh, recursive: true); } // another run was first

@@ -6,7 +6,7 @@ public class PhaseTests
     static PlayPhase Phase(GameWorld w) => GameRun.Of(w.Engine).Phase;
 
     [Fact]
-    public void A_won_level_goes_through_every_phase_in_order_and_a_new_load_starts_again()
+    public void AWonLevelGoesThroughEveryPhaseInOrderAndANewLoadStartsAgain()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
         var seen = new List<PlayPhase> { Phase(w) };
@@ -36,7 +36,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void The_enemy_that_kills_the_player_and_clears_the_wave_leaves_the_level_lost()
+    public void TheEnemyThatKillsThePlayerAndClearsTheWaveLeavesTheLevelLost()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels(walkersPerWave: 1, health: 30));
         w.TapToStart();
@@ -51,7 +51,7 @@ public class PhaseTests
     }
 
     [Fact]
-    public void Pausing_is_a_flag_beside_the_phase_and_a_reload_clears_it()
+    public void PausingIsAFlagBesideThePhaseAndAReloadClearsIt()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
         w.TapToStart();

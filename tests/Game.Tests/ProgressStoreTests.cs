@@ -6,11 +6,11 @@ namespace Game.Tests;
 public class ProgressStoreTests
 {
     [Fact]
-    public void Saving_and_loading_through_a_host_that_is_not_current_use_that_hosts_folder()
+    public void SavingAndLoadingThroughAHostThatIsNotCurrentUseThatHostsFolder()
     {
         using var other = new HeadlessHost();
         using var current = new HeadlessHost(); // made last, so it is the current one
-        var data = new progress();
+        var data = new ProgressData();
         ProgressStore.Record(data, 0, 3, 42f);
 
         ProgressStore.Save(other.Engine, data);

@@ -27,15 +27,9 @@ public sealed class PulseAudioTests
         // Effects only: the music's beat would blur the shots' one.
         File.WriteAllText(Path.Combine(dir, "preferences.json"), """{ "ints": {}, "floats": { "MusicVolume": 0 }, "strings": {} }""");
 
-        using var server = Start("pulseaudio", dir, null,
-            "-n", "--daemonize=no", "--exit-idle-time=-1", "--log-target=stderr",
-            "-L", $"module-native-protocol-unix socket={socket}", "-L", "module-null-sink sink_name=rec");
+        using var server = StartServer(dir, socket);
         try
         {
-            var ready = Stopwatch.StartNew();
-            while (!File.Exists(socket) && ready.Elapsed < TimeSpan.FromSeconds(15) && !server.HasExited) Thread.Sleep(50);
-            Assert.True(File.Exists(socket), "pulseaudio did not open its socket: " + (server.HasExited ? server.StandardError.ReadToEnd() : "still starting"));
-
             var pulse = "unix:" + socket;
             var raw = Path.Combine(dir, "out.raw");
             using var recorder = Start("parec", dir, raw, "-s", pulse, "-d", "rec.monitor", "--rate=44100", "--channels=1", "--format=s16le");
@@ -61,6 +55,100 @@ public sealed class PulseAudioTests
         {
             Stop(server);
         }
+    }
+
+    /// <summary>
+    /// The sound server killed mid-run and started again: the loss and the return are said once
+    /// each, the sound is heard again, and the quit (a signal, or the frame count reached with the
+    /// server gone for good) ends the process at once, though the first device can never be closed.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("SIGTERM after the server came back")]
+    [InlineData("--frames reached with the server gone")]
+    public void A_dying_sound_server_never_holds_up_play_or_the_quit(string way)
+    {
+        Skip.IfNot(Installed("pulseaudio") && Installed("parec"),
+            "pulseaudio is not installed (apt-get install pulseaudio pulseaudio-utils): the sound-server test is skipped");
+        using var display = new DisplayFixture();
+        Assert.True(display.Display != null, display.Error ?? "No display.");
+        var dir = Path.Combine(Path.GetTempPath(), "ringfire-pulse-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var socket = Path.Combine(dir, "native");
+        var pulse = "unix:" + socket;
+        var restart = way.StartsWith("SIGTERM", StringComparison.Ordinal);
+        var server = StartServer(dir, socket);
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { AppProcess.AppDll, "--autoplay", "--data-dir", Path.Combine(dir, "data") }) start.ArgumentList.Add(a);
+        // A recording makes the window print its summary, and shows what is stored is whole.
+        var record = Path.Combine(dir, "run.jsonl");
+        if (!restart) foreach (var a in new[] { "--frames", "900", "--record", record }) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display.Display;
+        start.Environment["PULSE_SERVER"] = pulse;
+        using var app = Process.Start(start)!;
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<(string Line, TimeSpan At)>();
+        var clock = Stopwatch.StartNew();
+        app.OutputDataReceived += (_, e) => { if (e.Data != null) lines.Enqueue((e.Data, clock.Elapsed)); };
+        app.BeginOutputReadLine();
+        var error = app.StandardError.ReadToEndAsync();
+        bool Said(string line) => lines.Any(l => l.Line == line);
+        void Await(string line, int seconds)
+        {
+            var waited = Stopwatch.StartNew();
+            while (!Said(line) && !app.HasExited && waited.Elapsed < TimeSpan.FromSeconds(seconds)) Thread.Sleep(50);
+            Assert.True(Said(line), $"\"{line}\" was not said: {string.Join(" | ", lines.Select(l => l.Line))}");
+        }
+        try
+        {
+            Thread.Sleep(3000);
+            if (app.HasExited) Assert.Fail("the app ended early: " + error.Result);
+            Stop(server);
+            Await(AudioOutput.LostMessage, 10);
+            if (restart)
+            {
+                server = StartServer(dir, socket);
+                Await(AudioOutput.BackMessage, 20);
+                Thread.Sleep(1000);
+                var raw = Path.Combine(dir, "out.raw");
+                using (var recorder = Start("parec", dir, raw, "-s", pulse, "-d", "rec.monitor", "--rate=44100", "--channels=1", "--format=s16le"))
+                {
+                    Thread.Sleep(1500);
+                    Stop(recorder);
+                }
+                var sound = Recording.FromPcm(File.ReadAllBytes(raw));
+                Assert.True(sound.Rms > 0.01f, $"the sound did not come back (rms {sound.Rms})");
+                using var kill = Process.Start("kill", ["-TERM", app.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+                kill.WaitForExit();
+            }
+            // The summary is the run's last line: from it to the process's end is the quit.
+            Assert.True(app.WaitForExit(60_000), "the app never ended");
+            app.WaitForExit();
+            var summary = lines.Last(l => l.Line.StartsWith("level ", StringComparison.Ordinal));
+            var quit = clock.Elapsed - summary.At;
+            Assert.True(quit < TimeSpan.FromSeconds(2), $"the quit took {quit.TotalSeconds:0.0} s");
+            Assert.Equal(restart ? 143 : 0, app.ExitCode);
+            Assert.Single(lines, l => l.Line == AudioOutput.LostMessage);
+            Assert.Equal(restart ? 1 : 0, lines.Count(l => l.Line == AudioOutput.BackMessage));
+            if (!restart) Assert.StartsWith("{\"end\":", File.ReadLines(record).Last());
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill();
+            Stop(server);
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>PulseAudio with a null sink named "rec", listening on <paramref name="socket"/>.</summary>
+    static Process StartServer(string dir, string socket)
+    {
+        if (File.Exists(socket)) File.Delete(socket);
+        var server = Start("pulseaudio", dir, null,
+            "-n", "--daemonize=no", "--exit-idle-time=-1", "--log-target=stderr",
+            "-L", $"module-native-protocol-unix socket={socket}", "-L", "module-null-sink sink_name=rec");
+        var ready = Stopwatch.StartNew();
+        while (!File.Exists(socket) && ready.Elapsed < TimeSpan.FromSeconds(15) && !server.HasExited) Thread.Sleep(50);
+        Assert.True(File.Exists(socket), "pulseaudio did not open its socket: " + (server.HasExited ? server.StandardError.ReadToEnd() : "still starting"));
+        return server;
     }
 
     /// <summary>Starts a program; with <paramref name="output"/>, what it writes goes to that file.</summary>
@@ -89,7 +177,7 @@ public sealed class PulseAudioTests
     {
         try
         {
-            if (!p.HasExited) p.Kill();
+            if (!p.HasExited) p.Kill(); // SIGKILL: a server killed so has no time to say goodbye
             p.WaitForExit(5000);
             if (copies.TryGetValue(p, out var copy)) copy.Wait(5000);
         }

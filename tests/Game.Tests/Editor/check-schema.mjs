@@ -17,7 +17,8 @@ const service = getLanguageService({
   // As an editor does: the file's "$schema" is relative to the file.
   workspaceContext: { resolveRelativePath: (relative, resource) => new URL(relative, resource).href },
 });
-service.configure({ validate: true, schemas: [{ uri: schemaUri, fileMatch: ['*.json'], schema }] });
+// A copy: the service resolves references inside the object it is given.
+service.configure({ validate: true, schemas: [{ uri: schemaUri, fileMatch: ['*.json'], schema: structuredClone(schema) }] });
 // What VS Code asks for a plain .json file: comments and trailing commas are errors unless the schema allows them.
 const plainJson = { comments: 'error', trailingCommas: 'error' };
 let version = 0;
@@ -132,15 +133,27 @@ const groups = {
       const expected = Object.keys(schemaAt(kind).properties);
       assert.deepEqual(offered.map(c => c.item.label.replace(/"/g, '')).sort(), [...expected].sort(), `${kind}: the fields offered`);
       for (const { item, start, end } of offered) {
-        const added = inserted(item);
-        const after = text.slice(0, start) + added + text.slice(end);
-        const problems = (await diagnostics(after)).filter(d => {
+        let added = inserted(item);
+        let after = text.slice(0, start) + added + text.slice(end);
+        const choices = [added];
+        // A field of several fixed values is left open and the editor offers the values at once.
+        if (/:\s*$/.test(added) && item.command?.command === 'editor.action.triggerSuggest') {
+          const values = (await completionsAt(after, start + added.length)).filter(c => c.item.kind !== 10);
+          assert.ok(values.length > 1, `${kind}: ${item.label} offers no values`);
+          choices.splice(0, 1, ...values.map(v => added + inserted(v.item)));
+        }
+        for (const choice of choices) {
+          added = choice;
+          after = text.slice(0, start) + added + text.slice(end);
+          // Up to the first character after the insertion, where a missing value shows.
           const { doc } = documentOf(after);
-          const o = doc.offsetAt(d.range.start);
-          return o >= start && o < start + added.length;
-        });
-        assert.equal(describe(problems), '', `${kind}: completing ${item.label} inserts ${added}`);
-        checked++;
+          const problems = (await diagnostics(after)).filter(d => {
+            const o = doc.offsetAt(d.range.start);
+            return o >= start && o <= start + added.length;
+          });
+          assert.equal(describe(problems), '', `${kind}: completing ${item.label} inserts ${added}`);
+          checked++;
+        }
       }
     }
     // Every snippet offered for a new item of a list makes a valid file.
@@ -155,6 +168,13 @@ const groups = {
         checked++;
       }
     }
+    // Every field of fixed values (kinds, looks) describes each value.
+    const walk = (node, at) => {
+      if (!node || typeof node !== 'object') return;
+      if (Array.isArray(node.enum)) assert.equal(node.enumDescriptions?.length, node.enum.length, `${at}: a description per value`);
+      for (const [key, child] of Object.entries(node)) walk(child, `${at}/${key}`);
+    };
+    walk(schema, '#');
     // A gate's kind offers both kinds, each with what it does.
     const kindText = set(good, [...objects.gate, 'kind'], '');
     const kindNode = findNodeAtLocation(parseTree(kindText), [...objects.gate, 'kind']);

@@ -1,14 +1,13 @@
 using Kitbag;
 
-#pragma warning disable IDE1006, CS8981 // The data class keeps the lower-case name its file format is known by.
 /// <summary>
 /// The best result of each level, by its place in the play order: stars (0 while not won, else 1–3)
 /// and the fastest winning time in seconds, and how many levels from the start of the order are
 /// open to play. Kept by the toolkit's data controller as JSON; a file from before
-/// <see cref="unlocked"/> existed reads it as 0, and the stars then say what is open.
+/// <see cref="unlocked"/> existed reads it as 0, and the stars then say what is open. The file
+/// holds the fields alone, no type name, so it reads the same whatever this class is called.
 /// </summary>
-public class progress : IData
-#pragma warning restore IDE1006, CS8981
+public sealed class ProgressData : IData
 {
     public List<int> stars = new();
     public List<float> bestSeconds = new();
