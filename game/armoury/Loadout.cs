@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
@@ -11,8 +10,6 @@ public sealed class Loadout
 {
     /// <summary>The preference that turns every permanent upgrade off (1: on).</summary>
     public const string ClassicRulesKey = "ClassicRules";
-
-    static readonly ConditionalWeakTable<EngineHost, Loadout> Overrides = new();
 
     public static readonly Loadout None = new(new SortedDictionary<string, int>(StringComparer.Ordinal));
 
@@ -50,16 +47,12 @@ public sealed class Loadout
     }
 
     /// <summary>The loadout every later scene load of this host uses, whatever is stored (null: back to the stored one).</summary>
-    public static void Force(EngineHost host, Loadout? loadout)
-    {
-        Overrides.Remove(host);
-        if (loadout != null) Overrides.Add(host, loadout);
-    }
+    public static void Force(EngineHost host, Loadout? loadout) => GameRun.Of(host).ForcedLoadout = loadout;
 
     /// <summary>What a scene load of this host plays with.</summary>
     public static Loadout InForce(EngineHost host)
     {
-        if (Overrides.TryGetValue(host, out var forced)) return forced;
+        if (GameRun.Of(host).ForcedLoadout is Loadout forced) return forced;
         if (GameRun.Of(host).Demo || host.Preferences.GetInt(ClassicRulesKey) == 1) return None;
         return Of(Bank.Of(host).Snapshot().ranks);
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 /// <summary>
@@ -11,8 +10,6 @@ public sealed class Bank
 {
     /// <summary>Seconds of play between two writes of earnings: well inside the second a crash may lose.</summary>
     public const float WriteInterval = 0.5f;
-
-    static readonly ConditionalWeakTable<EngineHost, Bank> Banks = new();
 
     readonly EngineHost host;
     readonly object sync = new();
@@ -32,7 +29,15 @@ public sealed class Bank
         data = stored ? ProgressStore.Load(host).bank : new PlayerBank();
     }
 
-    public static Bank Of(EngineHost host) => Banks.GetValue(host, h => new Bank(h));
+    /// <summary>The host's bank, made (and read from the stored progress) on first use. Main thread.</summary>
+    public static Bank Of(EngineHost host)
+    {
+        var run = GameRun.Of(host);
+        return run.Bank ??= new Bank(host);
+    }
+
+    /// <summary>The host's bank if one was made. Main thread.</summary>
+    internal static Bank? Live(EngineHost host) => GameRun.Of(host).Bank;
 
     public long Coins { get { lock (sync) return data.coins; } }
 
@@ -129,7 +134,7 @@ public sealed class Bank
     /// <summary>Forgets everything (the debug panel's reset erased the file).</summary>
     public static void Reset(EngineHost host)
     {
-        if (!Banks.TryGetValue(host, out var bank)) return;
+        if (Live(host) is not Bank bank) return;
         lock (bank.sync)
         {
             bank.data = new PlayerBank();
@@ -137,18 +142,17 @@ public sealed class Bank
         }
     }
 
-    /// <summary>Lays the live bank over a progress object about to be saved; nothing when none is live.</summary>
-    internal static void Overlay(EngineHost host, ProgressData stored)
+    /// <summary>Lays this bank over a progress object about to be saved.</summary>
+    internal void Overlay(ProgressData stored)
     {
-        if (!Banks.TryGetValue(host, out var bank)) return;
-        lock (bank.sync)
+        lock (sync)
         {
-            stored.bank = bank.data.Copy();
-            bank.writtenVersion = bank.version;
+            stored.bank = data.Copy();
+            writtenVersion = version;
         }
     }
 
-    void WriteNow() => ProgressStore.Rewrite(host);
+    void WriteNow() => ProgressStore.Rewrite(host, this);
 
     void RequestWrite()
     {
@@ -169,7 +173,7 @@ public sealed class Bank
     {
         while (true)
         {
-            try { ProgressStore.Rewrite(host); }
+            try { ProgressStore.Rewrite(host, this); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException or InvalidOperationException)
             {
                 Log.Warning("Coins could not be saved: " + e.Message);

@@ -40,7 +40,10 @@ public static class ProgressStore
         }
     }
 
-    public static void Save(EngineHost host, ProgressData data)
+    public static void Save(EngineHost host, ProgressData data) => Save(host, data, Bank.Live(host));
+
+    // The bank in memory is always the newest: whoever saves, saves it (the writer hands its own, off the main thread).
+    static void Save(EngineHost host, ProgressData data, Bank? bank)
     {
         if (host.DataFolder == null) return;
         var controller = DataController<ProgressData>.Instance;
@@ -50,8 +53,7 @@ public static class ProgressStore
             {
                 using var current = host.Enter();
                 controller.ForceInitialize(SaveType.Json);
-                // The coins in memory are always the newest: whoever saves, saves them.
-                Bank.Overlay(host, data);
+                bank?.Overlay(data);
                 controller.Save(data);
             }
         }
@@ -62,10 +64,10 @@ public static class ProgressStore
     }
 
     /// <summary>Reads the stored object and writes it back with the live bank laid over it, as one step.</summary>
-    public static void Rewrite(EngineHost host)
+    public static void Rewrite(EngineHost host, Bank bank)
     {
         if (host.DataFolder == null) return;
-        lock (Gate) Save(host, Load(host));
+        lock (Gate) Save(host, Load(host), bank);
     }
 
     /// <summary>Deletes the best results (the debug panel's reset).</summary>
