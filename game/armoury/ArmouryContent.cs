@@ -58,7 +58,6 @@ public static class ArmouryContent
         fromHome.Object.AddComponent<PlayScreenControl>();
         var followers = managers.CreateChild("Armoury Buttons").AddComponent<ArmouryButtons>();
         followers.items.Add(fromHome.Object.AddComponent<FollowShown>(f => { f.leader = menus.homeButtons; f.hiddenBy = p; }));
-        screen.homeButton = fromHome.Object;
         // From the level select, unless a level is paused under it (buying reloads the scene).
         if (ui.PanelObject(PanelType.LevelSelect) is SceneObject select)
         {

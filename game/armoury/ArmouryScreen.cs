@@ -11,7 +11,6 @@ public class ArmouryScreen : Component
     public ArmouryFile? file;
     public TextLabel? coinsText;
     public TextLabel? note;
-    public SceneObject? homeButton;
     public List<ArmouryRow> rows = new();
     public List<ArmouryLookButton> looks = new();
     bool changed;

@@ -51,6 +51,9 @@ public sealed class Bank
     /// <summary>A copy of everything, as it would be stored now.</summary>
     public PlayerBank Snapshot() { lock (sync) return data.Copy(); }
 
+    /// <summary>True while the background writer has a write in hand.</summary>
+    public bool Writing { get { lock (sync) return writing; } }
+
     /// <summary>True while something earned or bought is not yet on disk.</summary>
     public bool Dirty { get { lock (sync) return version != writtenVersion; } }
 

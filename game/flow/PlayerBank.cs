@@ -1,4 +1,3 @@
-#pragma warning disable CA1002, CA2227 // A plain stored object: the serialiser fills its fields.
 /// <summary>
 /// What a player has earned and bought, kept inside the stored progress beside the stars: the coins
 /// on hand, the rank of each armoury upgrade by its id, the looks unlocked and the look chosen for

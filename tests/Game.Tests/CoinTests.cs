@@ -31,10 +31,12 @@ public class CoinTests
         Assert.Equal(expected, CoinKeeper.Instance.Earned);
         Assert.Equal(1000 + expected, Bank.Of(w.Engine).Coins);
 
-        // Within a second of play the writer has put it beside the stars.
+        // Within a second of play the background writer has put it beside the stars, unasked.
         var end = w.Host.Clock.UnscaledTime + 1f;
         while (w.Host.Clock.UnscaledTime < end) w.Host.Step();
-        Bank.Of(w.Engine).Flush();
+        var bank = Bank.Of(w.Engine);
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => !bank.Writing, TimeSpan.FromSeconds(10)), "the writer never finished");
+        Assert.False(bank.Dirty);
         var stored = Stored(w);
         Assert.Equal(1000 + expected, (long)stored["bank"]!["coins"]!);
         Assert.Equal(stars, (int)stored["stars"]![0]!);
