@@ -19,9 +19,11 @@ public static class GameAudio
         Play(enemy.Host, GameSounds.EnemyDies, enemy.Node.Position, 0.6f + 0.8f * size, 1.45f - 0.7f * size);
     }
 
-    /// <summary>The gate's chime, a step higher for each extra bullet (x3 a fourth above x2).</summary>
-    public static void GatePassed(EngineHost host, int count, Vector3 at) =>
-        Play(host, GameSounds.Gate, at, 1f, MathF.Pow(2f, Math.Clamp(count - 2, -2, 8) * 5 / 12f));
+    /// <summary>The gate's chime, a step higher for each extra bullet (x3 a fourth above x2), at <paramref name="gain"/> (0: silent).</summary>
+    public static void GatePassed(EngineHost host, int count, Vector3 at, float gain = 1f)
+    {
+        if (gain > 0f) Play(host, GameSounds.Gate, at, gain, MathF.Pow(2f, Math.Clamp(count - 2, -2, 8) * 5 / 12f));
+    }
 
     /// <summary>−0.8 at the screen's left edge to 0.8 at its right; the middle when there is no camera.</summary>
     public static float PanOf(EngineHost host, Vector3 world)

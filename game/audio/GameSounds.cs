@@ -56,7 +56,7 @@ public static class GameSounds
         bank.Define(Gate, S(0.3f,
             L(Waveform.Sine, 1320, 0.35f) with { Curve = 3 },
             L(Waveform.Sine, 2640, 0.2f, 0.35f) with { Curve = 3 },
-            L(Waveform.Triangle, 1980, 0.12f, 0.25f)) with { Priority = 2, MaxPerFrame = 2, MaxVoices = 4 });
+            L(Waveform.Triangle, 1980, 0.12f, 0.25f)) with { Priority = 2, MaxPerFrame = 2, MaxVoices = 4, PitchJitter = 0.05f });
         bank.Define(BarrierAbsorbs, S(0.24f,
             L(Waveform.Square, 230, 0.07f) with { EndFrequency = 150, Cutoff = 1300 },
             L(Waveform.Noise, 1500, 0.04f, 0.4f)) with { Priority = 2, MaxPerFrame = 2, MaxVoices = 4, PitchJitter = 0.05f });

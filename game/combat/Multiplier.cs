@@ -15,6 +15,7 @@ public class Multiplier : Component
     public TextLabel? mText;
     float collider;
     readonly HashSet<string> warnedKinds = new(StringComparer.Ordinal);
+    readonly RepeatGovernor chime = new();
 
     protected override void OnStart()
     {
@@ -50,7 +51,7 @@ public class Multiplier : Component
         var q = entering.Node.Rotation;
         Destroy(entering);
         GetComponent<GateFeedback>()?.Pulse();
-        GameAudio.GatePassed(Host, count, p);
+        GameAudio.GatePassed(Host, count, p, chime.Trigger(Clock.Time));
         for (var i = 0; i < made; i++)
         {
             angle = (i - (count - 1) / 2f) * bulletAngle;

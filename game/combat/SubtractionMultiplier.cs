@@ -6,6 +6,7 @@ public class SubtractionMultiplier : Component
 {
     public TextLabel? txt;
     public float count;
+    readonly RepeatGovernor absorbs = new() { window = 0.2f };
 
     protected override void OnStart() => ShowCount();
 
@@ -14,7 +15,8 @@ public class SubtractionMultiplier : Component
         if (!other.Object.CompareTag("Bullet")) return;
         Destroy(other.Object);
         count -= 1;
-        GameAudio.Play(Host, count <= 0 ? GameSounds.BarrierBreaks : GameSounds.BarrierAbsorbs, Node.Position);
+        if (count <= 0) GameAudio.Play(Host, GameSounds.BarrierBreaks, Node.Position);
+        else if (absorbs.Trigger(Clock.Time) is > 0f and var gain) GameAudio.Play(Host, GameSounds.BarrierAbsorbs, Node.Position, gain);
         ShowCount();
         GetComponent<GateFeedback>()?.Counted(count);
         if (count <= 0) Destroy(Object);

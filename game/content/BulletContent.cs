@@ -32,7 +32,7 @@ public static class BulletContent
         visual.SetActive(false);
         visual.AddComponent<BulletExpParticle>();
         visual.AddComponent<ExplosionLook>();
-        Shapes.Burst(visual, Palette.Explosion.WithAlpha(1f), 14, 3f, 0.2f, 0.5f);
+        Shapes.Burst(visual, Palette.ExplosionPuff, 14, 3f, 0.2f, 0.5f);
 
         return root.AddComponent<Bullet>(b =>
         {

@@ -29,7 +29,7 @@ public static class HudContent
         Widgets.Image(barBack, Palette.BarBack, sprite: Sprites.Bar);
         var barFill = Widgets.Rect(barBack, "Fill", Vector2.Zero, Vector2.One, new Vector2(-12, -12), Vector2.Zero);
         var healthBar = Widgets.Image(barFill, Color.Green, sprite: Sprites.Bar);
-        HudPieces.Build(canvas, barBack);
+        var enemiesLeft = HudPieces.Build(canvas, barBack);
         WaveRow(canvas);
         HudPieces.Vignette(canvas, managers, scene.FindObjectOfType<CameraController>());
 
@@ -49,7 +49,7 @@ public static class HudContent
         var levelLine = Widgets.Band(tap, "Level", 0.30f, 170, dy: 190);
         levelLine.AddComponent<LevelNumberLabel>().label = Widgets.Label(levelLine, "", 64, Palette.Text);
         Widgets.Label(Widgets.Band(tap, "Tap", 0.66f, 120), "Tap to play", 88, Palette.Text);
-        Widgets.Label(Widgets.Band(tap, "Hint", 0.66f, 90, dy: 100), "Drag left and right to aim", 52, Palette.Text.WithAlpha(0.75f));
+        Widgets.Label(Widgets.Band(tap, "Hint", 0.66f, 90, dy: 100), "Drag, \u2190 \u2192 or A D to aim", 52, Palette.Text.WithAlpha(0.75f));
 
         var gameplay = NewPanel("Gameplay", PanelType.Gameplay, dim: false);
         Widgets.Label(Widgets.Band(gameplay, "Hint", 0.9f, 80), "Your fire is automatic", 46, Palette.Text.WithAlpha(0.7f));
@@ -95,6 +95,8 @@ public static class HudContent
           .Set("completedWaveText", completed)
           .Set("errorText", error);
         ui.levelWonPanelText = details;
+        managers.CreateChild("HudPhaseLook").AddComponent<HudPhaseLook>(l =>
+            l.pieces = new List<SceneObject> { waveText.Object, barBack, enemiesLeft });
         return new Hud(healthBar, canvas);
     }
 

@@ -6,8 +6,8 @@ using Engine;
 /// </summary>
 public static class HudPieces
 {
-    /// <summary>Adds the health bar's label to its left, and the enemies-left count below it.</summary>
-    public static void Build(SceneObject canvas, SceneObject healthBarBack)
+    /// <summary>Adds the health bar's label to its left, and the enemies-left count below it (returned).</summary>
+    public static SceneObject Build(SceneObject canvas, SceneObject healthBarBack)
     {
         var heart = Widgets.At(healthBarBack, "Heart", 0f, 0.5f, 64, 64, dx: -52);
         Widgets.Image(heart, Color.White, sprite: Sprites.Heart);
@@ -15,6 +15,7 @@ public static class HudPieces
 
         var left = Widgets.Band(canvas, "Enemies Left", 0f, 60, dy: 250);
         left.AddComponent<EnemiesLeftLabel>().label = Widgets.Label(left, "", 44, Palette.Text.WithAlpha(0.85f));
+        return left;
     }
 
     /// <summary>The red vignette, above the play but under the screens, with its feedback.</summary>

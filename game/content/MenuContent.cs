@@ -8,7 +8,8 @@ using Engine;
 /// </summary>
 public static class MenuContent
 {
-    static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 0.97f);
+    // Opaque: the start screen's title and "Tap to play" must not show through the level cards.
+    static readonly Color Dim = new(0.03f, 0.04f, 0.08f, 1f);
     static readonly Color Small = new(0.16f, 0.2f, 0.32f, 0.9f);
     static readonly Sprite Fingertip = new("Fingertip", SpriteShape.Circle);
 
@@ -79,6 +80,15 @@ public static class MenuContent
             h.hand = hand;
             h.line = hintLine;
         });
+
+        // Arrows at the play area's edge for enemies not yet well in sight, on the screen's canvas under the menus.
+        var edge = managers.CreateChild("EdgeArrows").AddComponent<EdgeArrows>();
+        for (var i = 0; i < 8; i++)
+        {
+            var arrow = Widgets.Label(Widgets.Rect(hudCanvas, "Edge Arrow " + (i + 1), Vector2.Zero, Vector2.Zero, new Vector2(110, 110), Vector2.Zero), "", 100, Palette.Gold);
+            arrow.Object.SetActive(false);
+            edge.arrows.Add(arrow);
+        }
 
         var ring = Widgets.Rect(canvas, "Focus Ring", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero);
         const float t = 10f;

@@ -25,6 +25,8 @@ public static class Palette
     public static readonly Color Bullet = new(1f, 0.86f, 0.25f);
     public static readonly Color Spark = new(1f, 0.95f, 0.6f);
     public static readonly Color Explosion = new(1f, 0.55f, 0.15f, 0.55f);
+    /// <summary>An explosion's puffs: a bright flame yellow, far from every enemy's colour (orange puffs lit dim read as brown bodies).</summary>
+    public static readonly Color ExplosionPuff = new(1f, 0.92f, 0.45f);
     public static readonly Color Multiplier = new(0.2f, 0.85f, 0.45f, 0.55f);
     public static readonly Color Barrier = new(0.95f, 0.3f, 0.3f, 0.6f);
     public static readonly Color Turret = new(0.55f, 0.6f, 0.7f);

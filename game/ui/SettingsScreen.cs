@@ -14,6 +14,11 @@ public class SettingsScreen : Component
 
     public const float MinAimSensitivity = 0.25f;
     public const float MaxAimSensitivity = 4f;
+    /// <summary>The aim sensitivity moves in quarters (×0.25 … ×4), so it reads as a round factor.</summary>
+    public const float AimSensitivityStep = 0.25f;
+
+    /// <summary>A factor setting at its nearest round step.</summary>
+    public static float RoundFactor(float v) => MathF.Round(v / AimSensitivityStep) * AimSensitivityStep;
 
     public List<SettingSlider> sliders = new();
     public List<SettingToggle> toggles = new();
@@ -45,6 +50,17 @@ public class SettingsScreen : Component
             var setting = s;
             s.slider.onValueChanged.AddBoundListener(v =>
             {
+                if (setting.asFactor)
+                {
+                    // A drag or a key step lands on the nearest quarter; a key step of less than a
+                    // quarter still moves one, away from where it was.
+                    var was = Host.Preferences.GetFloat(setting.key, setting.defaultValue);
+                    var round = Math.Clamp(RoundFactor(v), setting.slider.minValue, setting.slider.maxValue);
+                    if (round == RoundFactor(was) && MathF.Abs(v - was) > 1e-4f && MathF.Abs(v - was) < AimSensitivityStep)
+                        round = Math.Clamp(RoundFactor(was) + MathF.Sign(v - was) * AimSensitivityStep, setting.slider.minValue, setting.slider.maxValue);
+                    v = round;
+                    setting.slider.SetValueWithoutNotify(v);
+                }
                 Host.Preferences.SetFloat(setting.key, v);
                 Show(setting);
             });
@@ -64,7 +80,7 @@ public class SettingsScreen : Component
     }
 
     static void Show(SettingSlider s) => s.valueText.text = s.asFactor
-        ? string.Format(CultureInfo.InvariantCulture, "\u00D7{0:0.00}", s.slider.value)
+        ? string.Format(CultureInfo.InvariantCulture, "\u00D7{0:0.##}", s.slider.value)
         : string.Format(CultureInfo.InvariantCulture, "{0:0}%", s.slider.value * 100f);
 
     static void Show(SettingToggle t, bool on) => t.caption.text = t.label + ": " + (on ? "On" : "Off");

@@ -9,7 +9,10 @@ namespace Kitbag;
 /// Keeps the data object in MessagePack form: a two-element array of the data type's name and the
 /// object (its public fields and properties, keyed by name). Reading only ever builds a T: the type
 /// name is compared as text and never resolved, so an edited file cannot make another type load.
-/// The file is replaced atomically, so a shorter save leaves nothing of a longer one behind. A save
+/// A save writes over the file from its start and leaves whatever a longer save wrote beyond the new
+/// content, as an in-place write would; the reader stops at the end of the object, so that tail is
+/// never read. The file is still replaced atomically (the tail is copied into the new file), so a
+/// crash during a save leaves the old file whole rather than half written. A save
 /// that could not be read back (an object that holds itself, nesting deeper than
 /// <see cref="SaveLimits.MaxDepth"/>) is refused and the old file kept. A file that cannot be read
 /// as a data object (damaged, cut, larger than <see cref="SaveLimits.MaxFileBytes"/>, not a regular
@@ -47,7 +50,29 @@ public class BinarySaver<T> : FileSaver<T> where T : class, IData, new()
             throw;
         }
         // A failure to write the file is passed on as it comes (on a worker thread, the controller logs it).
-        AtomicFile.WriteAllBytes(GetPath(), buffer.WrittenSpan);
+        var path = GetPath();
+        AtomicFile.WriteAllBytes(path, WithOldTail(path, buffer.WrittenSpan));
+    }
+
+    /// <summary>The new content followed by the bytes of the old file beyond its length, if any.</summary>
+    static ReadOnlySpan<byte> WithOldTail(string path, ReadOnlySpan<byte> content)
+    {
+        byte[] old;
+        try
+        {
+            if (!File.Exists(path)) return content;
+            old = BoundedFile.ReadAllBytes(path, SaveLimits.MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FileRejectedException)
+        {
+            // An old file that cannot be read has no tail worth keeping: the new content replaces it.
+            return content;
+        }
+        if (old.Length <= content.Length) return content;
+        var whole = new byte[old.Length];
+        content.CopyTo(whole);
+        old.AsSpan(content.Length).CopyTo(whole.AsSpan(content.Length));
+        return whole;
     }
 
     protected override T LoadFile(string path)

@@ -186,6 +186,26 @@ public sealed class LookTests
     }
 
     [Fact]
+    public void The_home_screen_keeps_the_play_hud_out_of_the_way_and_play_brings_it_back()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+        w.Host.Step(30);
+        var wave = w.Find("Wave Text").GetComponent<TextLabel>()!;
+        var bar = w.Find("Health Bar").GetComponent<Image>()!;
+        // Written as always, only not seen.
+        Assert.Equal("Wave 1/5", wave.text);
+        Assert.True(wave.Object.ActiveInHierarchy);
+        Assert.Equal(0f, wave.color.A);
+        Assert.Equal(0f, bar.color.A);
+        w.TapToStart();
+        w.Host.RunSeconds(0.5f);
+        Assert.Equal(1f, wave.color.A);
+        Assert.Equal(Palette.BarBack.A, bar.color.A, 3);
+        Assert.True(w.Player.healthBar!.color.A > 0.99f, "the bar's fill is back at its own colour");
+    }
+
+    [Fact]
     public void The_bonus_level_Storm_follows_the_campaign_and_fills_the_air_with_bullets()
     {
         var levels = LevelsFile.LoadShipped();

@@ -334,6 +334,26 @@ public class MenuFlowTests
         Assert.False(w.PanelShown("Settings Screen"));
     }
 
+    [Theory]
+    [InlineData(1, "\u00D71.25", 1.25f)]
+    [InlineData(-1, "\u00D70.75", 0.75f)]
+    [InlineData(4, "\u00D72", 2f)]
+    [InlineData(-9, "\u00D70.25", 0.25f)]
+    [InlineData(30, "\u00D74", 4f)]
+    public void TheAimSensitivityMovesInRoundQuarters(int steps, string shown, float stored)
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+        w.Host.Step();
+        w.TapObject(w.Find("Settings"));
+        var slider = w.Find("Aim sensitivity").GetComponent<Slider>()!;
+        // The keys' way: each step is a twentieth of the range (0.1875), which lands on the next quarter.
+        for (var i = 0; i < Math.Abs(steps); i++)
+            slider.Value = Math.Clamp(slider.value + Math.Sign(steps) * MenuFocus.SliderStep * (slider.maxValue - slider.minValue), slider.minValue, slider.maxValue);
+        Assert.Equal(shown, w.Find("Aim sensitivity Value").GetComponent<TextLabel>()!.text);
+        Assert.Equal(stored, w.Engine.Preferences.GetFloat(SettingsScreen.AimSensitivityKey, 1f));
+    }
+
     [Fact]
     public void AttractModePlaysAfterTwentySecondsAndStoresNothing()
     {

@@ -22,7 +22,8 @@ public class SoakTests
             // A new scene load has reached its start screen: one level attempt is behind us.
             scene = w.Host.Scene;
             played++;
-            var level = w.Level.Name;
+            // A retry goes straight into play, its first wave placed: compared with retries only.
+            var level = w.Level.Name + (Kitbag.InputPanel.Instance.GetComponent<Engine.PointerEventTrigger>() == null ? " (retried)" : "");
             var objects = scene.ObjectCount;
             if (countsByLevel.TryGetValue(level, out var first))
                 Assert.True(first == objects, $"{level}: {objects} objects after reload, {first} the first time");
