@@ -132,6 +132,7 @@ public static class Program
     {
         if (options.Watch && options.LevelsFile == null) return "--watch needs --levels FILE (the file to watch). (try --help)";
         if (options.Watch && options.Headless) return "--watch needs a window; leave out --headless. (try --help)";
+        if (options.FrameLog != null && options.Headless) return "--frame-log times the window's frames; leave out --headless. (try --help)";
         if (options.Level is not int level) return null;
         int count;
         try { count = LevelsFileReader.Load(options.LevelsFile ?? LevelsFile.ShippedPath).Levels.Count; }

@@ -20,6 +20,11 @@ public sealed class DrawBench : IBenchmark
     public void Run(TextWriter output, string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 300;
+        if (args.Contains("--fill"))
+        {
+            FillToTheCap(output, frames);
+            return;
+        }
         // --instanced: only the app's renderer, for quick before/after runs; --look: only the game's look.
         var lookOnly = args.Contains("--look");
         var instancedOnly = lookOnly || args.Contains("--instanced");
@@ -36,6 +41,7 @@ public sealed class DrawBench : IBenchmark
         output.WriteLine($"{Environment.ProcessorCount} cores, {Raylib.GetScreenWidth()}×{Raylib.GetScreenHeight()}, display {display.Name}, {frames} measured frames per row, {(RaylibGl.CanFlush ? "flushing" : "not flushing")} every {ShapeRenderer.FlushTriangles:N0} triangles");
         output.WriteLine();
         var collects = new List<(int Bullets, int Enemies, string Look, (double Mean, double Bytes) Cost)>();
+        var floors = new List<string>();
         output.WriteLine("| bullets | enemies | technique | mean ms | p95 ms | fps | triangles | draw calls |");
         output.WriteLine("|---:|---:|---|---:|---:|---:|---:|---:|");
         // The last row is the stretch load: gates in series really do fill the arena.
@@ -46,7 +52,9 @@ public sealed class DrawBench : IBenchmark
             // The game's look: every part of every enemy, shadows, tracers and flashes.
             using (var look = new LookWorld(bullets, enemies))
             {
-                Row(output, bullets, enemies, "game look", Measure(look.Step, frames, () => DrawLook(drawer, list, look.Fill)), renderer.LastTriangles, renderer.LastDrawCalls);
+                var (game, floor) = AgainstFloor(look.Step, frames, () => DrawLook(drawer, list, look.Fill), renderer);
+                Row(output, bullets, enemies, "game look", game, renderer.LastTriangles, renderer.LastDrawCalls);
+                floors.Add(FloorLine($"{bullets}+{enemies} look", game, floor));
                 collects.Add((bullets, enemies, "game look", CollectCost(list, look.Scene, frames)));
             }
             if (lookOnly) continue;
@@ -63,10 +71,14 @@ public sealed class DrawBench : IBenchmark
         using (var storm = new StormWorld(2000))
         {
             var before = storm.Bullets;
-            var t = Measure(storm.Step, frames, () => DrawLook(drawer, list, storm.Fill));
+            var (t, floor) = AgainstFloor(storm.Step, frames, () => DrawLook(drawer, list, storm.Fill), renderer);
+            floors.Add(FloorLine("storm look", t, floor));
             output.WriteLine(FormattableString.Invariant(
                 $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
+        output.WriteLine();
+        // The game's frame against the floor drawn in the same run, interleaved frame by frame.
+        foreach (var line in floors) output.WriteLine(line);
         output.WriteLine();
         output.WriteLine("| bullets | enemies | look | filling the draw list from the scene, mean ms | B per fill |");
         output.WriteLine("|---:|---:|---|---:|---:|");
@@ -77,6 +89,30 @@ public sealed class DrawBench : IBenchmark
         if (instancedOnly || rows.Length == 0) return;
         output.WriteLine();
         DrawStartup.Run(output);
+    }
+
+    /// <summary>
+    /// --fill: the draw list's fill alone (no window) in the game's look at 1,000 and 3,000 bullets and
+    /// at the cap, against the straight line through the first two.
+    /// </summary>
+    static void FillToTheCap(TextWriter output, int fills)
+    {
+        output.WriteLine("| bullets | enemies | fill mean ms | straight line ms | ratio | B per fill |");
+        output.WriteLine("|---:|---:|---:|---:|---:|---:|");
+        var list = new Engine.DrawList();
+        var figures = new List<(int Bullets, double Ms)>();
+        foreach (var (bullets, enemies) in new[] { (1000, 300), (3000, 300), (6000, 500) })
+        {
+            using var look = new LookWorld(bullets, enemies);
+            for (var i = 0; i < 30; i++) look.Step(1f / 60f);
+            // The JIT's optimised code first: the benchmark is not compiled ahead of time.
+            for (var i = 0; i < 300; i++) list.Collect(look.Scene);
+            var (mean, bytes) = CollectCost(list, look.Scene, fills);
+            figures.Add((bullets, mean));
+            var line = figures.Count < 3 ? mean
+                : figures[0].Ms + (figures[1].Ms - figures[0].Ms) / (figures[1].Bullets - figures[0].Bullets) * (bullets - figures[0].Bullets);
+            output.WriteLine(FormattableString.Invariant($"| {bullets:N0} | {enemies} | {mean:0.000} | {line:0.000} | {mean / line:0.00} | {bytes:0} |"));
+        }
     }
 
     static void Row(TextWriter output, int bullets, int enemies, string technique, (double Mean, double P95) t, int? triangles, int calls) =>
@@ -95,6 +131,45 @@ public sealed class DrawBench : IBenchmark
         for (var i = 0; i < frames; i++) times[i] = Frame(step, draw, watch);
         Array.Sort(times);
         return (times.Average(), times[(int)Math.Ceiling(frames * 0.95) - 1]);
+    }
+
+    static string FloorLine(string name, (double Mean, double P95) game, (double Mean, double P95) floor) =>
+        FormattableString.Invariant($"{name}: p95 {game.P95:0.0} ms, floor p95 {floor.P95:0.0} ms, ratio to floor {game.P95 / floor.P95:0.00}");
+
+    /// <summary>
+    /// Times the game's frames and, alternating with them, the floor's frames: the triangles of the
+    /// game's last warm-up frame drawn the cheapest way, so both see the same machine at the same moments.
+    /// </summary>
+    static ((double Mean, double P95) Game, (double Mean, double P95) Floor) AgainstFloor(Action<float> step, int frames, Action draw, ShapeRenderer renderer)
+    {
+        var watch = new Stopwatch();
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 120 && (i < 30 || warm.Elapsed.TotalSeconds < 2); i++) Frame(step, draw, watch);
+        var floor = new FloorFrame(renderer, DrawWorld.Camera);
+        void NoStep(float _) { }
+        void DrawFloor() => floor.Draw(Width, Height);
+        for (var i = 0; i < 30; i++) Frame(NoStep, DrawFloor, watch);
+        var game = new double[frames];
+        var floors = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            game[i] = Frame(step, draw, watch);
+            // Taken anew now and then (untimed), so the floor keeps up with a scene that changes as it plays.
+            if (i % 30 == 29)
+            {
+                floor.Dispose();
+                floor = new FloorFrame(renderer, DrawWorld.Camera);
+            }
+            floors[i] = Frame(NoStep, DrawFloor, watch);
+        }
+        floor.Dispose();
+        return (Summary(game), Summary(floors));
+    }
+
+    static (double Mean, double P95) Summary(double[] times)
+    {
+        Array.Sort(times);
+        return (times.Average(), times[(int)Math.Ceiling(times.Length * 0.95) - 1]);
     }
 
     static double Frame(Action<float> step, Action draw, Stopwatch watch)

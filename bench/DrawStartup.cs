@@ -33,7 +33,7 @@ public static class DrawStartup
     /// ahead-of-time code for every assembly, while the bench's copies of the libraries are plain IL.
     /// The bench's own copy when the app's folder is not beside it.
     /// </summary>
-    static string AppBuild()
+    internal static string AppBuild()
     {
         var own = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var repo = own.Parent?.Parent?.Parent?.Parent;

@@ -33,12 +33,14 @@ public static class AppCommandLine
         var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, 100) };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
         audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
+        var frameLog = new Option<string?>("--frame-log") { Description = "Write each frame's times to FILE (CSV).", HelpName = "FILE" };
         var printProgress = new Option<bool>("--print-progress") { Description = "Print the stored progress as JSON and exit." };
         var debug = new Option<bool>("--debug") { Description = "Show the developer aids: frame counter, debug panel and value watcher buttons." };
 
         NeedsPath(dataDir, "--data-dir", "a folder name");
         NeedsPath(levels, "--levels", "a file name");
         NeedsPath(screenshot, "--screenshot", "a file name");
+        NeedsPath(frameLog, "--frame-log", "a file name");
         screenshot.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string?>() is string s && !string.IsNullOrWhiteSpace(s) && !s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -56,6 +58,7 @@ public static class AppCommandLine
         root.Options.Add(level);
         root.Options.Add(record);
         root.Options.Add(replay);
+        root.Options.Add(frameLog);
         root.Options.Add(printProgress);
 
         var parsed = root.Parse(args);
@@ -97,6 +100,7 @@ public static class AppCommandLine
             Volume = parsed.GetValue(volume),
             AudioOut = parsed.GetValue(audioOut) is string wav ? Path.GetFullPath(wav) : null,
             Debug = parsed.GetValue(debug),
+            FrameLog = parsed.GetValue(frameLog) is string log ? Path.GetFullPath(log) : null,
             PrintProgress = parsed.GetValue(printProgress),
         }, null, null);
     }

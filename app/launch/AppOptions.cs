@@ -43,6 +43,9 @@ public sealed record AppOptions
     /// <summary>WAV file the mixer's output of the run is written to.</summary>
     public string? AudioOut { get; init; }
 
+    /// <summary>CSV file each frame's times are written to.</summary>
+    public string? FrameLog { get; init; }
+
     /// <summary>Shows the developer aids (frame counter, debug panel and value watcher buttons) for this run.</summary>
     public bool Debug { get; init; }
 

@@ -31,6 +31,12 @@ public sealed class AppWindow : IDisposable
     readonly ReplayPlayer? replay;
     readonly IPointerSink replaySink;
     bool screenshotFailed;
+    readonly FrameLog? frameLog;
+    readonly System.Diagnostics.Stopwatch frameWatch = new();
+    readonly System.Diagnostics.Stopwatch loopWatch = System.Diagnostics.Stopwatch.StartNew();
+    double lastEnd;
+    readonly StillScreen still = new();
+    readonly System.Diagnostics.Stopwatch restWatch = new();
 
     public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null, IReadOnlyList<IControlDevice>? devices = null)
     {
@@ -56,6 +62,20 @@ public sealed class AppWindow : IDisposable
         var feed = sink ?? new EnginePointerSink(host);
         pointers = new PointerFeed(feed);
         controls = new ControlPump(host.Controls, devices ?? new IControlDevice[] { new KeyboardDevice(keys), new GamepadDevice() });
+        if (options.FrameLog != null) frameLog = new FrameLog(options.FrameLog);
+        // A new text size would stall its first frame (at start-up, every size on screen at once); a
+        // replay and a run that saves a screenshot keep every frame's text exact.
+        fonts.Background = session == null && options.Screenshot == null;
+        // The run's first JSON line (analytics, at a level's start) would pay for the serializer's
+        // own start-up in the middle of play; a worker pays it now.
+        _ = Task.Run(() => System.Text.Json.JsonSerializer.Serialize(new { @event = "", level = "", time = 0f }));
+        // So would the first animation event, whose receiver is compiled from an expression tree.
+        _ = Task.Run(() =>
+        {
+            var c = System.Linq.Expressions.Expression.Parameter(typeof(object), "c");
+            var call = System.Linq.Expressions.Expression.Call(c, typeof(object).GetMethod(nameof(GetHashCode))!);
+            System.Linq.Expressions.Expression.Lambda<Action<object>>(call, c).Compile();
+        });
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
@@ -73,20 +93,34 @@ public sealed class AppWindow : IDisposable
         while (!Raylib.WindowShouldClose() && replay is not { Done: true } && stop?.Invoke() != true)
         {
             var last = options.Frames is int n && frame + 1 >= n || replay is { GuiPassesLeft: 1 };
-            Step(last ? options.Screenshot : null);
+            frameWatch.Restart();
+            var shown = host.Scene;
+            var (work, drawn) = Step(last ? options.Screenshot : null);
+            if (frameLog != null)
+            {
+                // From the end of the previous frame to the end of this one: what the player sees as this frame's time.
+                var end = loopWatch.Elapsed.TotalMilliseconds;
+                frameLog.Write(end - lastEnd, work, !ReferenceEquals(shown, host.Scene), drawn);
+                lastEnd = end;
+            }
             frame++;
             if (FirstFrameAfterStart == null)
             {
                 FirstFrameAfterStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
                 if (Environment.GetEnvironmentVariable("RINGFIRE_REPORT_STARTUP") == "1")
                     Console.WriteLine(FormattableString.Invariant($"first frame after {FirstFrameAfterStart.Value.TotalMilliseconds:0} ms"));
+                // The win saves the best results in its own frame, so that a game killed on the win
+                // screen keeps them; the first read of the file (the reader's start-up) is paid here,
+                // on a worker, instead.
+                _ = Task.Run(() => ProgressStore.Load(host));
             }
             if (last) break;
         }
         return screenshotFailed ? 1 : 0;
     }
 
-    void Step(string? screenshotPath)
+    /// <summary>One pass of the loop; returns the milliseconds of work before the frame went to the swap, and whether a frame was drawn.</summary>
+    (double Work, bool Drawn) Step(string? screenshotPath)
     {
         ApplyFrameRate();
         var width = Raylib.GetScreenWidth();
@@ -95,29 +129,100 @@ public sealed class AppWindow : IDisposable
         if (replay != null) replay.PlayToGuiPass(host, replaySink);
         else StepLive(width, height);
 
-        Raylib.BeginDrawing();
         var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
-        Raylib.ClearBackground(Colors.ToRaylib(clear));
-        SkyPass.Draw(camera, clear, width, height);
-        scene.Draw(host.Scene, camera, width, height);
-        widgets.DrawWidgets(host.Ui);
+        scene.List.Collect(host.Scene);
+        widgets.Gather(host.Ui);
         recorder?.Gui();
         host.RunGuiPass();
-        widgets.DrawGui(host.Gui);
         var scale = CanvasScale(width, height);
+        // The game's pause menu says "Paused" itself; the overlay is for the rest (the demo scene, a lost focus elsewhere).
+        var overlay = Paused && !host.Controls.GamePaused;
+        var fingerprint = 0;
+        if (MayRest && screenshotPath == null && !keys.WasPressed(KeyboardKey.F12))
+        {
+            fingerprint = StillScreen.Of(camera, clear, width, height, scene.List, widgets.Items, host.Gui.Commands,
+                HashCode.Combine(overlay, pausedByFocus, HapticFlash.Showing(host.Haptics, host.Clock.UnscaledTime)));
+            // Nothing moved since the last frame drawn: the screen already shows this one. A redraw now
+            // and then all the same, for a window uncovered meanwhile.
+            if (still.Same(fingerprint, scene.List.Shapes, camera, height) && restWatch.Elapsed.TotalSeconds < RedrawSeconds)
+            {
+                var work = frameWatch.Elapsed.TotalMilliseconds;
+                Rest();
+                return (work, false);
+            }
+        }
+
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Colors.ToRaylib(clear));
+        SkyPass.Draw(camera, clear, width, height);
+        scene.Draw(scene.List, camera, Camera.Main(host.Scene), width, height);
+        widgets.DrawGathered();
+        widgets.DrawGui(host.Gui);
         HapticFlash.Draw(host.Haptics, host.Clock.UnscaledTime, width, height, scale);
         Designer?.Draw(text, width, height, scale);
-        // The game's pause menu says "Paused" itself; the overlay is for the rest (the demo scene, a lost focus elsewhere).
-        if (Paused && !host.Controls.GamePaused) DrawPaused(width, height, scale);
+        if (overlay) DrawPaused(width, height, scale);
         if (screenshotPath != null && !Screenshot.Save(screenshotPath))
         {
             screenshotFailed = true;
             Console.Error.WriteLine($"could not save the screenshot to {screenshotPath}");
         }
         if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
+        var spent = frameWatch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
         // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
         if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);
+        still.Drawn(fingerprint, scene.List.Shapes);
+        restWatch.Restart();
+        return (spent, true);
+    }
+
+    /// <summary>
+    /// Resting is the live window's alone: a replay, a recording and a counted run draw every frame,
+    /// and so do the designers' aids.
+    /// </summary>
+    bool MayRest => replay == null && recorder == null && options.Frames == null && Designer == null;
+
+    /// <summary>Seconds a still screen goes without a redraw at most.</summary>
+    const double RedrawSeconds = 0.5;
+
+    /// <summary>
+    /// Longest wait of a resting pass: one frame at the game's 60 fps, so the logic keeps its pace
+    /// and whatever starts moving (a timer's fade, an attract mode due) shows in the very next frame.
+    /// </summary>
+    const int RestMilliseconds = 16;
+
+    /// <summary>
+    /// Sleeps in place of a frame that would show nothing new, for one frame's time at most, looking at the devices every few
+    /// milliseconds and waking at once on any input, a resize or a change of focus.
+    /// </summary>
+    void Rest()
+    {
+        var wait = System.Diagnostics.Stopwatch.StartNew();
+        while (wait.ElapsedMilliseconds < RestMilliseconds)
+        {
+            System.Threading.Thread.Sleep(4);
+            Raylib.PollInputEvents();
+            if (InputArrived()) return;
+        }
+    }
+
+    bool InputArrived()
+    {
+        if (Raylib.WindowShouldClose() || Raylib.IsWindowResized() || Raylib.IsWindowFocused() != wasFocused) return true;
+        if (Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero || Raylib.GetMouseWheelMove() != 0 || Raylib.GetTouchPointCount() > 0) return true;
+        for (var b = MouseButton.Left; b <= MouseButton.Back; b++)
+            if (Raylib.IsMouseButtonDown(b)) return true;
+        for (var k = (int)KeyboardKey.Space; k <= (int)KeyboardKey.KeyboardMenu; k++)
+            if (Raylib.IsKeyDown((KeyboardKey)k)) return true;
+        for (var g = 0; g < 4; g++)
+        {
+            if (!Raylib.IsGamepadAvailable(g)) continue;
+            for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+                if (Raylib.IsGamepadButtonDown(g, b)) return true;
+            for (var a = GamepadAxis.LeftX; a <= GamepadAxis.RightTrigger; a++)
+                if (MathF.Abs(Raylib.GetGamepadAxisMovement(g, a)) > 0.2f && a is not (GamepadAxis.LeftTrigger or GamepadAxis.RightTrigger)) return true;
+        }
+        return false;
     }
 
     void StepLive(int width, int height)
@@ -195,6 +300,7 @@ public sealed class AppWindow : IDisposable
 
     public void Dispose()
     {
+        frameLog?.Dispose();
         shapes.Dispose();
         sprites.Dispose();
         fonts.Dispose();

@@ -12,6 +12,14 @@ public static class HapticFlash
     const float LightSeconds = 0.12f;
     const float MediumSeconds = 0.3f;
 
+    /// <summary>True while a pulse is on screen, fading.</summary>
+    public static bool Showing(IHaptics haptics, float now)
+    {
+        if (haptics is not ScreenHaptics { Shown: true, Enabled: true } pulses) return false;
+        var age = now - pulses.LastPulseTime;
+        return age >= 0f && age < (pulses.LastPulse == HapticPulse.Medium ? MediumSeconds : LightSeconds);
+    }
+
     /// <summary>Draws the pulse, as the pulses say it is shown (the player's edge glow and reduce motion settings).</summary>
     public static void Draw(IHaptics haptics, float now, int width, int height, float scale)
     {

@@ -73,14 +73,21 @@ public sealed unsafe class PlacedBatch : IDisposable
         positions = new Vector3[capacity * n];
         colors = new uint[capacity * n];
         facing = cullsBackFaces ? new ushort[capacity * indices.Length] : [];
-        var total = new MeshBuilder();
-        for (var i = 0; i < capacity; i++)
+        // Written straight into raylib's memory: growing happens mid-play, when the air fills. The
+        // corners start zeroed (raylib's allocation clears) and are rewritten before each draw;
+        // the pre-lit stage reads no normals.
+        mesh = new Mesh
         {
-            for (var k = 0; k < n; k++) total.Vertex(Vector3.Zero, Vector3.UnitY);
-            for (var t = 0; t < indices.Length; t += 3)
-                total.Triangle(i * n + indices[t], i * n + indices[t + 1], i * n + indices[t + 2]);
-        }
-        mesh = total.Upload(dynamic: true);
+            VertexCount = capacity * n,
+            TriangleCount = capacity * indices.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(capacity * n * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(capacity * n * 4)),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(capacity * indices.Length * sizeof(ushort))),
+        };
+        var at = 0;
+        for (var i = 0; i < capacity; i++)
+            for (var t = 0; t < indices.Length; t++) mesh.Indices[at++] = (ushort)(i * n + indices[t]);
+        fixed (Mesh* m = &mesh) Raylib.UploadMesh(m, true);
         hasMesh = true;
     }
 
@@ -141,6 +148,19 @@ public sealed unsafe class PlacedBatch : IDisposable
             into[kept++] = (ushort)(first + c);
         }
         return kept;
+    }
+
+    /// <summary>Writes the triangles <see cref="Draw"/> would draw, three corners each.</summary>
+    public void Capture(List<(Vector3 Position, uint Color)> into)
+    {
+        var n = corners.Length;
+        if (cullsBackFaces)
+        {
+            for (var i = 0; i < facingCount; i++) into.Add((positions[facing[i]], colors[facing[i]]));
+            return;
+        }
+        for (var s = 0; s < count; s++)
+            foreach (var k in indices) into.Add((positions[s * n + k], colors[s * n + k]));
     }
 
     /// <summary>Draws what was added since the last <see cref="Clear"/>.</summary>

@@ -14,6 +14,7 @@ public sealed class ShapeRenderer : IDisposable
     sealed class Lod
     {
         public Mesh Mesh;
+        public MeshBuilder Source = null!;
         public int Material;
         public LevelStyle Style;
         public float MaxPixels;
@@ -116,7 +117,7 @@ public sealed class ShapeRenderer : IDisposable
 
     static Lod Upload(MeshBuilder mesh, int material, LevelStyle style, float maxPixels) => new()
     {
-        Mesh = mesh.Upload(), Material = material, Style = style, MaxPixels = maxPixels, Triangles = mesh.TriangleCount,
+        Mesh = mesh.Upload(), Source = mesh, Material = material, Style = style, MaxPixels = maxPixels, Triangles = mesh.TriangleCount,
         Placed = material == LitMaterial && mesh.VertexCount <= PlacedMaxCorners
             ? new PlacedBatch(mesh, PlacedLimit, cullBackFaces: style != LevelStyle.Facing) : null,
     };
@@ -323,6 +324,55 @@ public sealed class ShapeRenderer : IDisposable
         Rlgl.DisableDepthTest();
         LastTriangles = triangles;
         LastDrawCalls = calls;
+    }
+
+    /// <summary>
+    /// Writes every triangle the last frame queued, placed and lit as the shaders would (haze aside),
+    /// three corners each: opaque ones to <paramref name="opaque"/>, see-through ones (shadows as flat
+    /// discs) to <paramref name="clear"/>. For measuring the same frame drawn without per-shape work.
+    /// </summary>
+    public void CaptureFrame(List<(Vector3 Position, uint Color)> opaque, List<(Vector3 Position, uint Color)> clear)
+    {
+        void Instances(Lod l, Batch batch, List<(Vector3, uint)> into)
+        {
+            var source = l.Source;
+            for (var i = 0; i < batch.Count; i++)
+            {
+                // Back to row-vector form, the colour out of the bottom row.
+                var m = Matrix4x4.Transpose(batch.Transforms[i]);
+                var rgb = new Vector3(m.M14, m.M24, m.M34);
+                var alpha = m.M44;
+                m.M14 = m.M24 = m.M34 = 0f;
+                m.M44 = 1f;
+                var x = new Vector3(m.M11, m.M12, m.M13);
+                var y = new Vector3(m.M21, m.M22, m.M23);
+                var z = new Vector3(m.M31, m.M32, m.M33);
+                var inverse = Vector3.One / Vector3.Max(new Vector3(x.LengthSquared(), y.LengthSquared(), z.LengthSquared()), new Vector3(1e-8f));
+                foreach (var k in source.Indices)
+                {
+                    var s = source.Normals[k] * inverse;
+                    var n = Vector3.Normalize(x * s.X + y * s.Y + z * s.Z);
+                    var diffuse = l.Material == DiscMaterial ? 0f : MathF.Max(Vector3.Dot(n, light), 0f);
+                    var lit = l.Material == DiscMaterial ? rgb : Vector3.Min(rgb * (AmbientColor + LightColor * diffuse), Vector3.One) * source.Shades[k];
+                    into.Add((Vector3.Transform(source.Positions[k], m), Pack(lit, alpha)));
+                }
+            }
+        }
+        void Level(Lod l)
+        {
+            Instances(l, l.Opaque, opaque);
+            Instances(l, l.Clear, clear);
+            l.Placed?.Capture(opaque);
+            if (l.Streak != null) Level(l.Streak);
+        }
+        foreach (var shape in lods)
+            foreach (var l in shape) Level(l);
+    }
+
+    static uint Pack(Vector3 rgb, float alpha)
+    {
+        var c = Vector3.Clamp(rgb, Vector3.Zero, Vector3.One) * 255f + new Vector3(0.5f);
+        return (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | (uint)Math.Clamp(alpha * 255f + 0.5f, 0f, 255f) << 24;
     }
 
     public void Dispose()

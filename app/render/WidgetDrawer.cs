@@ -23,9 +23,20 @@ public sealed class WidgetDrawer
     /// <summary>Items drawn by the last <see cref="DrawWidgets"/>.</summary>
     public int LastItems => items.Count;
 
+    /// <summary>The widgets' items gathered by the last <see cref="Gather"/>.</summary>
+    public IReadOnlyList<UiDrawItem> Items => items;
+
     public void DrawWidgets(UiSystem ui)
     {
-        ui.BuildDrawList(items);
+        Gather(ui);
+        DrawGathered();
+    }
+
+    /// <summary>Gathers what the widgets show now, to draw with <see cref="DrawGathered"/>.</summary>
+    public void Gather(UiSystem ui) => ui.BuildDrawList(items);
+
+    public void DrawGathered()
+    {
         foreach (var item in items)
         {
             var color = item.Color;

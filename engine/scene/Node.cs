@@ -92,7 +92,13 @@ public sealed class Node
         get
         {
             Refresh();
-            return Matrix4x4.CreateScale(worldScale) * Matrix4x4.CreateFromQuaternion(worldRotation) * Matrix4x4.CreateTranslation(worldPosition);
+            // Scale · rotation · translation, written out: every drawn shape asks for it in every frame.
+            var m = Matrix4x4.CreateFromQuaternion(worldRotation);
+            m.M11 *= worldScale.X; m.M12 *= worldScale.X; m.M13 *= worldScale.X;
+            m.M21 *= worldScale.Y; m.M22 *= worldScale.Y; m.M23 *= worldScale.Y;
+            m.M31 *= worldScale.Z; m.M32 *= worldScale.Z; m.M33 *= worldScale.Z;
+            m.M41 = worldPosition.X; m.M42 = worldPosition.Y; m.M43 = worldPosition.Z;
+            return m;
         }
     }
 

@@ -84,4 +84,18 @@ public class NodeTests
         Near(new Vector3(3, 1, 0), child.Node.Position);
         Assert.Throws<InvalidOperationException>(() => parent.Node.SetParent(child.Node));
     }
+
+    [Fact]
+    public void LocalToWorldPlacesPointsAsTransformPointDoes()
+    {
+        var parent = SceneObject.CreateTemplate("p");
+        var child = parent.CreateChild("c");
+        parent.Node.Position = new Vector3(3, -1, 2);
+        parent.Node.EulerAngles = new Vector3(20, 70, -15);
+        parent.Node.LocalScale = new Vector3(2, 0.5f, 3);
+        child.Node.LocalPosition = new Vector3(0.5f, 1, -2);
+        child.Node.LocalEulerAngles = new Vector3(-30, 10, 45);
+        var point = new Vector3(0.3f, -0.7f, 1.1f);
+        Near(child.Node.TransformPoint(point), Vector3.Transform(point, child.Node.LocalToWorld));
+    }
 }
