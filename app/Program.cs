@@ -70,6 +70,14 @@ public static class Program
         if (sound.Error != null) return Fail(sound.Error);
         using var recording = sound.Recording;
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
+        // A test run, a recording and a replay play with a fixed set of armoury upgrades, said in the log.
+        var loadout = session?.Player?.Header.Loadout is string replayed ? Loadout.Parse(replayed) ?? Loadout.None
+            : options.Level != null || session?.Recorder != null ? Loadout.Stored(host.Preferences.GetInt(Loadout.ClassicRulesKey) == 1, dataFolder) : null;
+        if (loadout != null)
+        {
+            Loadout.Force(host, loadout);
+            Log.Info("Upgrades in force: " + (loadout.IsEmpty ? "none" : loadout.ToString()));
+        }
         DailyLevel.Prepare(host, options.Daily);
 
         // What escapes the engine's boundary ends the run in one line. Everything stored is written
@@ -154,6 +162,8 @@ public static class Program
     /// </summary>
     public static int Finish(EngineHost host, int code, StopSignals? signals = null)
     {
+        // Coins earned in the last moments are still with the background writer.
+        Bank.Of(host).Flush();
         if (host.Preferences.LastSaveError is string error)
         {
             Console.Error.WriteLine($"The progress could not be saved to {host.Preferences.FilePath}: {error}");

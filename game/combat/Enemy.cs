@@ -85,6 +85,7 @@ public class Enemy : Component
             Destroy(splashParticle, 2f);
         }
         GameManager.Instance.enemyKillCount += 1;
+        GetComponent<Bounty>()?.Pay();
         GameAudio.EnemyDied(this);
         Leave(killed: true);
         Destroy(Object, 2f);

@@ -48,6 +48,7 @@ public static class EnemyContent
         // The shadow follows the body's size: about as wide as the silhouette.
         EffectsContent.Shadow(root, 0.5f * ShadowWidth(kind.Look), visual.Node, feedback);
 
+        root.AddComponent<Bounty>(b => b.coins = (long)MathF.Round(kind.Health));
         var enemy = Behaviour(root, kind, visual.Node, fullScale, shieldPlate);
         enemy.speed = kind.Speed;
         enemy.currentHealth = kind.Health;

@@ -17,7 +17,10 @@ public static class GameContent
 
     public static void Build(Scene scene, LevelsFile file, GameOptions options)
     {
-        var t = file.Tuning;
+        // The armoury's ranks are this load's starting values, on top of the file's: once per load, never compounded.
+        var armoury = ArmouryFile.Shipped;
+        var loadout = Loadout.InForce(scene.Host);
+        var t = ArmouryEffects.Apply(file.Tuning, armoury, loadout);
         GameRun.Of(scene.Host).CampaignLevels = file.CampaignLevels;
         ContactRules.Apply(scene.Host.Physics);
         var templates = new Templates(file);
@@ -43,6 +46,8 @@ public static class GameContent
             g.explosiveUpgradeRadius = t.ExplosiveUpgradeRadius;
             g.bulletPrefabs = new List<Bullet> { templates.Bullet };
         });
+        ArmouryEffects.StartTurrets(game, armoury, loadout);
+        LookPainter.Apply(scene.Host, armoury, player, templates.Bullet);
         var run = GeneratedRunContent.RunFor(scene.Host);
         var levels = managers.CreateChild("LevelManager").AddComponent<LevelManager>(l =>
         {
@@ -59,6 +64,8 @@ public static class GameContent
         var aids = DebugContent.Build(scene, managers, options.DebugAids);
         managers.CreateChild("LevelResults").AddComponent<LevelResults>();
         MenuContent.Build(scene, managers, hud.Canvas, levels, aids, options.AttractMode, player.aim);
+        CoinContent.Build(managers, hud.Canvas);
+        ArmouryContent.Build(managers, armoury, loadout);
         managers.CreateChild("Sound").AddComponent<SoundDirector>();
         if (options.Autoplay || GameRun.Of(scene.Host).Demo) managers.CreateChild("Autopilot").AddComponent<Autopilot>(a => a.Play(options.Profile, options.ProfileSeed));
     }

@@ -343,7 +343,7 @@ public static class LevelsFileReader
     }
 
     /// <summary>Typed reads with the field path of every value, for the error messages.</summary>
-    sealed class Walker(string file)
+    internal sealed class Walker(string file)
     {
         public LevelsFileException Fail(string path, string problem) => new(file, path, problem);
 

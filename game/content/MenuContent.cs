@@ -25,12 +25,12 @@ public static class MenuContent
         menus.pauseButton = pause.Object;
 
         var home = Widgets.Fill(canvas, "Home Buttons");
-        var levelsButton = Widgets.Button(home, "Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.92f, 340, 120, dx: -190, captionSize: 52);
-        var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.92f, 340, 120, dx: 190, captionSize: 52);
+        var levelsButton = Widgets.Button(home, "Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.854f, 340, 120, dx: -190, captionSize: 52);
+        var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.854f, 340, 120, dx: 190, captionSize: 52);
         levelsButton.Object.AddComponent<PlayScreenControl>();
         settingsButton.Object.AddComponent<PlayScreenControl>();
         // A level opened by a win the stored "Level" has not caught up with (the game closed on the win screen).
-        var offer = Widgets.Button(home, "Play Next", "", Palette.ButtonGreen, menus.PlayOffered, 0.5f, 0.835f, 560, 120, captionSize: 52);
+        var offer = Widgets.Button(home, "Play Next", "", Palette.ButtonGreen, menus.PlayOffered, 0.5f, 0.781f, 560, 120, captionSize: 52);
         offer.Object.AddComponent<PlayScreenControl>();
         offer.Object.SetActive(false);
         menus.nextOffer = offer;
@@ -225,6 +225,7 @@ public static class MenuContent
         ToggleRow("Reduce motion", global::SettingsScreen.ReduceMotionKey, 0);
         ToggleRow("Edge glow", global::SettingsScreen.EdgeGlowKey, 1);
         ToggleRow("Frame counter", DebugAids.FrameCounterKey, 0);
+        ToggleRow("Classic rules", Loadout.ClassicRulesKey, 0);
         settings.Bind();
         Widgets.Button(p, "Settings Back", "Back", Palette.Button, menus.Back, 0.5f, 0.93f, 420, 130);
         return settings;

@@ -152,6 +152,7 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         var ui = UIManager.Instance;
         var aids = Scene.FindObjectOfType<DebugAids>();
         if (aids != null && aids.PanelOpen) aids.TogglePanel();
+        else if (Scene.FindObjectOfType<ArmouryScreen>() is { IsOpen: true } armoury) armoury.Close();
         else if (ui.IsShown(PanelType.LevelSelect) || ui.IsShown(PanelType.Settings)) Back();
         else if (ui.IsShown(PanelType.Win)) WinToLevels();
         else if (ui.IsShown(PanelType.Lose)) OpenLevels();
