@@ -43,7 +43,12 @@ public class FlowTests
     public void StartTapStartsTheFirstWaveOnceAndReportsLevelOne()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        // The level-start message is the scene's to send: the start tap sends none.
+        var starts = 0;
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+        GameManager.OnLevelStartMessage.AddListener(() => starts++);
         w.TapToStart();
+        Assert.Equal(0, starts);
         Assert.Contains("Level Started", w.Log);
         Assert.Equal(new[] { "start 1" }, w.Analytics.Reports);
         Assert.Null(InputPanel.Instance.GetComponent<PointerEventTrigger>());
