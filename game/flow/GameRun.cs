@@ -20,6 +20,12 @@ public sealed class GameRun
 
     internal void StartLevel() => LevelStarted?.Invoke();
 
+    /// <summary>
+    /// The player's death was reported (analytics, the log) since its health was last above 0: the
+    /// death check runs again whenever the bar is redrawn, and one loss is one report.
+    /// </summary>
+    public bool LossReported { get; set; }
+
     /// <summary>The pause menu is up: play stands still.</summary>
     public bool Paused { get; set; }
 

@@ -103,6 +103,30 @@ public class FlowTests
     }
 
     [Fact]
+    public void ADeathIsReportedOnceHoweverOftenTheBarIsRedrawnAfterIt()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.TapToStart();
+        w.Player.currentHealth = 0;
+        w.Player.UpdateHpBarColor();
+        // More enemies reach the fallen player: each redraws the bar, and the death check runs again.
+        w.Player.currentHealth = -6;
+        w.Player.UpdateHpBarColor();
+        w.Player.UpdateHpBarColor();
+        Assert.Equal(1, w.Log.Count(l => l == "Level Lost"));
+        Assert.Equal(new[] { "start 1", "end 1 lost 0" }, w.Analytics.Reports);
+        Assert.True(w.PanelShown("Lose"));
+        Assert.Equal(0f, w.Game.sensitivity);
+
+        // Standing again (a wave start heals), a new death is a new report.
+        w.Player.PlayerHeal();
+        w.Player.currentHealth = 0;
+        w.Player.UpdateHpBarColor();
+        Assert.Equal(2, w.Log.Count(l => l == "Level Lost"));
+        Assert.Equal(2, w.Analytics.Reports.Count(r => r == "end 1 lost 0"));
+    }
+
+    [Fact]
     public void LastWaveWinsCheersAndReportsWithoutAdvancingTheStoredLevel()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
