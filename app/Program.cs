@@ -29,6 +29,7 @@ public static class Program
         // A player's own levels file is checked before anything opens for it, also with --demo.
         if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)
             return Fail($"--levels: {bad}");
+        if (options.PrintLevel && options.Daily is DateOnly printed) return DailyLevel.Print(printed, Console.Out);
 
         using var session = ReplaySession.Open(options, out var replayError);
         if (replayError != null) return Fail(replayError);
@@ -57,7 +58,7 @@ public static class Program
             host = new EngineHost(new EngineHostOptions
             {
                 // A test of one level keeps everything in memory: no progress stored, no analytics.
-                DataFolder = options.Level != null ? null : dataFolder,
+                DataFolder = options.Level != null || options.Daily != null ? null : dataFolder,
                 ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
                 Seed = options.Seed,
             });
@@ -77,6 +78,7 @@ public static class Program
             Loadout.Force(host, loadout);
             Log.Info("Upgrades in force: " + (loadout.IsEmpty ? "none" : loadout.ToString()));
         }
+        DailyLevel.Prepare(host, options.Daily);
 
         // What escapes the engine's boundary ends the run in one line. Everything stored is written
         // before the sound device closes: a device whose sound server died may never close, and the
@@ -132,6 +134,8 @@ public static class Program
     {
         if (options.Watch && options.LevelsFile == null) return "--watch needs --levels FILE (the file to watch). (try --help)";
         if (options.Watch && options.Headless) return "--watch needs a window; leave out --headless. (try --help)";
+        if (options.Daily != null && (options.Record != null || options.Replay != null || options.Level != null || options.Watch))
+            return "--daily cannot be combined with --record, --replay, --level or --watch. (try --help)";
         if (options.FrameLog != null && options.Headless) return "--frame-log times the window's frames; leave out --headless. (try --help)";
         if (options.Level is not int level) return null;
         int count;

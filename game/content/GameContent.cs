@@ -24,10 +24,11 @@ public static class GameContent
         GameRun.Of(scene.Host).CampaignLevels = file.CampaignLevels;
         ContactRules.Apply(scene.Host.Physics);
         var templates = new Templates(file);
-        ArenaContent.Build(scene);
+        var arena = ArenaContent.Build(scene);
         var player = PlayerContent.Build(scene, t, templates.Bullet);
         var turrets = TurretContent.Build(scene, templates.BulletObject);
-        ArenaContent.Camera(scene, player.Node);
+        var camera = ArenaContent.Camera(scene, player.Node);
+        ArenaThemeContent.Build(scene, arena, camera, file);
 
         var managers = scene.CreateObject("Managers");
         var game = managers.CreateChild("GameManager").AddComponent<GameManager>(g =>
@@ -47,8 +48,15 @@ public static class GameContent
         });
         ArmouryEffects.StartTurrets(game, armoury, loadout);
         LookPainter.Apply(scene.Host, armoury, player, templates.Bullet);
+        var run = GeneratedRunContent.RunFor(scene.Host);
         var levels = managers.CreateChild("LevelManager").AddComponent<LevelManager>(l =>
-            l.levels = file.Levels.Select(level => LevelContent.Build(level, templates)).ToList());
+        {
+            l.levels = file.Levels.Select(level => LevelContent.Build(level, templates)).ToList();
+            foreach (var level in l.levels)
+                if (level.GetComponent<LevelChapter>() is LevelChapter c) c.chapterName = file.ChapterOf(c.chapter).Name;
+            if (run != null) l.generated = LevelContent.Build(run.Level(file).Levels[0], templates);
+        });
+        if (run != null) managers.CreateChild("Generated Run").AddComponent<GeneratedRunWatcher>(g => g.run = run);
         var upgrades = managers.CreateChild("UpgradeManager").AddComponent<UpgradeManager>();
         upgrades.upgrades = UpgradePool.Create(t);
         var hud = HudContent.Build(scene, managers, game, levels, upgrades);

@@ -15,6 +15,14 @@ public sealed class ProgressData : IData
     public int unlocked;
     public PlayerBank bank = new();
 
+    /// <summary>The daily challenges won, by date ("2027-01-02"), with their best stars and time.</summary>
+    public List<string> dailyDays = new();
+    public List<int> dailyStars = new();
+    public List<float> dailySeconds = new();
+
+    /// <summary>Most waves cleared in one endless run.</summary>
+    public int endlessBestWave;
+
     public void Init()
     {
     }

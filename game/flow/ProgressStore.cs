@@ -160,6 +160,10 @@ public static class ProgressStore
         data.bestSeconds ??= new List<float>();
         data.bank = PlayerBank.Clean(data.bank);
         if (data.unlocked < 0) data.unlocked = 0;
+        data.dailyDays ??= new List<string>();
+        data.dailyStars ??= new List<int>();
+        data.dailySeconds ??= new List<float>();
+        data.endlessBestWave = Math.Max(0, data.endlessBestWave);
         for (var i = 0; i < data.stars.Count; i++) data.stars[i] = Math.Clamp(data.stars[i], 0, 3);
         for (var i = 0; i < data.bestSeconds.Count; i++)
             if (!float.IsFinite(data.bestSeconds[i]) || data.bestSeconds[i] < 0) data.bestSeconds[i] = 0;

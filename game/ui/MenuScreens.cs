@@ -119,6 +119,13 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     public void WinToLevels()
     {
         GameRun.Of(Host).OpenLevelSelect = true;
+        // A generated run's win is not the campaign's: it leaves the run, and the stored "Level" stays.
+        if (LevelManager.Instance.generated != null)
+        {
+            GeneratedSession.Of(Host).Run = null;
+            Host.LoadScene(Host.FirstSceneIndex);
+            return;
+        }
         LevelManager.Instance.NextLevel();
     }
 
