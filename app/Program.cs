@@ -65,6 +65,14 @@ public static class Program
         catch (PreferencesUnreadableException e) { return Fail(e.Message); }
         // The app's one host serves code outside its frames too (the window, the headless loop).
         host.MakeCurrent();
+        // In a window, where a frame's time shows: the stored level is saved the moment it changes
+        // (a kill right after keeps it), the game's other preferences a moment later on a writer's
+        // thread, and the analytics lines on a worker (a level's first line would pay for the
+        // file's creation in its frame). A headless run saves everything as it comes.
+        var writer = options.Headless ? null : new PreferencesWriter(host.Preferences, new HashSet<string>(StringComparer.Ordinal) { LevelManager.PrefsLevelKey });
+        if (writer != null) signals.OnFirst = writer.Flush;
+        var analytics = options.Headless ? null : host.Analytics as JsonLinesAnalytics;
+        analytics?.WriteBehind();
         var sound = AudioSession.Start(host, options);
         if (sound.Error != null) return Fail(sound.Error);
         using var recording = sound.Recording;
@@ -76,6 +84,8 @@ public static class Program
         var speakers = new System.Runtime.CompilerServices.StrongBox<AudioOutput?>();
         var code = CrashBoundary.Run(host.Logger, () =>
             options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session, speakers));
+        writer?.Dispose();
+        analytics?.Flush();
         code = Finish(host, code, signals);
         recording?.Dispose();
         session?.Dispose();
