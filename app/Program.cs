@@ -114,6 +114,11 @@ public static class Program
         var reading = Task.Run(() => GameLaunch.Read(options));
         using var window = new AppWindow(host, options, session: session);
         if (Launch(host, options, () => reading.GetAwaiter().GetResult()) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        // The music's notes would each be synthesised in the frame that first plays it (7–12 ms in
+        // the first frames); a worker makes every sound the scene defined now, while the first frame
+        // draws. A note the worker has not reached yet is made by the mixer as before.
+        var sounds = host.Audio.Bank.Sounds.ToArray();
+        _ = Task.Run(() => { foreach (var sound in sounds) _ = sound.Samples; });
         if (session?.Player == null)
         {
             session?.Recorder?.Frame(0f);
