@@ -41,4 +41,10 @@ public sealed class GameRun
 
     /// <summary>The main camera sounds take their pan from, looked up once per scene.</summary>
     internal Camera? SoundCamera { get; set; }
+
+    /// <summary>The coins, ranks and looks, live; made on first use (see <see cref="global::Bank"/>).</summary>
+    internal Bank? Bank { get; set; }
+
+    /// <summary>The armoury upgrades every scene load plays with, whatever is stored (a replay, a test run); null: the stored ones.</summary>
+    internal Loadout? ForcedLoadout { get; set; }
 }

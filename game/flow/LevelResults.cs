@@ -36,7 +36,13 @@ public class LevelResults : MonoSingleton<LevelResults>
         OnFrame();
         LastStars = StarsFor(LowestHealth);
         var levels = LevelManager.Instance;
-        if (GameRun.Of(Host).Demo || levels.PlayedIndex < 0) return;
+        if (GameRun.Of(Host).Demo) return;
+        if (levels.generated != null && GeneratedSession.Of(Host).Run is GeneratedRun run)
+        {
+            GeneratedResults.RecordWin(Host, run, LastStars, seconds);
+            return;
+        }
+        if (levels.PlayedIndex < 0) return;
         var data = ProgressStore.Load(Host);
         ProgressStore.Record(data, levels.PlayedIndex, LastStars, seconds);
         ProgressStore.Save(Host, data);

@@ -54,6 +54,8 @@ public class FocusTests
         Press(w, ControlButton.Next);
         Assert.Equal("Levels", Focused());
         var button = UiRect.RectOf(ring);
+        // Settings, then the Armoury under them, then the play area.
+        Press(w, ControlButton.Next);
         Press(w, ControlButton.Next);
         Press(w, ControlButton.Next);
         Assert.Null(Focused());
