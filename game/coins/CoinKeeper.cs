@@ -19,13 +19,13 @@ public class CoinKeeper : MonoSingleton<CoinKeeper>
 
     protected override void OnEnable()
     {
-        GameManager.OnLevelStartMessage.AddListener(Begin);
+        GameRun.Of(Host).LevelStarted += Begin;
         GameManager.OnWaveFinishMessage.AddListener(OnWaveFinish);
     }
 
     protected override void OnDisable()
     {
-        GameManager.OnLevelStartMessage.RemoveListener(Begin);
+        GameRun.Of(Host).LevelStarted -= Begin;
         GameManager.OnWaveFinishMessage.RemoveListener(OnWaveFinish);
         // A scene that goes (a reload, the end of the run) leaves nothing unwritten.
         Bank.Flush();

@@ -140,5 +140,5 @@ public class Enemy : Component
     }
 
     /// <summary>True once a bullet has killed it or it has reached the player.</summary>
-    public bool IsSpent => HasLeft;
+    public bool IsSpent => currentHealth < 2 || speed == 0;
 }

@@ -197,8 +197,12 @@ public static class MenuContent
         var settings = p.AddComponent<SettingsScreen>();
         Widgets.Label(Widgets.Band(p, "Title", 0.08f, 130), "Settings", 100, Palette.Gold);
         var y = 0.17f;
+        var afterToggle = false;
         void SliderRow(string name, string key, float min, float max, float value, bool factor)
         {
+            // A slider's label sits above its row: under a toggle it needs room to stand clear of that button.
+            if (afterToggle) y += 0.012f;
+            afterToggle = false;
             Widgets.Label(Widgets.At(p, name + " Label", 0.5f, y, 860, 60, dy: -38), name, 46, Palette.Text, TextAlignment.MiddleLeft);
             var shown = Widgets.Label(Widgets.At(p, name + " Value", 0.5f, y, 860, 60, dy: -38), "", 46, Palette.Gold, TextAlignment.MiddleRight);
             var slider = Widgets.At(p, name, 0.5f, y, 860, 50, dy: 30).AddComponent<Slider>(s =>
@@ -216,6 +220,7 @@ public static class MenuContent
             var caption = button.Object.GetComponentInChildren<TextLabel>(includeInactive: true)!;
             settings.toggles.Add(new SettingToggle { key = key, defaultValue = value, button = button, caption = caption, label = name });
             y += 0.062f;
+            afterToggle = true;
         }
         SliderRow("Master volume", AudioSettings.MasterVolumeKey, 0f, 1f, AudioSettings.DefaultMasterVolume, false);
         SliderRow("Effects volume", AudioSettings.EffectsVolumeKey, 0f, 1f, AudioSettings.DefaultEffectsVolume, false);

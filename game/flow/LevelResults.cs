@@ -13,9 +13,9 @@ public class LevelResults : MonoSingleton<LevelResults>
     /// <summary>Stars and time of the last win in this scene, for the win screen.</summary>
     public int LastStars { get; private set; }
 
-    protected override void OnEnable() => GameManager.OnLevelStartMessage.AddListener(Begin);
+    protected override void OnEnable() => GameRun.Of(Host).LevelStarted += Begin;
 
-    protected override void OnDisable() => GameManager.OnLevelStartMessage.RemoveListener(Begin);
+    protected override void OnDisable() => GameRun.Of(Host).LevelStarted -= Begin;
 
     void Begin() => LowestHealth = 1f;
 

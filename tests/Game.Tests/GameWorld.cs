@@ -96,5 +96,10 @@ public sealed class GameWorld : IDisposable
 
     public List<Enemy> LiveEnemies() => Host.Scene.FindObjectsOfType<Enemy>().Where(e => !e.IsSpent).ToList();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The coins' background writer may be mid-write; the folder goes only after it is done.
+        Bank.Of(Engine).Flush();
+        Host.Dispose();
+    }
 }
