@@ -29,6 +29,7 @@ public static class Program
         // A player's own levels file is checked before anything opens for it, also with --demo.
         if (options.LevelsFile != null && CheckLevels(options.LevelsFile) is string bad)
             return Fail($"--levels: {bad}");
+        if (options.PrintLevel && options.Daily is DateOnly printed) return DailyLevel.Print(printed, Console.Out);
 
         using var session = ReplaySession.Open(options, out var replayError);
         if (replayError != null) return Fail(replayError);
@@ -57,7 +58,7 @@ public static class Program
             host = new EngineHost(new EngineHostOptions
             {
                 // A test of one level keeps everything in memory: no progress stored, no analytics.
-                DataFolder = options.Level != null ? null : dataFolder,
+                DataFolder = options.Level != null || options.Daily != null ? null : dataFolder,
                 ResourcesFolder = Path.Combine(AppContext.BaseDirectory, "resources"),
                 Seed = options.Seed,
             });
@@ -69,6 +70,15 @@ public static class Program
         if (sound.Error != null) return Fail(sound.Error);
         using var recording = sound.Recording;
         if (options.Level is int testLevel) LevelTest.Prepare(host, dataFolder, testLevel);
+        // A test run, a recording and a replay play with a fixed set of armoury upgrades, said in the log.
+        var loadout = session?.Player?.Header.Loadout is string replayed ? Loadout.Parse(replayed) ?? Loadout.None
+            : options.Level != null || session?.Recorder != null ? Loadout.Stored(host.Preferences.GetInt(Loadout.ClassicRulesKey) == 1, dataFolder) : null;
+        if (loadout != null)
+        {
+            Loadout.Force(host, loadout);
+            Log.Info("Upgrades in force: " + (loadout.IsEmpty ? "none" : loadout.ToString()));
+        }
+        DailyLevel.Prepare(host, options.Daily);
 
         // What escapes the engine's boundary ends the run in one line. Everything stored is written
         // before the sound device closes: a device whose sound server died may never close, and the
@@ -124,6 +134,8 @@ public static class Program
     {
         if (options.Watch && options.LevelsFile == null) return "--watch needs --levels FILE (the file to watch). (try --help)";
         if (options.Watch && options.Headless) return "--watch needs a window; leave out --headless. (try --help)";
+        if (options.Daily != null && (options.Record != null || options.Replay != null || options.Level != null || options.Watch))
+            return "--daily cannot be combined with --record, --replay, --level or --watch. (try --help)";
         if (options.FrameLog != null && options.Headless) return "--frame-log times the window's frames; leave out --headless. (try --help)";
         if (options.Level is not int level) return null;
         int count;
@@ -150,6 +162,8 @@ public static class Program
     /// </summary>
     public static int Finish(EngineHost host, int code, StopSignals? signals = null)
     {
+        // Coins earned in the last moments are still with the background writer.
+        Bank.Of(host).Flush();
         if (host.Preferences.LastSaveError is string error)
         {
             Console.Error.WriteLine($"The progress could not be saved to {host.Preferences.FilePath}: {error}");

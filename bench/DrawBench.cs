@@ -76,6 +76,12 @@ public sealed class DrawBench : IBenchmark
             output.WriteLine(FormattableString.Invariant(
                 $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
+        using (var boss = new BossWorld())
+        {
+            var t = Measure(boss.Step, frames, () => DrawLook(drawer, list, boss.Fill));
+            output.WriteLine(FormattableString.Invariant(
+                $"| {boss.Bullets:N0} | {boss.Enemies} | the boss level (the Warden's fight) in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
+        }
         output.WriteLine();
         // The game's frame against the floor drawn in the same run, interleaved frame by frame.
         foreach (var line in floors) output.WriteLine(line);

@@ -34,6 +34,34 @@ public sealed class GameFrameBench : IBenchmark
             output.WriteLine(FormattableString.Invariant(
                 $"| {load} | {r.Bullets:F0} / {r.Enemies:F0} | {r.Volumes:F0} | {r.Mean:F3} | {r.P95:F3} | {r.Max:F3} | {r.Bytes:F0} | {r.FramesAllocating}/{frames} | {r.Made:F1} |"));
         }
+        if (args.Length <= 2) BossRow(output, frames);
+    }
+
+    /// <summary>The chapter-two boss's fight as the autopilot plays it, from the boss's arrival, frames as they come.</summary>
+    static void BossRow(TextWriter output, int frames)
+    {
+        using var fight = new BossWorld();
+        var host = fight.Host;
+        var times = new double[frames];
+        long bytes = 0;
+        var allocating = 0;
+        double bullets = 0, enemies = 0, volumes = 0;
+        for (var i = 0; i < frames; i++)
+        {
+            bullets += fight.Bullets;
+            enemies += fight.Enemies;
+            volumes += host.Engine.Physics.VolumeCount;
+            var b0 = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            host.Engine.Frame(HeadlessHost.DefaultFrameTime);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            var b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bytes += b;
+            if (b > 0) allocating++;
+        }
+        var sorted = times.Order().ToArray();
+        output.WriteLine(FormattableString.Invariant(
+            $"| boss level: the Warden's fight (level 20's last wave), the autopilot playing | {bullets / frames:F0} / {enemies / frames:F0} | {volumes / frames:F0} | {times.Average():F3} | {sorted[(int)(frames * 0.95)]:F3} | {sorted[^1]:F3} | {(double)bytes / frames:F0} | {allocating}/{frames} | — |"));
     }
 
     sealed class LoadedGame : IDisposable
@@ -56,7 +84,7 @@ public sealed class GameFrameBench : IBenchmark
             var levels = LevelsFile.LoadShipped();
             GameContent.Start(host.Engine, levels);
             templates = new Templates(levels);
-            kinds = templates.Enemies.Keys.Order(StringComparer.Ordinal).ToArray();
+            kinds = LookWorld.PlainKinds(levels).Select(k => k.Name).Order(StringComparer.Ordinal).ToArray();
             var guard = 0;
             while (!LevelManager.Instance.IsReady && guard++ < 600) host.Step();
             var tap = new Vector2(host.Engine.ScreenWidth / 2f, host.Engine.ScreenHeight * 0.6f);

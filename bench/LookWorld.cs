@@ -18,6 +18,13 @@ public sealed class LookWorld : IDisposable
     readonly List<MuzzleFlash> muzzles = new();
     int frame;
 
+    /// <summary>
+    /// The kinds a load is made of: the five plain ones of the first chapter, so the figures measure
+    /// the same crowd whatever kinds the later chapters add (their bosses alone are several times as big).
+    /// </summary>
+    public static IEnumerable<EnemyKind> PlainKinds(LevelsFile levels) =>
+        levels.Enemies.Values.Where(k => k.Boss == null && k.SplitInto == null && k.Shield == 0 && k.Look <= EnemyLook.Tank);
+
     public LookWorld(int bulletCount, int enemyCount)
     {
         var levels = LevelsFile.LoadShipped();
@@ -44,7 +51,7 @@ public sealed class LookWorld : IDisposable
             bullets.Add(o.Node);
             bulletVelocity.Add(v);
         }
-        var kinds = templates.Enemies.Values.ToArray();
+        var kinds = PlainKinds(levels).Select(k => templates.Enemies[k.Name]).ToArray();
         for (var i = 0; i < enemyCount; i++)
         {
             var p = new Vector3(random.NextSingle() * 11f - 5.5f, 0, 8f + random.NextSingle() * 26f);

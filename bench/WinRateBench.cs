@@ -12,7 +12,7 @@ namespace Bench;
 public sealed class WinRateBench : IBenchmark
 {
     public string Name => "winrate";
-    public string Description => "win rate per level of the novice and the expert over seeds 1..N (args: [seeds [first last]] [--levels FILE] [--workers N])";
+    public string Description => "win rate per level of the novice and the expert over seeds 1..N (args: [seeds [first last]] [--levels FILE] [--workers N] [--upgrades])";
 
     static readonly PlayerProfile[] Profiles = [PlayerProfile.Novice, PlayerProfile.Expert];
 
@@ -22,10 +22,14 @@ public sealed class WinRateBench : IBenchmark
         string? levelsPath = null;
         var workers = Math.Max(1, Environment.ProcessorCount / 2);
         int? worker = null;
+        var upgrades = false;
+        string? loadouts = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
+                case "--upgrades": upgrades = true; break;
+                case "--loadouts": loadouts = args[++i]; break;
                 case "--levels": levelsPath = Path.GetFullPath(args[++i]); break;
                 case "--workers": workers = Math.Max(1, Whole(args[++i])); break;
                 case "--worker": worker = Whole(args[++i]); break;
@@ -48,8 +52,8 @@ public sealed class WinRateBench : IBenchmark
             for (var j = index; j < jobs.Count; j += workers)
             {
                 var (level, profile, seed) = jobs[j];
-                var o = WinRate.Play(file, level - 1, profile, seed);
-                output.WriteLine(FormattableString.Invariant($"job {level} {profile.Name} {seed} {(o.Won ? 1 : 0)} {o.Wave} {o.Seconds:0.00} {o.StormShare:0.000}"));
+                var o = WinRate.Play(file, level - 1, profile, seed, loadout: loadouts == null ? null : UpgradeCurve.Parse(loadouts)[level]);
+                output.WriteLine(FormattableString.Invariant($"job {level} {profile.Name} {seed} {(o.Won ? 1 : 0)} {o.Wave} {o.Seconds:0.00} {o.StormShare:0.000} {o.Coins}"));
             }
             output.Flush();
             return;
@@ -71,6 +75,22 @@ public sealed class WinRateBench : IBenchmark
         if (storm.Count > 0)
             output.WriteLine(FormattableString.Invariant(
                 $"\nBonus levels, the expert's won runs: median share of play with 2,000 bullets or more alive {Median(storm.Select(r => r.StormShare)) * 100:0}%, shortest {storm.Min(r => r.Seconds):0} s."));
+        if (!upgrades) return;
+
+        // The same players again, each level with the armoury upgrades the expert's coins buy by then.
+        var curve = UpgradeCurve.Plan(file, ArmouryFile.Shipped, first, last,
+            level => results.Where(r => r.Level == level && r.Profile == "expert").Select(r => (r.Won, r.Coins)).ToList());
+        var withUpgrades = RunWorkers([.. args.Where(a => a != "--upgrades"), "--loadouts", UpgradeCurve.Format(curve)], workers);
+        output.WriteLine();
+        output.WriteLine("| level | coins by then | upgrades bought | novice won, none → bought | expert won, none → bought |");
+        output.WriteLine("|---|---:|---|---:|---:|");
+        for (var level = first; level <= last; level++)
+        {
+            List<Result> Of(List<Result> from, string profile) => from.Where(r => r.Level == level && r.Profile == profile).ToList();
+            var (coins, loadout) = curve[level];
+            output.WriteLine(FormattableString.Invariant(
+                $"| {level}{(file.Levels[level - 1].Bonus ? " (bonus)" : "")} | {coins:N0} | {(loadout.IsEmpty ? "—" : ArmouryEffects.Summary(ArmouryFile.Shipped, loadout))} | {Rate(Of(results, "novice"))}% → {Rate(Of(withUpgrades, "novice"))}% | {Rate(Of(results, "expert"))}% → {Rate(Of(withUpgrades, "expert"))}% |"));
+        }
     }
 
     /// <summary>The summary lines, one per level: <c>level 3  novice 72%  expert 98%  won in 64 s</c>.</summary>
@@ -85,7 +105,7 @@ public sealed class WinRateBench : IBenchmark
         }
     }
 
-    public sealed record Result(int Level, string Profile, int Seed, bool Won, int Wave, float Seconds, float StormShare);
+    public sealed record Result(int Level, string Profile, int Seed, bool Won, int Wave, float Seconds, float StormShare, long Coins = 0);
 
     static List<Result> RunWorkers(string[] args, int workers)
     {
@@ -116,7 +136,8 @@ public sealed class WinRateBench : IBenchmark
                 if (!line.StartsWith("job ", StringComparison.Ordinal)) continue;
                 var f = line.Split(' ');
                 results.Add(new Result(Whole(f[1]), f[2], Whole(f[3]), f[4] == "1", Whole(f[5]),
-                    float.Parse(f[6], CultureInfo.InvariantCulture), float.Parse(f[7], CultureInfo.InvariantCulture)));
+                    float.Parse(f[6], CultureInfo.InvariantCulture), float.Parse(f[7], CultureInfo.InvariantCulture),
+                    f.Length > 8 ? long.Parse(f[8], CultureInfo.InvariantCulture) : 0));
             }
             processes[w].Dispose();
         }

@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Screenshots of the menus from the real app under a bare X server, driven by the keyboard through
-# xdotool: home, level select, settings, the first level in play, pause menu and campaign complete, at 540x960 and 1920x1080.
+# xdotool: home, level select, settings, the armoury, the first level in play, pause menu and campaign complete, at 540x960 and 1920x1080.
 # Usage: bash tools/menu-screenshots.sh OUT_DIR   (needs xvfb-run and xdotool)
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -49,6 +49,7 @@ run_all() {
     scene home "$1" "$2" 300 ""
     scene levels "$1" "$2" 600 "Tab Return"
     scene settings "$1" "$2" 600 "Tab Tab Return"
+    scene armoury "$1" "$2" 600 "Tab Tab Tab Return"
     scene play "$1" "$2" 400 "Return" 0
     scene pause "$1" "$2" 600 "Return wait1 Escape"
     scene campaign "$1" "$2" 900 "Return wait5 Return" 1 "$work/two.json"

@@ -54,6 +54,20 @@ grab lose 540 960 "Level Lost" 0.3 --autoplay --levels "$work/overrun.json"
 still play-landscape 1920 1080 900 --autoplay
 
 # The bonus level, Storm: stored progress that starts there.
+# The armoury, opened from home with the keyboard (Tab past Levels and Settings to Armoury, Enter).
+mkdir -p "$work/armoury" && echo '{"stars":[3,2,3],"bestSeconds":[],"unlocked":3,"bank":{"coins":4150,"ranks":{"health":2},"unlocked":["tracer-violet"],"chosen":{"Tracer":"tracer-violet"}}}' >"$work/armoury/data.json"
+echo '{ "ints": { "Level": 3 }, "floats": {}, "strings": {} }' >"$work/armoury/preferences.json"
+xvfb-run -a -s "-screen 0 540x960x24" bash -c '
+  png=$1; shift
+  "$@" >/dev/null 2>&1 & app=$!
+  sleep 4
+  for k in Tab Tab Tab Return; do xdotool keydown $k; sleep 0.1; xdotool keyup $k; sleep 0.3; done
+  sleep 1
+  import -window root "$png"
+  kill $app 2>/dev/null; wait $app 2>/dev/null || true
+' armoury "$out/armoury.png" dotnet "$dll" --data-dir "$work/armoury" --seed 1
+echo "$out/armoury.png"
+
 storm() { mkdir -p "$work/$1" && echo '{ "ints": { "Level": 10 }, "floats": {}, "strings": {} }' >"$work/$1/preferences.json"; }
 storm storm
 xvfb-run -a -s "-screen 0 540x960x24" dotnet "$dll" --data-dir "$work/storm" --seed 1 --frames 560 --screenshot "$out/storm.png" --autoplay >"$work/storm.log" 2>&1

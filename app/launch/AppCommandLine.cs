@@ -33,6 +33,8 @@ public static class AppCommandLine
         var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, 100) };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
         audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
+        var daily = new Option<DateOnly?>("--daily") { Description = "Play the daily challenge of a day (nothing stored).", HelpName = "YYYY-MM-DD", CustomParser = Day };
+        var printLevel = new Option<bool>("--print-level") { Description = "With --daily: write the day's level to standard output as a levels file and exit." };
         var frameLog = new Option<string?>("--frame-log") { Description = "Write each frame's times to FILE (CSV).", HelpName = "FILE" };
         var printProgress = new Option<bool>("--print-progress") { Description = "Print the stored progress as JSON and exit." };
         var debug = new Option<bool>("--debug") { Description = "Show the developer aids: frame counter, debug panel and value watcher buttons." };
@@ -58,6 +60,8 @@ public static class AppCommandLine
         root.Options.Add(level);
         root.Options.Add(record);
         root.Options.Add(replay);
+        root.Options.Add(daily);
+        root.Options.Add(printLevel);
         root.Options.Add(frameLog);
         root.Options.Add(printProgress);
 
@@ -78,6 +82,9 @@ public static class AppCommandLine
             if (parsed.Action is System.CommandLine.Help.HelpAction) (output ?? Console.Out).Write(HelpEnd);
             return new Result(null, code, null);
         }
+
+        if (parsed.GetValue(printLevel) && parsed.GetValue(daily) == null)
+            return new Result(null, UsageExitCode, "--print-level needs --daily YYYY-MM-DD (try --help)");
 
         var shot = parsed.GetValue(screenshot);
         return new Result(new AppOptions
@@ -100,6 +107,8 @@ public static class AppCommandLine
             Volume = parsed.GetValue(volume),
             AudioOut = parsed.GetValue(audioOut) is string wav ? Path.GetFullPath(wav) : null,
             Debug = parsed.GetValue(debug),
+            Daily = parsed.GetValue(daily),
+            PrintLevel = parsed.GetValue(printLevel),
             FrameLog = parsed.GetValue(frameLog) is string log ? Path.GetFullPath(log) : null,
             PrintProgress = parsed.GetValue(printProgress),
         }, null, null);
@@ -129,6 +138,14 @@ public static class AppCommandLine
         if (string.IsNullOrWhiteSpace(value)) r.AddError($"{name} needs {what}.");
         else if (value.Any(char.IsControl)) r.AddError($"{name}: the name holds a control character.");
     });
+
+    static DateOnly? Day(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) return day;
+        result.AddError($"--daily needs a date like 2027-01-02, not '{text}'.");
+        return null;
+    }
 
     static int? Whole(ArgumentResult result, string name, int min, int max)
     {

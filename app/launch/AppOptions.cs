@@ -49,6 +49,12 @@ public sealed record AppOptions
     /// <summary>Shows the developer aids (frame counter, debug panel and value watcher buttons) for this run.</summary>
     public bool Debug { get; init; }
 
+    /// <summary>Plays this day's challenge (nothing stored).</summary>
+    public DateOnly? Daily { get; init; }
+
+    /// <summary>With <see cref="Daily"/>: write the day's level as a levels file to standard output and exit.</summary>
+    public bool PrintLevel { get; init; }
+
     /// <summary>Print the stored progress of the data folder as JSON and exit.</summary>
     public bool PrintProgress { get; init; }
 }

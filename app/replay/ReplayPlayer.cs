@@ -107,7 +107,9 @@ public sealed class ReplayPlayer
             var prefs = e.GetProperty("preferences");
             return new ReplayHeader(e.GetProperty("version").GetString()!, e.GetProperty("seed").GetInt32(), e.GetProperty("levels").GetString()!,
                 e.GetProperty("autoplay").GetBoolean(), e.GetProperty("width").GetInt32(), e.GetProperty("height").GetInt32(),
-                prefs.ValueKind == JsonValueKind.Null ? null : prefs.GetString(), format);
+                prefs.ValueKind == JsonValueKind.Null ? null : prefs.GetString(), format,
+                // Older replays had no armoury: none in force.
+                e.TryGetProperty("loadout", out var loadout) ? loadout.GetString() ?? "" : "");
         }
         catch (Exception ex) when (ex is KeyNotFoundException or InvalidOperationException or FormatException)
         {

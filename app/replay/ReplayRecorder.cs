@@ -55,6 +55,7 @@ public sealed class ReplayRecorder : IPointerSink, IControlsObserver, IDisposabl
             w.WriteNumber("height", header.Height);
             if (header.Preferences == null) w.WriteNull("preferences");
             else w.WriteString("preferences", header.Preferences);
+            w.WriteString("loadout", header.Loadout);
         });
         return recorder;
     }

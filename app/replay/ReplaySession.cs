@@ -52,7 +52,8 @@ public sealed class ReplaySession : IDisposable
         try
         {
             session.Recorder = ReplayRecorder.Create(options.Record!,
-                new ReplayHeader(AppVersion.Number, options.Seed.Value, levels, options.Autoplay, options.Width, options.Height, prefs));
+                new ReplayHeader(AppVersion.Number, options.Seed.Value, levels, options.Autoplay, options.Width, options.Height, prefs,
+                    Loadout: Loadout.Stored(ClassicRulesIn(prefs), folder).ToString()));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -88,6 +89,12 @@ public sealed class ReplaySession : IDisposable
             Player = player,
             ownedFolder = owned,
         };
+    }
+
+    static bool ClassicRulesIn(string? preferences)
+    {
+        try { return preferences != null && System.Text.Json.Nodes.JsonNode.Parse(preferences)?["ints"]?[Loadout.ClassicRulesKey]?.GetValue<int>() == 1; }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException) { return false; }
     }
 
     static ReplaySession? Fail(string message, out string? error)

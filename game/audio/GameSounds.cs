@@ -95,6 +95,7 @@ public static class GameSounds
         bank.Define(Click, S(0.3f,
             L(Waveform.Sine, 1800, 0.035f) with { EndFrequency = 1200 },
             L(Waveform.Noise, 8000, 0.012f, 0.3f)) with { Priority = 5, MaxPerFrame = 1 });
+        EnemySounds.Define(bank);
         GameMusic.Register(audio);
     }
 }

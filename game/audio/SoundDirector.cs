@@ -8,6 +8,10 @@ public class SoundDirector : Component
 {
     const float ScreenMusicLevel = 0.35f;
 
+    // The death is announced again each time a dead player's health bar is touched (another enemy
+    // getting through): the sting plays once per loss, not once per enemy.
+    bool lossHeard;
+
     AudioMixer Audio => Host.Audio;
 
     protected override void OnCreate()
@@ -35,12 +39,14 @@ public class SoundDirector : Component
 
     void OnLevelReset()
     {
+        lossHeard = false;
         Audio.PlayMusic(GameSounds.MenuMusic);
         Audio.MusicLevel = 1f;
     }
 
     void OnWaveStart()
     {
+        lossHeard = false;
         Audio.Play(GameSounds.WaveStarts);
         Audio.PlayMusic(GameSounds.PlayMusic);
         Audio.MusicLevel = 1f;
@@ -59,6 +65,8 @@ public class SoundDirector : Component
 
     void OnPlayerDeath()
     {
+        if (lossHeard) return;
+        lossHeard = true;
         Audio.Play(GameSounds.PlayerDies);
         Audio.Play(GameSounds.LevelLost);
         Audio.MusicLevel = ScreenMusicLevel;

@@ -60,12 +60,16 @@ public class Enemy : Component
 
     protected override void OnVolumeEnter(TriggerVolume other)
     {
-        if (other.Object.CompareTag("Bullet")) OnBullet();
+        if (other.Object.CompareTag("Bullet")) OnBullet(other);
         if (other.Object.CompareTag("Player")) OnPlayer();
     }
 
-    void OnBullet()
+    /// <summary>True when this enemy takes the bullet without harm (a kind with armour says so).</summary>
+    protected virtual bool AbsorbsBullet(TriggerVolume bullet) => false;
+
+    void OnBullet(TriggerVolume bullet)
     {
+        if (AbsorbsBullet(bullet)) return;
         currentHealth -= 2;
         GameAudio.Play(Host, GameSounds.Hit, Node.Position);
         EnemySize();
@@ -81,8 +85,9 @@ public class Enemy : Component
             Destroy(splashParticle, 2f);
         }
         GameManager.Instance.enemyKillCount += 1;
+        GetComponent<Bounty>()?.Pay();
         GameAudio.EnemyDied(this);
-        parentWave?.Remove(this);
+        Leave(killed: true);
         Destroy(Object, 2f);
     }
 
@@ -98,9 +103,35 @@ public class Enemy : Component
             player.UpdateHpBarColor();
         }
         currentHealth = 0;
-        parentWave?.Remove(this);
+        Leave(killed: false);
         Destroy(Object, 0.1f);
     }
+
+    /// <summary>True once it was killed by bullets or reached the player.</summary>
+    public bool HasLeft { get; private set; }
+
+    /// <summary>Raised once, when it leaves play: a parent counting its offspring listens.</summary>
+    public event Action<Enemy>? Left;
+
+    /// <summary>The enemies it brought into play, which its wave waits for with it; null for a plain enemy.</summary>
+    public virtual Brood? Offspring => null;
+
+    void Leave(bool killed)
+    {
+        if (HasLeft) return;
+        HasLeft = true;
+        Left?.Invoke(this);
+        OnLeft(killed);
+    }
+
+    /// <summary>What happens when it leaves play; an enemy with offspring holds its wave until they are gone.</summary>
+    protected virtual void OnLeft(bool killed) => LeaveWave();
+
+    /// <summary>Takes it out of its wave, which may clear the wave.</summary>
+    protected void LeaveWave() => parentWave?.Remove(this);
+
+    /// <summary>The wave that owns it, for offspring placed in its name.</summary>
+    protected Wave? ParentWave => parentWave;
 
     void OnPlayerDeath()
     {

@@ -79,8 +79,13 @@ public class Player : Component
 
     void PlayerDeath()
     {
-        if (currentHealth > 0) return;
-        GameRun.Of(Host).Phase = PlayPhase.Lost;
+        var run = GameRun.Of(Host);
+        if (currentHealth > 0)
+        {
+            run.LossReported = false;
+            return;
+        }
+        run.Phase = PlayPhase.Lost;
         foreach (var turret in Scene.FindObjectsWithTag("Turret")) Destroy(turret);
         animator?.Play("Death");
         currentWeapon?.StopFire();
@@ -88,6 +93,9 @@ public class Player : Component
         game.sensitivity = 0;
         UIManager.Instance.ShowPanel(PanelType.Lose, true);
         GameManager.OnPlayerDeath.Send();
+        // Enemies that reach the fallen player redraw the bar, which runs this again: the loss is reported once.
+        if (run.LossReported) return;
+        run.LossReported = true;
         Analytics.SendLevelComplete(Host, GameManager.StoredLevelText(Host), 0, false);
         Log.Info("Level Lost");
     }

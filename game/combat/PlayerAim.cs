@@ -2,17 +2,16 @@ using Engine;
 
 /// <summary>
 /// The player's aim setting and the turning of keys and sticks. A drag's turn is the drag formula's
-/// times <see cref="DragFactor"/>; a held key or stick turns at a steady angular speed in proportion
+/// times <see cref="DragFactor"/>, the aim setting (1 by default, where the drag formula stands
+/// alone; the shipped levels give the game's sensitivity its feel); a held key or stick turns at a steady angular speed in proportion
 /// to the axis, and a tap turns at least <see cref="tapSeconds"/> of it. Both go through the
 /// player's own turning event, so the limits hold, and both scale with the game's sensitivity (0
 /// after death) and the aim setting.
 /// </summary>
 public class PlayerAim : Component
 {
-    /// <summary>A drag's factor at aim setting 1: with the shipped tuning the full turn takes about a third of the window's width.</summary>
-    public float baseDragFactor = 0.35f;
-    /// <summary>Degrees per second of a held key per unit of the game's sensitivity at aim setting 1: 90°/s at the default 0.5.</summary>
-    public float keyTurnRate = 180f;
+    /// <summary>Degrees per second of a held key per unit of the game's sensitivity at aim setting 1: 90°/s at the shipped 0.175.</summary>
+    public float keyTurnRate = 90f / 0.175f;
     /// <summary>The least a tap of a turning key turns, as seconds of holding it.</summary>
     public float tapSeconds = 1f / 30f;
     public Player? player;
@@ -23,8 +22,8 @@ public class PlayerAim : Component
     /// <summary>The player's aim setting, within its range whatever the preferences hold.</summary>
     public float Setting => SettingsScreen.AimSensitivity(Host.Preferences);
 
-    /// <summary>The factor on a drag's turn: from the aim setting, or 1 when the drags come already scaled by it.</summary>
-    public float DragFactor => Host.Controls.DragsAimed ? 1f : baseDragFactor * Setting;
+    /// <summary>The factor on a drag's turn: the aim setting, or 1 when the drags come already scaled by it.</summary>
+    public float DragFactor => Host.Controls.DragsAimed ? 1f : Setting;
 
     /// <summary>Degrees per second a fully held key turns now.</summary>
     public float KeyDegreesPerSecond => keyTurnRate * GameManager.Instance.sensitivity * Setting;

@@ -22,7 +22,7 @@ public class SubtractionMultiplier : Component
         if (count <= 0) Destroy(Object);
     }
 
-    void ShowCount()
+    protected void ShowCount()
     {
         if (txt != null) txt.text = "-" + count.ToString(CultureInfo.InvariantCulture);
     }

@@ -29,12 +29,17 @@ public static class EnemyContent
             a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true), pose: PoseKind.Cheering);
             a.defaultState = "Walk";
         });
-        Silhouette(visual, kind.Look, kind.Color);
+        if (kind.Boss != null) BossSilhouette(visual, kind.Color, kind.Look == EnemyLook.Colossus);
+        else Silhouette(visual, kind.Look, kind.Color);
+        SceneObject? shieldPlate = kind.Shield > 0 ? ShieldPlate(visual) : null;
+        if (kind.SplitInto != null) Seam(visual);
 
         var splash = root.CreateChild("Splash");
         splash.Node.LocalPosition = new Vector3(0, BodyHeight, 0);
         splash.SetActive(false);
-        var burst = Shapes.Burst(splash, kind.Color, 18, 4f, 0.22f, 0.6f, gravity: 9f);
+        var burst = kind.Boss != null
+            ? Shapes.Burst(splash, kind.Color, 48, 9f, 0.45f, 1.2f, gravity: 6f)
+            : Shapes.Burst(splash, kind.Color, 18, 4f, 0.22f, 0.6f, gravity: 9f);
         splash.AddComponent<SplashParticle>(s => s.particles = new[] { burst });
         var sparks = splash.CreateChild("Kill Sparks");
         Shapes.Burst(sparks, Color.White, 8, 7f, 0.12f, 0.25f);
@@ -43,15 +48,89 @@ public static class EnemyContent
         // The shadow follows the body's size: about as wide as the silhouette.
         EffectsContent.Shadow(root, 0.5f * ShadowWidth(kind.Look), visual.Node, feedback);
 
-        return root.AddComponent<Enemy>(e =>
-        {
-            e.speed = kind.Speed;
-            e.currentHealth = kind.Health;
-            e.visual = visual.Node;
-            e.enemySize = new Vector3(kind.Size);
-            e.splashParticle = splash;
-        });
+        root.AddComponent<Bounty>(b => b.coins = (long)MathF.Round(kind.Health));
+        var enemy = Behaviour(root, kind, visual.Node, fullScale, shieldPlate);
+        enemy.speed = kind.Speed;
+        enemy.currentHealth = kind.Health;
+        enemy.enemySize = new Vector3(kind.Size);
+        enemy.splashParticle = splash;
+        return enemy;
     }
+
+    /// <summary>
+    /// The enemy component of the kind's behaviour. The templates the offspring are copies of are set
+    /// once every kind is built (<see cref="Templates"/>).
+    /// </summary>
+    static Enemy Behaviour(SceneObject root, EnemyKind kind, Node visual, float fullScale, SceneObject? shieldPlate)
+    {
+        if (kind.Boss is BossDesign boss)
+            // The boss scales its own body (down to half), so the shrink of the plain enemy is off.
+            return root.AddComponent<BossEnemy>(b =>
+            {
+                b.title = boss.Title;
+                b.callCount = boss.CallCount;
+                b.callAt = boss.CallAt.ToArray();
+                b.pauseSeconds = boss.PauseSeconds;
+                b.enragedSpeed = boss.EnragedSpeed;
+                b.body = visual;
+                b.fullScale = fullScale;
+            });
+        if (kind.SplitInto != null)
+            return root.AddComponent<SplitterEnemy>(e =>
+            {
+                e.splitCount = kind.SplitCount;
+                e.visual = visual;
+            });
+        if (kind.Shield > 0)
+            return root.AddComponent<ShieldedEnemy>(e =>
+            {
+                e.shield = kind.Shield;
+                e.shieldVisual = shieldPlate;
+                e.visual = visual;
+            });
+        return root.AddComponent<Enemy>(e => e.visual = visual);
+    }
+
+    /// <summary>A boss: a hulking armoured body, a crown of horns and a row of glowing eyes; built to be seen large.</summary>
+    static void BossSilhouette(SceneObject body, Color color, bool armoured)
+    {
+        if (armoured)
+        {
+            // The colossus: a walking fortress, a slab of a body behind a tower shield, a battlement crown.
+            var shade = Shade(color, 0.5f);
+            Part(body, "Keep", MeshShape.Cube, shade, Vector3.Zero, new Vector3(1f, 0.9f, 0.8f));
+            Part(body, "Tower Shield", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.45f), new Vector3(1.1f, 0.95f, 0.12f));
+            foreach (var x in new[] { -0.38f, 0f, 0.38f })
+                Part(body, "Merlon", MeshShape.Cube, Palette.Gold, new Vector3(x, 0.55f, 0), new Vector3(0.2f, 0.22f, 0.6f));
+            Front(body, "Visor", Palette.EnemyGlow, new Vector3(0, 0.25f, 0.52f), new Vector3(0.7f, 0.08f, 0.04f), 0f);
+            return;
+        }
+        var dark = Shade(color, 0.45f);
+        Part(body, "Hull", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f, 0.85f, 0.9f));
+        Part(body, "Belly Plate", MeshShape.Cube, dark, new Vector3(0, -0.2f, 0.3f), new Vector3(0.8f, 0.35f, 0.4f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            Part(body, "Pauldron", MeshShape.Sphere, dark, new Vector3(side * 0.55f, 0.22f, 0), new Vector3(0.45f));
+            Part(body, "Horn", MeshShape.Sphere, Palette.Gold, new Vector3(side * 0.3f, 0.55f, 0), new Vector3(0.12f, 0.45f, 0.12f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, side * -30f);
+        }
+        Part(body, "Crest", MeshShape.Sphere, Palette.Gold, new Vector3(0, 0.62f, 0), new Vector3(0.14f, 0.38f, 0.14f));
+        Front(body, "Eyes", Palette.EnemyGlow, new Vector3(0, 0.18f, 0.4f), new Vector3(0.55f, 0.09f, 0.05f), 0f);
+    }
+
+    /// <summary>A pale plate in front of the body: the shield, hidden when it breaks.</summary>
+    static SceneObject ShieldPlate(SceneObject body)
+    {
+        var plate = body.CreateChild("Shield");
+        Front(plate, "Plate", ShieldColor, new Vector3(0, 0f, 0.55f), new Vector3(1.15f, 1.05f, 0.06f), 0f);
+        Front(plate, "Rim", Color.White, new Vector3(0, 0.5f, 0.58f), new Vector3(1.15f, 0.08f, 0.04f), 0f);
+        return plate;
+    }
+
+    /// <summary>A splitter's bright seam down its front: where it will come apart.</summary>
+    static void Seam(SceneObject body) =>
+        Front(body, "Seam", Color.White, new Vector3(0, 0f, 0.5f), new Vector3(0.07f, 0.9f, 0.04f), 0f);
+
+    public static readonly Color ShieldColor = new(0.55f, 0.85f, 1f, 0.85f);
 
     /// <summary>The shapes of one kind under <paramref name="body"/>: few parts each, hundreds of enemies are drawn at once.</summary>
     public static void Silhouette(SceneObject body, EnemyLook look, Color color)
@@ -72,6 +151,12 @@ public static class EnemyContent
                 Part(body, "Torso", MeshShape.Capsule, color, new Vector3(0, 0.1f, 0), new Vector3(0.55f, 0.8f, 0.55f)).Node.LocalRotation = Euler.ToQuaternion(20f, 0f, 0f);
                 Front(body, "Visor", Palette.EnemyGlow, new Vector3(0, 0.45f, 0.32f), new Vector3(0.42f, 0.12f, 0.12f), 20f);
                 Front(body, "Fins", dark, new Vector3(0, 0.3f, -0.3f), new Vector3(0.75f, 0.45f, 0.08f), -30f);
+                break;
+            case EnemyLook.Mite:
+                // A small round bug with two feelers: what a splitter breaks into.
+                Part(body, "Shell", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f, 0.75f, 1f));
+                foreach (var side in new[] { -1f, 1f })
+                    Part(body, "Feeler", MeshShape.Sphere, dark, new Vector3(side * 0.25f, 0.5f, 0.2f), new Vector3(0.1f, 0.4f, 0.1f)).Node.LocalRotation = Euler.ToQuaternion(-20f, 0f, side * -25f);
                 break;
             case EnemyLook.Brute:
                 // Broad: a wide block of a body, heavy shoulders, a small head with a glowing brow.

@@ -14,4 +14,10 @@ public enum EnemyLook
     Brute,
     /// <summary>Large and armoured.</summary>
     Tank,
+    /// <summary>A small round bug with two feelers.</summary>
+    Mite,
+    /// <summary>A boss: a hulking body, a crown of horns, a row of glowing eyes (any boss without a look of its own).</summary>
+    Warden,
+    /// <summary>A boss: a walking fortress behind a tower shield.</summary>
+    Colossus,
 }

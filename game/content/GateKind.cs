@@ -3,4 +3,10 @@ public enum GateKind
 {
     Multiplier,
     Barrier,
+
+    /// <summary>A multiplier whose number flips between two values.</summary>
+    Alternating,
+
+    /// <summary>A barrier that grows back while it stands.</summary>
+    Regrowing,
 }

@@ -32,6 +32,7 @@ public static class HudContent
         var enemiesLeft = HudPieces.Build(canvas, barBack);
         WaveRow(canvas);
         HudPieces.Vignette(canvas, managers, scene.FindObjectOfType<CameraController>());
+        BossHudContent.Build(canvas, managers, scene.FindObjectOfType<CameraController>());
 
         var panels = new List<Panel>();
         SceneObject NewPanel(string name, PanelType type, bool dim)
@@ -71,7 +72,7 @@ public static class HudContent
         var winLevel = Widgets.Label(Widgets.Band(win, "Level", 0.28f, 130), "", 92, Palette.Gold);
         // A block of fixed width in the middle, its columns left-aligned inside: a table on any window shape.
         var details = Widgets.Label(Widgets.At(win, "Details", 0.5f, 0.46f, 680, 330), "", 60, Palette.Text, TextAlignment.MiddleLeft);
-        Widgets.Button(win, "Next Level", "Next Level", Palette.ButtonGreen, levels.NextLevel, 0.5f, 0.7f, 560, 150);
+        Widgets.Button(win, "Next Level", "Next Level", Palette.ButtonGreen, levels.AfterWin, 0.5f, 0.7f, 560, 150);
 
         var lose = NewPanel("Lose", PanelType.Lose, dim: true);
         var loseLevel = Widgets.Label(Widgets.Band(lose, "Level", 0.34f, 130), "", 92, Palette.ButtonRed);

@@ -30,12 +30,13 @@ public static class LevelContent
             }
             waves.Add(waveObject.AddComponent<Wave>());
         }
+        root.AddComponent<LevelChapter>(c => c.chapter = design.Chapter);
         return root.AddComponent<LevelObject>(l => l.waves = waves);
     }
 
     static void Gate(SceneObject level, GateDesign design)
     {
-        var multiplier = design.Kind == GateKind.Multiplier;
+        var multiplier = design.Multiplies;
         var gate = level.CreateChild(multiplier ? FormattableString.Invariant($"Gate x{design.Count}") : FormattableString.Invariant($"Barrier -{design.Count}"));
         gate.Node.Position = new Vector3(design.X, 0, design.Z);
         gate.AddComponent<BoxVolume>(b =>
@@ -49,11 +50,26 @@ public static class LevelContent
         labelObject.Node.LocalPosition = new Vector3(0, GateHeight + 0.45f, 0);
         var label = Widgets.Label(labelObject, "", 30, Color.White);
         EffectsContent.Gate(gate, label, !multiplier, multiplier ? Palette.Multiplier : Palette.Barrier, design.Width, GateHeight);
-        if (multiplier)
+        if (design.Kind == GateKind.Alternating)
+            gate.AddComponent<AlternatingMultiplier>(m =>
+            {
+                m.count = (int)design.Count;
+                m.otherCount = design.OtherCount;
+                m.every = design.Every;
+                m.mText = label;
+            });
+        else if (multiplier)
             gate.AddComponent<Multiplier>(m =>
             {
                 m.count = (int)design.Count;
                 m.mText = label;
+            });
+        else if (design.Kind == GateKind.Regrowing)
+            gate.AddComponent<RegrowingBarrier>(m =>
+            {
+                m.count = design.Count;
+                m.regrow = design.Regrow;
+                m.txt = label;
             });
         else
             gate.AddComponent<SubtractionMultiplier>(m =>

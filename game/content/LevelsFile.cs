@@ -10,4 +10,10 @@ public sealed record LevelsFile(Tuning Tuning, IReadOnlyDictionary<string, Enemy
     public int CampaignLevels => Levels.Count(l => !l.Bonus);
 
     public static LevelsFile LoadShipped() => LevelsFileReader.Load(ShippedPath);
+
+    /// <summary>The chapters by number from 1; empty when the file names none (every level is then of chapter 1).</summary>
+    public IReadOnlyList<ChapterDesign> Chapters { get; init; } = [];
+
+    /// <summary>The look of chapter <paramref name="chapter"/> (from 1): the arena as built when the file does not say.</summary>
+    public ChapterDesign ChapterOf(int chapter) => chapter >= 1 && chapter <= Chapters.Count ? Chapters[chapter - 1] : ChapterDesign.Default;
 }

@@ -49,12 +49,13 @@ public static class LevelsFileReader
         {
             var r = new Walker(fileName);
             // "$schema" names the file's schema for editors; the reader itself does not use it.
-            var root = r.Object(doc.RootElement, "", "$schema", "tuning", "enemies", "levels");
+            var root = r.Object(doc.RootElement, "", "$schema", "tuning", "enemies", "chapters", "levels");
             if (root.TryGetProperty("$schema", out _)) r.String(root, "$schema", "", "", required: true);
             var tuning = root.TryGetProperty("tuning", out var t) ? ReadTuning(r, t, "tuning") : new Tuning();
             var enemies = ReadEnemies(r, r.Required(root, "enemies", ""), "enemies");
-            var levels = ReadLevels(r, r.Required(root, "levels", ""), "levels", enemies, tuning);
-            return new LevelsFile(tuning, enemies, levels);
+            var chapters = root.TryGetProperty("chapters", out var c) ? ReadChapters(r, c, "chapters") : [];
+            var levels = ReadLevels(r, r.Required(root, "levels", ""), "levels", enemies, tuning, chapters.Count);
+            return new LevelsFile(tuning, enemies, levels) { Chapters = chapters };
         }
     }
 
@@ -93,10 +94,11 @@ public static class LevelsFileReader
             var at = $"{path}.{name}";
             if (name.Length == 0) throw r.Fail(at, "an enemy kind needs a name");
             if (kinds.ContainsKey(name)) throw r.Fail(at, "is given twice (each enemy kind once)");
-            var o = r.Object(p.Value, at, "health", "speed", "size", "color", "look");
+            var o = r.Object(p.Value, at, "health", "speed", "size", "color", "look", "shield", "splitInto", "splitCount", "boss");
             var colorText = r.String(o, "color", at, "#E04040");
             if (!Color.TryParseHex(colorText, out var color)) throw r.Fail($"{at}.color", $"\"{colorText}\" is not a colour like \"#RRGGBB\"");
-            var lookText = r.String(o, "look", at, LookName(DefaultLook(name)));
+            var boss = o.TryGetProperty("boss", out var b) ? ReadBoss(r, b, $"{at}.boss") : null;
+            var lookText = r.String(o, "look", at, LookName(boss != null && LookOf(name) == null ? EnemyLook.Warden : DefaultLook(name)));
             if (LookOf(lookText) is not EnemyLook look)
                 throw r.Fail($"{at}.look", $"\"{lookText}\" is not a look (use one of {string.Join(", ", Enum.GetValues<EnemyLook>().Select(l => LookName(l)))})");
             kinds[name] = new EnemyKind(name,
@@ -104,10 +106,93 @@ public static class LevelsFileReader
                 r.Int(o, "speed", at, 5, 0, 40, required: true),
                 r.Float(o, "size", at, 0.2f, 0.01f, 2f, required: true),
                 color,
-                look);
+                look)
+            {
+                Shield = r.Int(o, "shield", at, 0, 0, 1000),
+                SplitInto = o.TryGetProperty("splitInto", out _) ? r.String(o, "splitInto", at, "", required: true) : null,
+                SplitCount = r.Int(o, "splitCount", at, 2, 1, 8),
+                Boss = boss,
+            };
+            var behaviours = (kinds[name].Shield > 0 ? 1 : 0) + (kinds[name].SplitInto != null ? 1 : 0) + (kinds[name].Boss != null ? 1 : 0);
+            if (behaviours > 1) throw r.Fail(at, "an enemy kind has at most one of shield, splitInto and boss");
+            if (o.TryGetProperty("splitCount", out _) && kinds[name].SplitInto == null) throw r.Fail($"{at}.splitCount", "is given without splitInto");
         }
         if (kinds.Count == 0) throw r.Fail(path, "needs at least one enemy kind");
+        // What a kind brings into play must be a kind of the file that brings in nothing itself, so a split or a call ends.
+        foreach (var (name, kind) in kinds)
+        {
+            if (kind.SplitInto is string into) Offspring(r, kinds, into, $"{path}.{name}.splitInto");
+            if (kind.Boss is BossDesign boss) Offspring(r, kinds, boss.CallInto, $"{path}.{name}.boss.callInto");
+        }
         return kinds;
+    }
+
+    static void Offspring(Walker r, Dictionary<string, EnemyKind> kinds, string name, string at)
+    {
+        if (!kinds.TryGetValue(name, out var kind))
+            throw r.Fail(at, $"\"{name}\" is not an enemy kind of this file (known: {string.Join(", ", kinds.Keys)})");
+        if (kind.SplitInto != null || kind.Boss != null)
+            throw r.Fail(at, $"\"{name}\" splits or is a boss itself; offspring must be a kind that brings in no others");
+    }
+
+    static BossDesign ReadBoss(Walker r, JsonElement e, string at)
+    {
+        var o = r.Object(e, at, "title", "callInto", "callCount", "callAt", "pauseSeconds", "enragedSpeed");
+        var calls = new List<float>();
+        if (o.TryGetProperty("callAt", out var c))
+        {
+            if (c.ValueKind != JsonValueKind.Array) throw r.Fail($"{at}.callAt", "must be a list of shares of health (0 to 1), highest first");
+            var i = 0;
+            foreach (var item in c.EnumerateArray())
+            {
+                var here = $"{at}.callAt[{i++}]";
+                if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var d) || !double.IsFinite(d)) throw r.Fail(here, "must be a number");
+                if (d <= 0 || d >= 1) throw r.Fail(here, FormattableString.Invariant($"{d} is out of range (above 0, below 1)"));
+                if (calls.Count > 0 && d >= calls[^1]) throw r.Fail(here, "the shares must fall from one call to the next (highest first)");
+                calls.Add((float)d);
+            }
+            if (calls.Count > 8) throw r.Fail($"{at}.callAt", "at most 8 calls");
+        }
+        else calls.AddRange([0.66f, 0.33f]);
+        // Without a call the fight would have one phase: a boss calls at least once.
+        if (calls.Count == 0) throw r.Fail($"{at}.callAt", "a boss needs at least one call");
+        return new BossDesign(
+            r.String(o, "title", at, "Boss"),
+            r.String(o, "callInto", at, "", required: true),
+            r.Int(o, "callCount", at, 8, 1, 24),
+            calls,
+            r.Float(o, "pauseSeconds", at, 2f, 0f, 10f),
+            r.Int(o, "enragedSpeed", at, 0, 0, 40));
+    }
+
+    static List<ChapterDesign> ReadChapters(Walker r, JsonElement e, string path)
+    {
+        if (e.ValueKind != JsonValueKind.Array) throw r.Fail(path, "must be a list of chapters");
+        var chapters = new List<ChapterDesign>();
+        var i = 0;
+        foreach (var item in e.EnumerateArray())
+        {
+            var at = $"{path}[{i++}]";
+            var o = r.Object(item, at, "name", "floor", "wall", "haze", "scenery");
+            Color Colour(string field, Color fallback)
+            {
+                if (!o.TryGetProperty(field, out _)) return fallback;
+                var text = r.String(o, field, at, "");
+                return Color.TryParseHex(text, out var color) ? color : throw r.Fail($"{at}.{field}", $"\"{text}\" is not a colour like \"#RRGGBB\"");
+            }
+            var sceneryText = r.String(o, "scenery", at, "pillars");
+            var scenery = sceneryText switch
+            {
+                "pillars" => Scenery.Pillars,
+                "crystals" => Scenery.Crystals,
+                "ruins" => Scenery.Ruins,
+                _ => throw r.Fail($"{at}.scenery", $"\"{sceneryText}\" is not a scenery (use \"pillars\", \"crystals\" or \"ruins\")"),
+            };
+            chapters.Add(new ChapterDesign(r.String(o, "name", at, $"Chapter {i}"),
+                Colour("floor", Palette.Floor), Colour("wall", Palette.Wall), Colour("haze", Palette.Haze), scenery));
+        }
+        if (chapters.Count > 20) throw r.Fail(path, "at most 20 chapters");
+        return chapters;
     }
 
     /// <summary>The look a kind wears without a <c>look</c> field: the one of its name, else the walker's.</summary>
@@ -123,7 +208,7 @@ public static class LevelsFileReader
         return null;
     }
 
-    static List<LevelDesign> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies, Tuning tuning)
+    static List<LevelDesign> ReadLevels(Walker r, JsonElement e, string path, Dictionary<string, EnemyKind> enemies, Tuning tuning, int chapters)
     {
         if (e.ValueKind != JsonValueKind.Array) throw r.Fail(path, "must be a list of levels");
         var levels = new List<LevelDesign>();
@@ -131,8 +216,14 @@ public static class LevelsFileReader
         foreach (var item in e.EnumerateArray())
         {
             var at = $"{path}[{i++}]";
-            var o = r.Object(item, at, "name", "bonus", "gates", "waves");
+            var o = r.Object(item, at, "name", "bonus", "chapter", "gates", "waves");
             var name = r.String(o, "name", at, $"Level {i}");
+            var before = levels.Count > 0 ? levels[^1].Chapter : 1;
+            var chapter = r.Int(o, "chapter", at, before, 1, 20);
+            if (o.TryGetProperty("chapter", out _) && chapter > Math.Max(1, chapters))
+                throw r.Fail($"{at}.chapter", $"{chapter} is not a chapter of this file ({chapters} in \"chapters\")");
+            // One play order: a chapter follows the one before it.
+            if (chapter < before) throw r.Fail($"{at}.chapter", $"chapter {chapter} cannot follow chapter {before} (chapters come in order)");
             var bonus = r.Bool(o, "bonus", at, false);
             // The campaign is the levels before the first bonus one; its end is shown once.
             if (bonus && levels.Count == 0) throw r.Fail($"{at}.bonus", "the first level cannot be a bonus level (bonus levels follow the campaign)");
@@ -150,7 +241,7 @@ public static class LevelsFileReader
             var k = 0;
             foreach (var wave in w.EnumerateArray()) waves.Add(ReadWave(r, wave, $"{at}.waves[{k++}]", enemies, tuning));
             if (waves.Count == 0) throw r.Fail($"{at}.waves", "a level needs at least one wave");
-            levels.Add(new LevelDesign(name, gates, waves, bonus));
+            levels.Add(new LevelDesign(name, gates, waves, bonus) { Chapter = chapter });
         }
         if (levels.Count == 0) throw r.Fail(path, "needs at least one level");
         return levels;
@@ -158,17 +249,23 @@ public static class LevelsFileReader
 
     static GateDesign ReadGate(Walker r, JsonElement e, string at)
     {
-        var o = r.Object(e, at, "kind", "count", "x", "z", "width", "slideTo", "slideSpeed");
+        var o = r.Object(e, at, "kind", "count", "x", "z", "width", "slideTo", "slideSpeed", "otherCount", "every", "regrow");
         var kindText = r.String(o, "kind", at, "", required: true);
         var kind = kindText switch
         {
             "multiplier" => GateKind.Multiplier,
             "barrier" => GateKind.Barrier,
-            _ => throw r.Fail($"{at}.kind", $"\"{kindText}\" is not a gate kind (use \"multiplier\" or \"barrier\")"),
+            "alternating" => GateKind.Alternating,
+            "regrowing" => GateKind.Regrowing,
+            _ => throw r.Fail($"{at}.kind", $"\"{kindText}\" is not a gate kind (use \"multiplier\", \"barrier\", \"alternating\" or \"regrowing\")"),
         };
-        var count = kind == GateKind.Multiplier
+        var multiplies = kind is GateKind.Multiplier or GateKind.Alternating;
+        var count = multiplies
             ? r.Int(o, "count", at, 2, 0, 10, required: true)
             : r.Float(o, "count", at, 10, 0.5f, 10000f, required: true);
+        foreach (var (field, owner) in new[] { ("otherCount", GateKind.Alternating), ("every", GateKind.Alternating), ("regrow", GateKind.Regrowing) })
+            if (kind != owner && o.TryGetProperty(field, out _))
+                throw r.Fail($"{at}.{field}", $"only an \"{(owner == GateKind.Alternating ? "alternating" : "regrowing")}\" gate has {field}");
         Vector2? slide = null;
         if (o.TryGetProperty("slideTo", out var s) && s.ValueKind != JsonValueKind.Null)
         {
@@ -181,7 +278,12 @@ public static class LevelsFileReader
             r.Float(o, "z", at, 7, 1f, ArenaDepth, required: true),
             r.Float(o, "width", at, 3, 0.5f, 2 * ArenaHalfWidth),
             slide,
-            r.Float(o, "slideSpeed", at, 2.5f, 0.1f, 50f));
+            r.Float(o, "slideSpeed", at, 2.5f, 0.1f, 50f))
+        {
+            OtherCount = r.Int(o, "otherCount", at, 1, 0, 10),
+            Every = r.Float(o, "every", at, 2f, 0.25f, 30f),
+            Regrow = r.Float(o, "regrow", at, 2f, 0.1f, 100f),
+        };
     }
 
     static WaveDesign ReadWave(Walker r, JsonElement e, string at, Dictionary<string, EnemyKind> enemies, Tuning tuning)
@@ -241,7 +343,7 @@ public static class LevelsFileReader
     }
 
     /// <summary>Typed reads with the field path of every value, for the error messages.</summary>
-    sealed class Walker(string file)
+    internal sealed class Walker(string file)
     {
         public LevelsFileException Fail(string path, string problem) => new(file, path, problem);
 

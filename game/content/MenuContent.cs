@@ -25,12 +25,12 @@ public static class MenuContent
         menus.pauseButton = pause.Object;
 
         var home = Widgets.Fill(canvas, "Home Buttons");
-        var levelsButton = Widgets.Button(home, "Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.92f, 340, 120, dx: -190, captionSize: 52);
-        var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.92f, 340, 120, dx: 190, captionSize: 52);
+        var levelsButton = Widgets.Button(home, "Levels", "Levels", Small, menus.OpenLevels, 0.5f, 0.854f, 340, 120, dx: -190, captionSize: 52);
+        var settingsButton = Widgets.Button(home, "Settings", "Settings", Small, menus.OpenSettings, 0.5f, 0.854f, 340, 120, dx: 190, captionSize: 52);
         levelsButton.Object.AddComponent<PlayScreenControl>();
         settingsButton.Object.AddComponent<PlayScreenControl>();
         // A level opened by a win the stored "Level" has not caught up with (the game closed on the win screen).
-        var offer = Widgets.Button(home, "Play Next", "", Palette.ButtonGreen, menus.PlayOffered, 0.5f, 0.835f, 560, 120, captionSize: 52);
+        var offer = Widgets.Button(home, "Play Next", "", Palette.ButtonGreen, menus.PlayOffered, 0.5f, 0.781f, 560, 120, captionSize: 52);
         offer.Object.AddComponent<PlayScreenControl>();
         offer.Object.SetActive(false);
         menus.nextOffer = offer;
@@ -141,17 +141,34 @@ public static class MenuContent
         var select = p.AddComponent<LevelSelect>();
         Widgets.Label(Widgets.Band(p, "Title", 0.08f, 130), "Levels", 100, Palette.Gold);
         var count = levels.levels.Count;
-        var rows = (count + 1) / 2;
-        // Two columns in a block 1300 units tall, cards shrinking when a file has many levels.
-        var pitch = Math.Min(250f, 1300f / Math.Max(1, rows));
-        var height = pitch - 24f;
-        var text = Math.Min(1f, height / 226f);
+        // One page per chapter (the bonus levels a page of their own), or one page for a file without chapters.
+        var groups = LevelSelect.Group(levels.levels, levels.CampaignLevels);
+        select.pages = groups.Select(g => g.Levels).ToList();
+        select.pageTitles = groups.Select(g => g.Title).ToList();
+        var place = new int[count];
+        var rowsOf = new int[count];
+        foreach (var g in groups)
+            for (var k = 0; k < g.Levels.Count; k++)
+            {
+                place[g.Levels[k]] = k;
+                rowsOf[g.Levels[k]] = (g.Levels.Count + 1) / 2;
+            }
+        if (groups.Count > 1)
+        {
+            select.pageTitle = Widgets.Label(Widgets.Band(p, "Chapter", 0.08f, 70, dy: 95), "", 50, Palette.Text);
+            select.previousPage = Widgets.Button(p, "Previous Chapter", "<", Small, select.PreviousPage, 0.5f, 0.08f, 110, 90, dx: -410, dy: 95, captionSize: 56);
+            select.nextPage = Widgets.Button(p, "Next Chapter", ">", Small, select.NextPage, 0.5f, 0.08f, 110, 90, dx: 410, dy: 95, captionSize: 56);
+        }
         for (var i = 0; i < count; i++)
         {
             var index = i;
-            var column = i % 2;
-            var row = i / 2;
-            var card = Widgets.At(p, "Level Card " + (i + 1), 0.5f, 0.15f, 480, height, dx: column == 0 ? -255 : 255, dy: row * pitch + height / 2);
+            var column = place[i] % 2;
+            var row = place[i] / 2;
+            // Two columns in a block 1200 units tall, cards shrinking when a page has many levels.
+            var pitch = Math.Min(250f, 1200f / Math.Max(1, rowsOf[i]));
+            var height = pitch - 24f;
+            var text = Math.Min(1f, height / 226f);
+            var card = Widgets.At(p, "Level Card " + (i + 1), 0.5f, 0.2f, 480, height, dx: column == 0 ? -255 : 255, dy: row * pitch + height / 2);
             var plate = Widgets.Image(card, Small, pointerTarget: true, sprite: Sprites.RoundedPlate);
             var button = card.AddComponent<Button>();
             button.onClick.AddBoundListener(() => select.Choose(index));
@@ -160,8 +177,18 @@ public static class MenuContent
             var time = Widgets.Label(Widgets.Rect(card, "Best Time", new Vector2(0, 0.75f), new Vector2(1, 1f), new Vector2(-30, -10), Vector2.Zero), "", 34 * text, Palette.Text.WithAlpha(0.8f));
             select.cards.Add(new LevelCard { button = button, plate = plate, title = title, stars = stars, time = time });
         }
+        GeneratedRunButtons(p, select);
         Widgets.Button(p, "Levels Back", "Back", Palette.Button, menus.Back, 0.5f, 0.93f, 420, 130);
         return select;
+    }
+
+    /// <summary>The day's challenge and the endless run, under the levels, each with its best result.</summary>
+    static void GeneratedRunButtons(SceneObject p, LevelSelect select)
+    {
+        select.dailyButton = Widgets.Button(p, "Daily", "Daily challenge", Palette.ButtonGreen, select.PlayDaily, 0.5f, 0.845f, 440, 100, dx: -235, captionSize: 44);
+        select.endlessButton = Widgets.Button(p, "Endless", "Endless run", Palette.ButtonGreen, select.PlayEndless, 0.5f, 0.845f, 440, 100, dx: 235, captionSize: 44);
+        select.dailyBest = Widgets.Label(Widgets.At(p, "Daily Best", 0.5f, 0.845f, 440, 50, dx: -235, dy: 72), "", 34, Palette.Text.WithAlpha(0.8f));
+        select.endlessBest = Widgets.Label(Widgets.At(p, "Endless Best", 0.5f, 0.845f, 440, 50, dx: 235, dy: 72), "", 34, Palette.Text.WithAlpha(0.8f));
     }
 
     static SettingsScreen SettingsScreen(SceneObject canvas, UIManager ui, MenuScreens menus)
@@ -170,8 +197,12 @@ public static class MenuContent
         var settings = p.AddComponent<SettingsScreen>();
         Widgets.Label(Widgets.Band(p, "Title", 0.08f, 130), "Settings", 100, Palette.Gold);
         var y = 0.17f;
+        var afterToggle = false;
         void SliderRow(string name, string key, float min, float max, float value, bool factor)
         {
+            // A slider's label sits above its row: under a toggle it needs room to stand clear of that button.
+            if (afterToggle) y += 0.012f;
+            afterToggle = false;
             Widgets.Label(Widgets.At(p, name + " Label", 0.5f, y, 860, 60, dy: -38), name, 46, Palette.Text, TextAlignment.MiddleLeft);
             var shown = Widgets.Label(Widgets.At(p, name + " Value", 0.5f, y, 860, 60, dy: -38), "", 46, Palette.Gold, TextAlignment.MiddleRight);
             var slider = Widgets.At(p, name, 0.5f, y, 860, 50, dy: 30).AddComponent<Slider>(s =>
@@ -189,6 +220,7 @@ public static class MenuContent
             var caption = button.Object.GetComponentInChildren<TextLabel>(includeInactive: true)!;
             settings.toggles.Add(new SettingToggle { key = key, defaultValue = value, button = button, caption = caption, label = name });
             y += 0.062f;
+            afterToggle = true;
         }
         SliderRow("Master volume", AudioSettings.MasterVolumeKey, 0f, 1f, AudioSettings.DefaultMasterVolume, false);
         SliderRow("Effects volume", AudioSettings.EffectsVolumeKey, 0f, 1f, AudioSettings.DefaultEffectsVolume, false);
@@ -198,6 +230,7 @@ public static class MenuContent
         ToggleRow("Reduce motion", global::SettingsScreen.ReduceMotionKey, 0);
         ToggleRow("Edge glow", global::SettingsScreen.EdgeGlowKey, 1);
         ToggleRow("Frame counter", DebugAids.FrameCounterKey, 0);
+        ToggleRow("Classic rules", Loadout.ClassicRulesKey, 0);
         settings.Bind();
         Widgets.Button(p, "Settings Back", "Back", Palette.Button, menus.Back, 0.5f, 0.93f, 420, 130);
         return settings;

@@ -159,6 +159,16 @@ public class Autopilot : Component
     /// past gates (multiplying it) and barriers (mostly lost) and off the walls to the first enemies it
     /// meets, and each of those counts by how soon it would reach the player.
     /// </summary>
+    void AddTarget(Enemy enemy, Vector3 from)
+    {
+        if (enemy.IsSpent || enemy.IsDestroyed) return;
+        var p = enemy.Node.Position - from;
+        if (profile.SightDistance is float sight && p.Z > sight) return;
+        var reach = MathF.Sqrt(p.X * p.X + p.Z * p.Z) / MathF.Max(0.1f, enemy.speed * 0.75f);
+        var r = enemy.GetComponent<SphereVolume>()?.radius ?? 0.5f;
+        targets.Add(new Target(new Vector2(p.X, p.Z), r + HitMargin, 1f / MathF.Max(0.5f, reach)));
+    }
+
     float? BestYaw(GameManager game, Player player)
     {
         var from = player.Node.Position;
@@ -169,12 +179,10 @@ public class Autopilot : Component
         foreach (var wave in level.waves)
             foreach (var enemy in wave.Enemies)
             {
-                if (enemy.IsSpent || enemy.IsDestroyed) continue;
-                var p = enemy.Node.Position - from;
-                if (profile.SightDistance is float sight && p.Z > sight) continue;
-                var reach = MathF.Sqrt(p.X * p.X + p.Z * p.Z) / MathF.Max(0.1f, enemy.speed * 0.75f);
-                var r = enemy.GetComponent<SphereVolume>()?.radius ?? 0.5f;
-                targets.Add(new Target(new Vector2(p.X, p.Z), r + HitMargin, 1f / MathF.Max(0.5f, reach)));
+                AddTarget(enemy, from);
+                // A splitter's pieces and a boss's minions are not in the wave's list: their parent is.
+                if (enemy.Offspring is Brood brood)
+                    foreach (var child in brood.Members) AddTarget(child, from);
             }
         if (targets.Count == 0) return null;
         if (!profile.PlansLines) return Soonest(player);

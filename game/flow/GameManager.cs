@@ -63,7 +63,7 @@ public class GameManager : MonoSingleton<GameManager>
         if (InputPanel.Instance.GetComponent<PointerEventTrigger>() is { } trigger) Destroy(trigger);
         levelTime = Clock.Time;
         UIManager.Instance.HidePanel(PanelType.TapToPlay);
-        OnLevelStart();
+        GameRun.Of(Host).StartLevel();
     }
 
     public void OnLevelReset() => OnLevelResetMessage.Send();

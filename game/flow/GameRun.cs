@@ -12,6 +12,20 @@ public sealed class GameRun
     /// <summary>Where the flow stands; see <see cref="PlayPhase"/>.</summary>
     public PlayPhase Phase { get; set; }
 
+    /// <summary>
+    /// Raised by <c>StartGame</c> once the level is under way: the game's own listeners (stars, hints,
+    /// coins) start counting. The level-start message stays for the scene's own events to send.
+    /// </summary>
+    public event Action? LevelStarted;
+
+    internal void StartLevel() => LevelStarted?.Invoke();
+
+    /// <summary>
+    /// The player's death was reported (analytics, the log) since its health was last above 0: the
+    /// death check runs again whenever the bar is redrawn, and one loss is one report.
+    /// </summary>
+    public bool LossReported { get; set; }
+
     /// <summary>The pause menu is up: play stands still.</summary>
     public bool Paused { get; set; }
 
@@ -41,4 +55,10 @@ public sealed class GameRun
 
     /// <summary>The main camera sounds take their pan from, looked up once per scene.</summary>
     internal Camera? SoundCamera { get; set; }
+
+    /// <summary>The coins, ranks and looks, live; made on first use (see <see cref="global::Bank"/>).</summary>
+    internal Bank? Bank { get; set; }
+
+    /// <summary>The armoury upgrades every scene load plays with, whatever is stored (a replay, a test run); null: the stored ones.</summary>
+    internal Loadout? ForcedLoadout { get; set; }
 }

@@ -9,6 +9,8 @@ public class LevelManager : MonoSingleton<LevelManager>
     public const string PrefsLevelKey = "Level";
 
     public List<LevelObject> levels = new();
+    /// <summary>The generated run's level, played in place of the play order; not one of <see cref="levels"/>.</summary>
+    public LevelObject? generated;
     List<LevelObject> shuffledLevels = new();
     public LevelObject? currentLevel;
 
@@ -64,6 +66,26 @@ public class LevelManager : MonoSingleton<LevelManager>
         Host.LoadScene(Host.FirstSceneIndex);
     }
 
+    /// <summary>
+    /// The win screen's button: <see cref="NextLevel"/> on the campaign's path; in a generated run the
+    /// endless run's next level, or back to the start screen after the day's challenge.
+    /// </summary>
+    public void AfterWin()
+    {
+        var generatedRuns = GeneratedSession.Of(Host);
+        if (generated == null || generatedRuns.Run is not GeneratedRun run)
+        {
+            NextLevel();
+            return;
+        }
+        if (run.Kind == GeneratedRunKind.Endless) GeneratedSession.Start(Host, run.Next());
+        else
+        {
+            generatedRuns.Run = null;
+            Host.LoadScene(Host.FirstSceneIndex);
+        }
+    }
+
     public void RestartLevel() => Host.LoadScene(Host.FirstSceneIndex);
 
     /// <summary>Loads the level again and goes straight into play, with no start screen between.</summary>
@@ -71,7 +93,7 @@ public class LevelManager : MonoSingleton<LevelManager>
     {
         var session = GameRun.Of(Host);
         session.StartAtOnce = true;
-        if (IsReplay) session.Replay = PlayedIndex;
+        if (IsReplay && generated == null) session.Replay = PlayedIndex;
         Host.LoadScene(Host.FirstSceneIndex);
     }
 
@@ -88,6 +110,7 @@ public class LevelManager : MonoSingleton<LevelManager>
         if (!ProgressStore.IsUnlocked(ProgressStore.Load(Host), stored, index)) return;
         session.Replay = index != stored ? index : null;
         session.StartAtOnce = true;
+        GeneratedSession.Of(Host).Run = null;
         Host.LoadScene(Host.FirstSceneIndex);
     }
 
@@ -99,6 +122,11 @@ public class LevelManager : MonoSingleton<LevelManager>
     {
         var session = GameRun.Of(Host);
         IsReplay = false;
+        if (generated != null)
+        {
+            shuffledLevels = new List<LevelObject> { generated };
+            return;
+        }
         if (session.Replay is int chosen && chosen >= 0 && chosen < levels.Count)
         {
             shuffledLevels = new List<LevelObject> { levels[chosen] };

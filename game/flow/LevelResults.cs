@@ -13,9 +13,9 @@ public class LevelResults : MonoSingleton<LevelResults>
     /// <summary>Stars and time of the last win in this scene, for the win screen.</summary>
     public int LastStars { get; private set; }
 
-    protected override void OnEnable() => GameManager.OnLevelStartMessage.AddListener(Begin);
+    protected override void OnEnable() => GameRun.Of(Host).LevelStarted += Begin;
 
-    protected override void OnDisable() => GameManager.OnLevelStartMessage.RemoveListener(Begin);
+    protected override void OnDisable() => GameRun.Of(Host).LevelStarted -= Begin;
 
     void Begin() => LowestHealth = 1f;
 
@@ -36,7 +36,13 @@ public class LevelResults : MonoSingleton<LevelResults>
         OnFrame();
         LastStars = StarsFor(LowestHealth);
         var levels = LevelManager.Instance;
-        if (GameRun.Of(Host).Demo || levels.PlayedIndex < 0) return;
+        if (GameRun.Of(Host).Demo) return;
+        if (levels.generated != null && GeneratedSession.Of(Host).Run is GeneratedRun run)
+        {
+            GeneratedResults.RecordWin(Host, run, LastStars, seconds);
+            return;
+        }
+        if (levels.PlayedIndex < 0) return;
         var data = ProgressStore.Load(Host);
         ProgressStore.Record(data, levels.PlayedIndex, LastStars, seconds);
         ProgressStore.Save(Host, data);

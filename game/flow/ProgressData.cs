@@ -13,6 +13,15 @@ public sealed class ProgressData : IData
     public List<float> bestSeconds = new();
     /// <summary>Levels open from the start of the play order, written with every win so the next one stays open whatever ends the run.</summary>
     public int unlocked;
+    public PlayerBank bank = new();
+
+    /// <summary>The daily challenges won, by date ("2027-01-02"), with their best stars and time.</summary>
+    public List<string> dailyDays = new();
+    public List<int> dailyStars = new();
+    public List<float> dailySeconds = new();
+
+    /// <summary>Most waves cleared in one endless run.</summary>
+    public int endlessBestWave;
 
     public void Init()
     {

@@ -40,7 +40,10 @@ public static class ProgressStore
         }
     }
 
-    public static void Save(EngineHost host, ProgressData data)
+    public static void Save(EngineHost host, ProgressData data) => Save(host, data, Bank.Live(host));
+
+    // The bank in memory is always the newest: whoever saves, saves it (the writer hands its own, off the main thread).
+    static void Save(EngineHost host, ProgressData data, Bank? bank)
     {
         if (host.DataFolder == null) return;
         var controller = DataController<ProgressData>.Instance;
@@ -50,6 +53,7 @@ public static class ProgressStore
             {
                 using var current = host.Enter();
                 controller.ForceInitialize(SaveType.Json);
+                bank?.Overlay(data);
                 controller.Save(data);
             }
         }
@@ -59,11 +63,19 @@ public static class ProgressStore
         }
     }
 
+    /// <summary>Reads the stored object and writes it back with the live bank laid over it, as one step.</summary>
+    public static void Rewrite(EngineHost host, Bank bank)
+    {
+        if (host.DataFolder == null) return;
+        lock (Gate) Save(host, Load(host), bank);
+    }
+
     /// <summary>Deletes the best results (the debug panel's reset).</summary>
     public static void Erase(EngineHost host)
     {
         if (host.DataFolder == null) return;
         var path = Path.Combine(host.DataFolder, FileName);
+        Bank.Reset(host);
         try { if (File.Exists(path)) File.Delete(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -146,7 +158,12 @@ public static class ProgressStore
     {
         data.stars ??= new List<int>();
         data.bestSeconds ??= new List<float>();
+        data.bank = PlayerBank.Clean(data.bank);
         if (data.unlocked < 0) data.unlocked = 0;
+        data.dailyDays ??= new List<string>();
+        data.dailyStars ??= new List<int>();
+        data.dailySeconds ??= new List<float>();
+        data.endlessBestWave = Math.Max(0, data.endlessBestWave);
         for (var i = 0; i < data.stars.Count; i++) data.stars[i] = Math.Clamp(data.stars[i], 0, 3);
         for (var i = 0; i < data.bestSeconds.Count; i++)
             if (!float.IsFinite(data.bestSeconds[i]) || data.bestSeconds[i] < 0) data.bestSeconds[i] = 0;

@@ -9,6 +9,7 @@ public class MuzzleFlash : Component, IDrawable
     /// <summary>The muzzle's forward in its own frame (a turret's gun faces its own −z).</summary>
     public float forwardSign = 1f;
     public Color color = new(1f, 0.9f, 0.5f, 0.9f);
+    public FlashShape shape = FlashShape.Burst;
     float firedAt = float.NegativeInfinity;
 
     public bool Showing => Clock.Time - firedAt < seconds;
@@ -24,8 +25,23 @@ public class MuzzleFlash : Component, IDrawable
         flash.Effects.Glow = 1f;
         var at = Matrix4x4.CreateTranslation(0, 0, forwardSign * s * 0.3f) * Node.LocalToWorld;
         var rotationAndPlace = Matrix4x4.CreateFromQuaternion(Node.Rotation) * Matrix4x4.CreateTranslation(at.Translation);
-        list.AddShape(MeshShape.Sphere, Matrix4x4.CreateScale(s) * rotationAndPlace, color, flash);
-        // A short flame along the barrel's line.
-        list.AddShape(MeshShape.Cube, Matrix4x4.CreateScale(s * 0.3f, s * 0.3f, s * 1.6f) * Matrix4x4.CreateTranslation(0, 0, forwardSign * s * 0.6f) * rotationAndPlace, color with { A = 0.7f }, flash);
+        switch (shape)
+        {
+            case FlashShape.Ring:
+                // A flat ring across the barrel: a wide thin disc with a bright core.
+                list.AddShape(MeshShape.Cylinder, Matrix4x4.CreateScale(s * 1.6f, s * 0.08f, s * 1.6f) * Matrix4x4.CreateRotationX(MathF.PI / 2) * rotationAndPlace, color with { A = 0.6f }, flash);
+                list.AddShape(MeshShape.Sphere, Matrix4x4.CreateScale(s * 0.5f) * rotationAndPlace, color, flash);
+                break;
+            case FlashShape.Star:
+                // Four thin spikes across the barrel, turned a little with each shot's age.
+                for (var i = 0; i < 4; i++)
+                    list.AddShape(MeshShape.Cube, Matrix4x4.CreateScale(s * 1.8f, s * 0.14f, s * 0.14f) * Matrix4x4.CreateRotationZ(i * MathF.PI / 4 + t) * rotationAndPlace, color, flash);
+                break;
+            default:
+                list.AddShape(MeshShape.Sphere, Matrix4x4.CreateScale(s) * rotationAndPlace, color, flash);
+                // A short flame along the barrel's line.
+                list.AddShape(MeshShape.Cube, Matrix4x4.CreateScale(s * 0.3f, s * 0.3f, s * 1.6f) * Matrix4x4.CreateTranslation(0, 0, forwardSign * s * 0.6f) * rotationAndPlace, color with { A = 0.7f }, flash);
+                break;
+        }
     }
 }

@@ -20,6 +20,11 @@ public class EnemiesLeftLabel : Component
         var level = LevelManager.Instance.currentLevel;
         if (level == null || level.currentWaveIndex < 0 || level.currentWaveIndex >= level.waves.Count) return 0;
         var wave = level.waves[level.currentWaveIndex];
-        return wave.Object.ActiveInHierarchy ? wave.EnemiesLeft : 0;
+        if (!wave.Object.ActiveInHierarchy) return 0;
+        // A splitter's pieces and a boss's minions count, not the parent that waits for them.
+        var left = 0;
+        foreach (var enemy in wave.Enemies)
+            left += (enemy.HasLeft ? 0 : 1) + (enemy.Offspring?.InPlay ?? 0);
+        return left;
     }
 }

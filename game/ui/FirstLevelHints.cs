@@ -33,14 +33,14 @@ public class FirstLevelHints : Component
         // The turning keys and sticks turn the player without a drag: they count as one.
         player = GameManager.Instance.player;
         player?.AngleChange.AddListener(OnTurn);
-        GameManager.OnLevelStartMessage.AddListener(OnLevelStart);
+        GameRun.Of(Host).LevelStarted += OnLevelStart;
     }
 
     protected override void OnDisable()
     {
         panel?.OnDragDelta.RemoveListener(OnDrag);
         player?.AngleChange.RemoveListener(OnTurn);
-        GameManager.OnLevelStartMessage.RemoveListener(OnLevelStart);
+        GameRun.Of(Host).LevelStarted -= OnLevelStart;
     }
 
     bool Demo => GameRun.Of(Host).Demo;

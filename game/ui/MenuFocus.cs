@@ -199,8 +199,17 @@ public class MenuFocus : MonoSingleton<MenuFocus>
         var origin = ring.Parent != null ? UiRect.RectOf(ring.Parent).Min : Vector2.Zero;
         rect.anchorMin = rect.anchorMax = Vector2.Zero;
         rect.pivot = Vector2.Zero;
-        rect.anchoredPosition = (px.Min - origin) / scale + new Vector2(inset);
-        rect.sizeDelta = px.Size / scale - new Vector2(2f * inset);
+        var at = (px.Min - origin) / scale + new Vector2(inset);
+        var size = px.Size / scale - new Vector2(2f * inset);
+        // A slider's round handle stands half its height past either end of the track: frame it too.
+        if (target.GetComponent<Slider>() != null)
+        {
+            var reach = size.Y / 2f + 6f;
+            at.X -= reach;
+            size.X += 2f * reach;
+        }
+        rect.anchoredPosition = at;
+        rect.sizeDelta = size;
         if (!ring.ActiveSelf) ring.SetActive(true);
     }
 }

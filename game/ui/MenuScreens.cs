@@ -119,6 +119,13 @@ public class MenuScreens : MonoSingleton<MenuScreens>
     public void WinToLevels()
     {
         GameRun.Of(Host).OpenLevelSelect = true;
+        // A generated run's win is not the campaign's: it leaves the run, and the stored "Level" stays.
+        if (LevelManager.Instance.generated != null)
+        {
+            GeneratedSession.Of(Host).Run = null;
+            Host.LoadScene(Host.FirstSceneIndex);
+            return;
+        }
         LevelManager.Instance.NextLevel();
     }
 
@@ -145,6 +152,7 @@ public class MenuScreens : MonoSingleton<MenuScreens>
         var ui = UIManager.Instance;
         var aids = Scene.FindObjectOfType<DebugAids>();
         if (aids != null && aids.PanelOpen) aids.TogglePanel();
+        else if (Scene.FindObjectOfType<ArmouryScreen>() is { IsOpen: true } armoury) armoury.Close();
         else if (ui.IsShown(PanelType.LevelSelect) || ui.IsShown(PanelType.Settings)) Back();
         else if (ui.IsShown(PanelType.Win)) WinToLevels();
         else if (ui.IsShown(PanelType.Lose)) OpenLevels();

@@ -11,7 +11,8 @@ namespace Ringfire.App.Tests;
 public sealed class DeviceOnlyRunTests : IDisposable
 {
     const string Levels = """
-        { "enemies": { "w": { "health": 2, "speed": 5, "size": 0.2 }, "tank": { "health": 1000, "speed": 40, "size": 0.05 } },
+        { "tuning": { "sensitivity": 0.175 },
+          "enemies": { "w": { "health": 2, "speed": 5, "size": 0.2 }, "tank": { "health": 1000, "speed": 40, "size": 0.05 } },
           "levels": [
             { "name": "Easy", "waves": [ { "spawners": [ { "enemy": "w", "x": 0, "z": 20, "count": 1, "step": 1, "radius": 0 } ] } ] },
             { "name": "Doom", "waves": [ { "spawners": [ { "enemy": "tank", "x": 0, "z": 20, "count": 1, "step": 1, "radius": 0 } ] } ] } ] }
@@ -144,7 +145,7 @@ public sealed class DeviceOnlyRunTests : IDisposable
         for (var i = 0; i < 20; i++) run.Frame();
         run.Device.Turn = 0f;
         run.Frame();
-        // A third of a second at 90 degrees a second.
+        // A third of a second at 90 degrees a second (the shipped sensitivity, which the file gives).
         Assert.Equal(30f, player.Yaw - before, 0.5f);
     }
 

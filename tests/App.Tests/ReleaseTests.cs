@@ -267,7 +267,13 @@ public sealed class ReleaseTests : IClassFixture<DisplayFixture>
                 if (window == null) System.Threading.Thread.Sleep(200);
             }
             Assert.True(window != null, "the game's window did not appear");
-            var icon = Run("xprop", workingDirectory, x, 10, "-id", window!, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+\n", "_NET_WM_ICON").Output;
+            // The window can be mapped a moment before its icon is set: ask again for a few seconds.
+            var icon = "";
+            for (var tries = 0; tries < 25 && !icon.StartsWith("_NET_WM_ICON=", StringComparison.Ordinal); tries++)
+            {
+                if (tries > 0) System.Threading.Thread.Sleep(200);
+                icon = Run("xprop", workingDirectory, x, 10, "-id", window!, "-notype", "-f", "_NET_WM_ICON", "32c", "=$0+\n", "_NET_WM_ICON").Output;
+            }
             Assert.StartsWith("_NET_WM_ICON=", icon);
             var values = icon["_NET_WM_ICON=".Length..].Split(',').Select(v => uint.Parse(v.Trim(), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
             // Each size as the painter draws it, in the ARGB words the window manager reads.

@@ -23,7 +23,7 @@ public sealed class TestLevelTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--level 12", "--level must be between 1 and 11 (the levels of the file). (try --help)")]
+    [InlineData("--level 32", "--level must be between 1 and 31 (the levels of the file). (try --help)")]
     [InlineData("--level 0", "--level must be 1 or more. (try --help)")]
     [InlineData("--watch", "--watch needs --levels FILE (the file to watch). (try --help)")]
     [InlineData("--level 2 --record x.jsonl", "--record and --replay cannot be combined with --watch or --level.")]

@@ -13,8 +13,8 @@ public class CombatTests
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
         w.TapToStart();
-        // The drag formula alone: the aim setting's factor is 1.
-        w.Player.aim!.baseDragFactor = 1f;
+        // The drag formula alone at the aim setting's default of 1, with a sensitivity of 0.5.
+        w.Game.sensitivity = 0.5f;
         // 100 reference units on a 1536-wide reference: 100 × 540 / 1536 pixels here.
         w.Drag(100f * w.Engine.ScreenWidth / 1536f);
         Assert.Equal(45f, w.Player.Yaw, 3);

@@ -43,7 +43,12 @@ public class FlowTests
     public void StartTapStartsTheFirstWaveOnceAndReportsLevelOne()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        // The level-start message is the scene's to send: the start tap sends none.
+        var starts = 0;
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+        GameManager.OnLevelStartMessage.AddListener(() => starts++);
         w.TapToStart();
+        Assert.Equal(0, starts);
         Assert.Contains("Level Started", w.Log);
         Assert.Equal(new[] { "start 1" }, w.Analytics.Reports);
         Assert.Null(InputPanel.Instance.GetComponent<PointerEventTrigger>());
@@ -95,6 +100,30 @@ public class FlowTests
             w.Host.Step();
             Assert.Equal((dots, dots == 0 ? 0 : wave), pips.State);
         }
+    }
+
+    [Fact]
+    public void ADeathIsReportedOnceHoweverOftenTheBarIsRedrawnAfterIt()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.TapToStart();
+        w.Player.currentHealth = 0;
+        w.Player.UpdateHpBarColor();
+        // More enemies reach the fallen player: each redraws the bar, and the death check runs again.
+        w.Player.currentHealth = -6;
+        w.Player.UpdateHpBarColor();
+        w.Player.UpdateHpBarColor();
+        Assert.Equal(1, w.Log.Count(l => l == "Level Lost"));
+        Assert.Equal(new[] { "start 1", "end 1 lost 0" }, w.Analytics.Reports);
+        Assert.True(w.PanelShown("Lose"));
+        Assert.Equal(0f, w.Game.sensitivity);
+
+        // Standing again (a wave start heals), a new death is a new report.
+        w.Player.PlayerHeal();
+        w.Player.currentHealth = 0;
+        w.Player.UpdateHpBarColor();
+        Assert.Equal(2, w.Log.Count(l => l == "Level Lost"));
+        Assert.Equal(2, w.Analytics.Reports.Count(r => r == "end 1 lost 0"));
     }
 
     [Fact]

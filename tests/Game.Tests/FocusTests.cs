@@ -54,6 +54,8 @@ public class FocusTests
         Press(w, ControlButton.Next);
         Assert.Equal("Levels", Focused());
         var button = UiRect.RectOf(ring);
+        // Settings, then the Armoury under them, then the play area.
+        Press(w, ControlButton.Next);
         Press(w, ControlButton.Next);
         Press(w, ControlButton.Next);
         Assert.Null(Focused());
@@ -66,5 +68,23 @@ public class FocusTests
         Press(w, ControlButton.Press);
         Assert.Contains("Level Started", w.Log);
         Assert.False(ring.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheRingAroundAFocusedSliderTakesInItsHandleAtEitherEnd()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+        MenuScreens.Instance.OpenSettings();
+        w.Host.Step(2);
+        Press(w, ControlButton.Next);
+        var slider = MenuFocus.Instance.Focused?.Object.GetComponent<Slider>();
+        Assert.NotNull(slider);
+        w.Host.Step();
+        var track = UiRect.RectOf(slider.Object);
+        var ring = UiRect.RectOf(w.Find("Focus Ring"));
+        // The handle is a disc as tall as the slider, centred on the end of the track at 0 and at 1.
+        Assert.True(ring.X < track.X - track.Height / 2f && ring.Right > track.Right + track.Height / 2f, $"ring {ring}, track {track}");
+        Assert.True(ring.Y <= track.Y && ring.Bottom >= track.Bottom, $"ring {ring}, track {track}");
     }
 }

@@ -10,13 +10,14 @@ namespace Game.Tests;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(LevelsFile? levels = null, int seed = 1, int storedLevel = 0, bool autoplay = false, bool debugAids = false, string? dataFolder = null, PlayerProfile? profile = null)
+    public GameWorld(LevelsFile? levels = null, int seed = 1, int storedLevel = 0, bool autoplay = false, bool debugAids = false, string? dataFolder = null, PlayerProfile? profile = null, Action<EngineHost>? preBuild = null)
     {
         Host = new HeadlessHost(seed, dataFolder);
         Analytics = new RecordingAnalytics();
         Host.Engine.Analytics = Analytics;
         if (storedLevel != 0) Host.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, storedLevel);
         Levels = levels ?? LevelsFile.LoadShipped();
+        preBuild?.Invoke(Host.Engine);
         GameContent.Start(Host.Engine, Levels, new GameOptions { Autoplay = autoplay, DebugAids = debugAids, Profile = profile ?? PlayerProfile.Expert, ProfileSeed = seed });
     }
 
@@ -95,5 +96,10 @@ public sealed class GameWorld : IDisposable
 
     public List<Enemy> LiveEnemies() => Host.Scene.FindObjectsOfType<Enemy>().Where(e => !e.IsSpent).ToList();
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        // The coins' background writer may be mid-write; the folder goes only after it is done.
+        Bank.Of(Engine).Flush();
+        Host.Dispose();
+    }
 }

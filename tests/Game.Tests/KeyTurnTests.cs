@@ -6,6 +6,9 @@ namespace Game.Tests;
 /// <summary>The turning keys and sticks: a steady angular speed through the player's own turning event.</summary>
 public class KeyTurnTests
 {
+    /// <summary>Simple levels at the shipped sensitivity, where a held key turns 90° a second.</summary>
+    static LevelsFile Shipped() => TestLevels.ThreeSimpleLevels(sensitivity: LevelsFile.LoadShipped().Tuning.Sensitivity);
+
     /// <summary>The level started, then <paramref name="frames"/> frames at <paramref name="fps"/> with the axis held; returns the turn in degrees.</summary>
     static float Hold(GameWorld w, float axis, int fps, int frames)
     {
@@ -24,7 +27,7 @@ public class KeyTurnTests
     [InlineData(240)]
     public void AHeldKeyTurnsNinetyDegreesASecondAndATapAFewAtAnyFrameRate(int fps)
     {
-        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        using var w = new GameWorld(Shipped());
         w.TapToStart();
         var drags = 0;
         InputPanel.Instance.OnDragDelta.AddListener(_ => drags++);
@@ -42,14 +45,14 @@ public class KeyTurnTests
     }
 
     [Theory]
-    [InlineData("default", 1f, 1f, 0.5f, 18f)]
-    [InlineData("half a stick's travel", 0.5f, 1f, 0.5f, 9f)]
-    [InlineData("aim setting 2", 1f, 2f, 0.5f, 36f)]
-    [InlineData("sensitivity 0.25", 1f, 1f, 0.25f, 9f)]
-    [InlineData("to the left at aim 0.5", -1f, 0.5f, 0.5f, -9f)]
+    [InlineData("the shipped sensitivity", 1f, 1f, 0.175f, 18f)]
+    [InlineData("half a stick's travel", 0.5f, 1f, 0.175f, 9f)]
+    [InlineData("aim setting 2", 1f, 2f, 0.175f, 36f)]
+    [InlineData("half the sensitivity", 1f, 1f, 0.0875f, 9f)]
+    [InlineData("to the left at aim 0.5", -1f, 0.5f, 0.175f, -9f)]
     public void TheTurnFollowsTheAxisTheSensitivityAndTheAimSetting(string what, float axis, float aim, float sensitivity, float degrees)
     {
-        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        using var w = new GameWorld(Shipped());
         w.Engine.Preferences.SetFloat(SettingsScreen.AimSensitivityKey, aim);
         w.TapToStart();
         w.Game.sensitivity = sensitivity;
@@ -59,7 +62,7 @@ public class KeyTurnTests
     [Fact]
     public void NothingTurnsBeforeTheStartOrAfterDeathAndTheLimitsHold()
     {
-        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        using var w = new GameWorld(Shipped());
         w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
         Assert.Equal(0f, Hold(w, 1f, 60, 30));
         w.Engine.Controls.Press(ControlButton.Right);
@@ -81,7 +84,7 @@ public class KeyTurnTests
     [Fact]
     public void WhileAMenuIsUpTheKeysMoveItsFocusAndTurnNothing()
     {
-        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        using var w = new GameWorld(Shipped());
         w.TapToStart();
         w.Engine.Controls.Press(ControlButton.Pause);
         w.Host.Step();

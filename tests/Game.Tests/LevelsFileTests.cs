@@ -3,13 +3,17 @@ namespace Game.Tests;
 public class LevelsFileTests
 {
     [Fact]
-    public void ShippedFileHasTenLevelsOfFiveWavesWithGates()
+    public void ShippedFileHasThreeChaptersOfTenLevelsOfFiveWavesWithGates()
     {
         var file = LevelsFile.LoadShipped();
-        // Ten campaign levels, then the bonus level.
-        Assert.Equal(11, file.Levels.Count);
-        Assert.Equal("Storm", file.Levels[10].Name);
-        Assert.Equal((10, true), (file.CampaignLevels, file.Levels[10].Bonus));
+        // Thirty campaign levels in three chapters, each ending with a boss from the second on, then the bonus level.
+        Assert.Equal(31, file.Levels.Count);
+        Assert.Equal("Storm", file.Levels[30].Name);
+        Assert.Equal((30, true), (file.CampaignLevels, file.Levels[30].Bonus));
+        Assert.Equal(3, file.Chapters.Count);
+        Assert.Equal(Enumerable.Range(0, 30).Select(i => 1 + i / 10), file.Levels.Take(30).Select(l => l.Chapter));
+        foreach (var last in new[] { 19, 29 })
+            Assert.Contains(file.Levels[last].Waves[^1].Spawners, s => file.Enemies[s.Enemy].Boss != null);
         Assert.All(file.Levels, l => Assert.Equal(5, l.Waves.Count));
         // Readable on screen: a wave stays under 60 enemies.
         Assert.All(file.Levels, l => Assert.All(l.Waves, w => Assert.InRange(w.EnemyCount, 1, 59)));
@@ -19,7 +23,7 @@ public class LevelsFileTests
             foreach (var g in level.Gates)
             {
                 // The bonus level's gates fill the arena, one behind the other.
-                Assert.InRange(g.Width, 0.5f, level.Name == "Storm" ? 12f : 4f);
+                Assert.InRange(g.Width, 0.5f, level.Name == "Storm" ? 12f : 5f);
                 foreach (var (x, z) in Stops(g))
                 {
                     Assert.InRange(z, 5f, 10f);
@@ -76,7 +80,7 @@ public class LevelsFileTests
     [InlineData("\"count\": 1", "\"count\": \"\\ud800\"", "levels[0].waves[0].spawners[0].count", "whole number")]
     [InlineData("{ \"waves\"", "{ \"bonus\": true, \"waves\"", "levels[0].bonus", "first level cannot be a bonus")]
     [InlineData("{ \"waves\"", "{ \"bonus\": 1, \"waves\"", "levels[0].bonus", "true or false")]
-    [InlineData("\"size\": 0.2", "\"size\": 0.2, \"look\": \"ghost\"", "enemies.w.look", "not a look (use one of walker, swarm, runner, brute, tank)")]
+    [InlineData("\"size\": 0.2", "\"size\": 0.2, \"look\": \"ghost\"", "enemies.w.look", "not a look (use one of walker, swarm, runner, brute, tank, mite, warden, colossus)")]
     [InlineData("\"size\": 0.2", "\"size\": 0.2, \"look\": 3", "enemies.w.look", "text")]
     public void BadFilesAreRefusedWithTheFileTheFieldAndTheProblem(string find, string replace, string path, string problem)
     {

@@ -116,7 +116,50 @@ public class LevelsSchemaTests
         { "spawner count too high", Edit(r => Spawner(r)["count"] = 51) },
         { "spawner without radius", Edit(r => Spawner(r).Remove("radius")) },
         { "wave field typo", Edit(r => Level(r)["waves"]![0]!["spawner"] = new JsonArray()) },
+        { "shield not whole", Edit(r => Walker(r)["shield"] = 2.5) },
+        { "split count too high", Rich(r => r["enemies"]!["splitter"]!["splitCount"] = 9) },
+        { "a shielded splitter", Rich(r => r["enemies"]!["splitter"]!["shield"] = 2) },
+        { "a splitting boss", Rich(r => r["enemies"]!["boss"]!["splitInto"] = "walker") },
+        { "boss without callInto", Rich(r => r["enemies"]!["boss"]!["boss"]!.AsObject().Remove("callInto")) },
+        { "boss call at a whole share", Rich(r => r["enemies"]!["boss"]!["boss"]!["callAt"] = new JsonArray(1.0)) },
+        { "boss with no call", Rich(r => r["enemies"]!["boss"]!["boss"]!["callAt"] = new JsonArray()) },
+        { "boss field typo", Rich(r => r["enemies"]!["boss"]!["boss"]!["calls"] = 2) },
+        { "alternating count not whole", Rich(r => Gate(r, 0)["count"] = 2.5) },
+        { "alternating other count too high", Rich(r => Gate(r, 0)["otherCount"] = 11) },
+        { "alternating flips too fast", Rich(r => Gate(r, 0)["every"] = 0.1) },
+        { "regrowing barrier count too low", Rich(r => Gate(r, 1)["count"] = 0.2) },
+        { "chapters not a list", Edit(r => r["chapters"] = 1) },
+        { "chapter colour by name", Edit(r => r["chapters"] = new JsonArray(new JsonObject { ["floor"] = "blue" })) },
+        { "chapter scenery unknown", Edit(r => r["chapters"] = new JsonArray(new JsonObject { ["scenery"] = "trees" })) },
+        { "level chapter not whole", Edit(r => Level(r)["chapter"] = 1.5) },
+        { "level chapter zero", Edit(r => Level(r)["chapter"] = 0) },
     };
+
+    /// <summary>The new vocabulary: a shielded kind, a splitter, a boss, an alternating gate and a regrowing barrier.</summary>
+    const string RichFile = """
+        {
+          "enemies": {
+            "walker": { "health": 10, "speed": 5, "size": 0.2 },
+            "shielded": { "health": 10, "speed": 4, "size": 0.2, "shield": 5 },
+            "splitter": { "health": 8, "speed": 4, "size": 0.2, "splitInto": "walker", "splitCount": 3 },
+            "boss": { "health": 300, "speed": 2, "size": 0.01,
+                      "boss": { "title": "Big", "callInto": "shielded", "callCount": 6, "callAt": [0.7, 0.4], "pauseSeconds": 1.5, "enragedSpeed": 4 } }
+          },
+          "levels": [ {
+            "gates": [ { "kind": "alternating", "count": 3, "otherCount": 0, "every": 1.5, "x": 0, "z": 7 },
+                       { "kind": "regrowing", "count": 12, "regrow": 3, "x": -3, "z": 9 } ],
+            "waves": [ { "spawners": [ { "enemy": "boss", "x": 0, "z": 30, "count": 1, "step": 1, "radius": 0 },
+                                       { "enemy": "splitter", "x": 0, "z": 24, "count": 3, "step": 1, "radius": 1 } ] } ]
+          } ]
+        }
+        """;
+
+    static string Rich(Action<JsonObject> change)
+    {
+        var root = JsonNode.Parse(RichFile)!.AsObject();
+        change(root);
+        return root.ToJsonString();
+    }
 
     [Theory]
     [MemberData(nameof(Broken))]
@@ -152,5 +195,31 @@ public class LevelsSchemaTests
         Assert.True(ReaderAccepts(lenient) && SchemaAccepts(lenient));
         var noSlide = Edit(r => Gate(r, 0)["slideTo"] = null);
         Assert.True(ReaderAccepts(noSlide) && SchemaAccepts(noSlide));
+        Assert.True(ReaderAccepts(RichFile) && SchemaAccepts(RichFile), "the new vocabulary");
+        // What a kind brings into play must be a kind of the file that brings in nothing, and calls fall.
+        foreach (var json in new[]
+        {
+            Rich(r => r["enemies"]!["splitter"]!["splitInto"] = "ghost"),
+            Rich(r => r["enemies"]!["splitter"]!["splitInto"] = "splitter"),
+            Rich(r => r["enemies"]!["boss"]!["boss"]!["callInto"] = "boss"),
+            Rich(r => r["enemies"]!["boss"]!["boss"]!["callAt"] = new JsonArray(0.4, 0.7)),
+            // A field of another kind of enemy or gate is for the reader to refuse: an editor inserts one field at a time.
+            Edit(r => Walker(r)["splitCount"] = 3),
+            Edit(r => Gate(r, 0)["otherCount"] = 1),
+            Edit(r => Gate(r, 1)["regrow"] = 1),
+            // A level's chapter must be one of the file's, and chapters come in order.
+            Edit(r => Level(r)["chapter"] = 2),
+            Edit(r =>
+            {
+                r["chapters"] = new JsonArray(new JsonObject { ["name"] = "A" }, new JsonObject { ["name"] = "B" });
+                Level(r)["chapter"] = 2;
+                r["levels"]!.AsArray().Add(JsonNode.Parse(Level(r).ToJsonString())!.AsObject());
+                r["levels"]![1]!["chapter"] = 1;
+            }),
+        })
+        {
+            Assert.True(SchemaAccepts(json), json);
+            Assert.False(ReaderAccepts(json), json);
+        }
     }
 }

@@ -210,9 +210,9 @@ public sealed class LookTests
     {
         var levels = LevelsFile.LoadShipped();
         Assert.Equal("Storm", levels.Levels[^1].Name);
-        Assert.Equal(11, levels.Levels.Count);
+        Assert.Equal(31, levels.Levels.Count);
 
-        using var w = new GameWorld(levels, seed: 3, storedLevel: 10, autoplay: true);
+        using var w = new GameWorld(levels, seed: 3, storedLevel: 30, autoplay: true);
         var most = 0;
         var frames = 0;
         while (GameEntry.Status(w.Engine).Phase is not (PlayPhase.Won or PlayPhase.Lost) && frames++ < 60 * 200)

@@ -6,8 +6,9 @@ public static class TestLevels
     public static LevelsFile Parse(string json) => LevelsFileReader.Parse(json, "test-levels.json");
 
     /// <summary>Three levels, each of five waves (or <paramref name="waves"/>) of one walker straight ahead.</summary>
-    public static LevelsFile ThreeSimpleLevels(int walkersPerWave = 1, int health = 10, bool lastIsBonus = false, int waves = 5) => Parse($$"""
+    public static LevelsFile ThreeSimpleLevels(int walkersPerWave = 1, int health = 10, bool lastIsBonus = false, int waves = 5, float sensitivity = 0.5f) => Parse($$"""
         {
+          "tuning": { "sensitivity": {{sensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture)}} },
           "enemies": { "walker": { "health": {{health}}, "speed": 5, "size": 0.2, "color": "#B45CFF" } },
           "levels": [
             {{Level("One", walkersPerWave, waves: waves)}},

@@ -6,6 +6,7 @@ using SaveProbe;
 // preferences, the toolkit's JSON file and its binary file. It first reads back what an earlier
 // run left and reports it as "start prefs=<round|none> json=<round> bin=<round>", or
 // "broken <file>: <why>" and exit code 2. After each complete save it prints "saved <file> <round>".
+if (args.Length == 2 && args[0] == "purchases") return PurchaseProbe.Run(args[1]);
 if (args.Length != 1)
 {
     Console.Error.WriteLine("usage: SaveProbe <data folder>");

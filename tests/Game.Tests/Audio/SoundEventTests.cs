@@ -125,6 +125,32 @@ public class SoundEventTests
     }
 
     [Fact]
+    public void The_loss_sting_plays_once_however_many_enemies_get_through_and_again_on_the_next_loss()
+    {
+        using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
+        var log = new FrameLog(w.Engine.Audio, GameSounds.LevelLost, GameSounds.PlayerDies);
+        w.TapToStart();
+        for (var hit = 0; hit < 3; hit++)
+        {
+            w.Player.currentHealth -= 1000;
+            w.Player.UpdateHpBarColor();
+            w.Host.Step(5);
+        }
+        Assert.Equal(1, log.Frames.Sum(f => f.Started[0]));
+        Assert.Equal(1, log.Frames.Sum(f => f.Started[1]));
+
+        w.Host.Step(30);
+        LevelManager.Instance.RestartLevel();
+        w.Host.Step(2);
+        w.TapToStart();
+        w.RunUntil(() => w.Player.currentHealth > 0 && w.Level.currentWaveIndex == 0, 5f, "the level again");
+        w.Player.currentHealth = 0;
+        w.Player.UpdateHpBarColor();
+        w.Host.Step(2);
+        Assert.Equal(2, log.Frames.Sum(f => f.Started[0]));
+    }
+
+    [Fact]
     public void Music_steps_back_under_the_lose_screen_too()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());

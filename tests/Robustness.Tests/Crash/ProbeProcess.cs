@@ -9,9 +9,9 @@ public sealed class ProbeProcess : IDisposable
     readonly Process process;
     readonly BlockingCollection<string> lines = new();
 
-    ProbeProcess(string folder)
+    ProbeProcess(params string[] args)
     {
-        var info = new ProcessStartInfo(DotnetHost(), [ProbePath(), folder])
+        var info = new ProcessStartInfo(DotnetHost(), [ProbePath(), .. args])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -26,6 +26,9 @@ public sealed class ProbeProcess : IDisposable
     }
 
     public static ProbeProcess Start(string folder) => new(folder);
+
+    /// <summary>The probe buying armoury ranks one after another in <paramref name="folder"/>.</summary>
+    public static ProbeProcess StartPurchases(string folder) => new("purchases", folder);
 
     /// <summary>The first line: the probe's report of what it read back.</summary>
     public string FirstLine(TimeSpan timeout)

@@ -1,0 +1,165 @@
+using System.Text.Json;
+using Engine;
+using Json.Schema;
+
+namespace Game.Tests;
+
+/// <summary>The level generator, the daily challenge and the endless run.</summary>
+public class GeneratedLevelTests
+{
+    static readonly LevelsFile Shipped = LevelsFile.LoadShipped();
+    static readonly DateOnly Day = new(2027, 1, 4);
+
+    static readonly JsonSchema Schema = JsonSchema.FromText(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "levels.schema.json")));
+
+    [Fact]
+    public void EveryLevelOfAThousandSeedsIsAcceptedByTheReaderAndTheSchemaAndReadsBackAsWritten()
+    {
+        for (var seed = 0; seed < 1000; seed++)
+        {
+            var rank = 1 + seed % 15;
+            var text = LevelsFileWriter.Write(LevelGenerator.Generate(Shipped, seed * 7919, rank, "Generated"));
+            LevelsFile read;
+            try { read = LevelsFileReader.Parse(text, "generated.json"); }
+            catch (LevelsFileException e) { throw new Xunit.Sdk.XunitException($"seed {seed}, rank {rank}: {e.Message}"); }
+            Assert.All(read.Levels[0].Waves, w => Assert.True(w.EnemyCount >= 1));
+            Assert.Equal(text, LevelsFileWriter.Write(read));
+            using var doc = JsonDocument.Parse(text);
+            Assert.True(Schema.Evaluate(doc.RootElement).IsValid, $"the schema refuses seed {seed}, rank {rank}");
+        }
+    }
+
+    [Fact]
+    public void GenerationNeverDrawsFromOrReseedsTheSharedGenerator()
+    {
+        using var host = new HeadlessHost(42);
+        host.Engine.MakeCurrent();
+        var twin = new GameRandom(42);
+        for (var rank = 1; rank <= 20; rank++) _ = GeneratedRun.Endless(7, rank).Level(Shipped);
+        _ = GeneratedRun.Daily(Day).Level(Shipped);
+        Assert.Equal(42, host.Engine.Random.Seed);
+        for (var i = 0; i < 10; i++) Assert.Equal(twin.Range(0, 1000000), host.Engine.Random.Range(0, 1000000));
+    }
+
+    [Fact]
+    public void ADayHasOneLevelAndTheNextDayAnother()
+    {
+        var today = LevelsFileWriter.Write(GeneratedRun.Daily(Day).Level(Shipped));
+        Assert.Equal(today, LevelsFileWriter.Write(GeneratedRun.Daily(Day).Level(Shipped)));
+        Assert.NotEqual(today, LevelsFileWriter.Write(GeneratedRun.Daily(Day.AddDays(1)).Level(Shipped)));
+        Assert.Equal("Daily 2027-01-04", GeneratedRun.Daily(Day).Level(Shipped).Levels[0].Name);
+    }
+
+    [Fact]
+    public void TheEndlessRunGrowsHarderWithItsRank()
+    {
+        static float Threat(LevelsFile f) => f.Levels[0].Waves.Sum(w => w.Spawners.Sum(s => s.EnemyCount * LevelGenerator.Threat(f.Enemies[s.Enemy])));
+        var means = new[] { 1, 5, 10, 15 }.Select(rank => Enumerable.Range(0, 20).Average(seed => Threat(GeneratedRun.Endless(seed, rank).Level(Shipped)))).ToArray();
+        for (var i = 1; i < means.Length; i++) Assert.True(means[i] > means[i - 1] * 1.2, $"ranks do not rise: {string.Join(", ", means)}");
+    }
+
+    static GameWorld Daily(string data, bool autoplay = true)
+    {
+        var w = new GameWorld(seed: 3, autoplay: autoplay, dataFolder: data);
+        GeneratedSession.Of(w.Engine).Today = Day;
+        return w;
+    }
+
+    [Fact]
+    public void TheDailyIsReachedFromTheLevelSelectItsWinIsKeptAndTheStoredLevelStands()
+    {
+        var data = Directory.CreateTempSubdirectory("ringfire-daily-").FullName;
+        try
+        {
+            using var w = Daily(data);
+            w.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, 2);
+            w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+            w.Host.Scene.FindObjectOfType<LevelSelect>(includeInactive: true)!.PlayDaily();
+            w.RunUntil(() => w.LevelManager.generated != null && w.LevelManager.IsReady, 5, "the daily");
+            Assert.Equal("Daily 2027-01-04", w.Level.Name);
+            Assert.Equal(-1, w.LevelManager.PlayedIndex);
+            Assert.Equal("Wave 1/5", w.Text("Wave Text"));
+            w.RunUntil(() => w.PanelShown("Win"), 300, "the daily's win");
+            var best = GeneratedResults.Daily(ProgressStore.Load(w.Engine), Day);
+            Assert.InRange(best.Stars, 1, 3);
+            Assert.NotNull(best.Seconds);
+            // The campaign's results and the stored level are as they were.
+            Assert.Empty(ProgressStore.Load(w.Engine).stars);
+            w.TapObject(w.Find("Next Level"));
+            w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen after the daily");
+            Assert.Equal(2, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey, 0));
+            // Tap-to-play is the campaign's path again.
+            Assert.Null(w.LevelManager.generated);
+            Assert.Equal(2, w.LevelManager.PlayedIndex);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    [Fact]
+    public void TheWinScreensLevelsLeaveTheDailyWithoutMovingTheStoredLevel()
+    {
+        using var w = Daily(null!);
+        w.Engine.Preferences.SetInt(LevelManager.PrefsLevelKey, 4);
+        w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+        GeneratedSession.Start(w.Engine, GeneratedRun.Daily(Day));
+        w.RunUntil(() => w.PanelShown("Win"), 300, "the daily's win");
+        MenuScreens.Instance.WinToLevels();
+        w.RunUntil(() => w.LevelManager.IsReady && w.LevelManager.generated == null, 5, "the start screen after the daily");
+        Assert.Equal(4, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey, 0));
+        Assert.Equal(4, w.LevelManager.PlayedIndex);
+    }
+
+    [Fact]
+    public void AnEndlessWinGoesOnToTheNextRankAndALossKeepsTheWavesCleared()
+    {
+        var data = Directory.CreateTempSubdirectory("ringfire-endless-").FullName;
+        try
+        {
+            using var w = Daily(data, autoplay: false);
+            w.RunUntil(() => w.LevelManager.IsReady, 5, "the start screen");
+            GeneratedSession.Start(w.Engine, GeneratedRun.Endless(9, rank: 2));
+            w.RunUntil(() => w.LevelManager.generated != null && w.LevelManager.IsReady, 5, "the endless run");
+            WinByHand(w);
+            Assert.Equal(10, ProgressStore.Load(w.Engine).endlessBestWave);
+            w.TapObject(w.Find("Next Level"));
+            w.RunUntil(() => w.LevelManager.IsReady && w.Level.Name == "Endless run 3", 5, "rank 3");
+            Assert.Equal(0, w.Engine.Preferences.GetInt(LevelManager.PrefsLevelKey, 0));
+            w.RunUntil(() => w.Level.waves[0].EnemiesLeft > 0, 5, "the first wave");
+            foreach (var e in w.Level.waves[0].Enemies.ToList()) KillByBullets(w, e);
+            w.TapObject(w.Find("Middle Upgrade"));
+            w.RunUntil(() => w.Level.waves[1].EnemiesLeft > 0, 5, "the second wave");
+            w.Player.currentHealth = 0;
+            w.Player.UpdateHpBarColor();
+            w.Host.Step();
+            // Ten waves of rank 2 and one of rank 3.
+            Assert.Equal(11, ProgressStore.Load(w.Engine).endlessBestWave);
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    /// <summary>Wins the placed level by shooting every enemy in turn: the last wave's clearing is the level's ordinary path.</summary>
+    static void WinByHand(GameWorld w)
+    {
+        while (w.Level.currentWaveIndex < w.Level.waves.Count)
+        {
+            w.RunUntil(() => w.Level.waves[w.Level.currentWaveIndex].EnemiesLeft > 0, 5, "a wave");
+            foreach (var e in w.Level.waves[w.Level.currentWaveIndex].Enemies.ToList()) KillByBullets(w, e);
+            if (w.PanelShown("Upgrade")) w.TapObject(w.Find("Middle Upgrade"));
+        }
+        Assert.True(w.PanelShown("Win"));
+    }
+
+    static void KillByBullets(GameWorld w, Enemy e)
+    {
+        var bullet = w.Game.bulletPrefabs[0];
+        // Held in place, so the others of the wave do not walk through while one is shot.
+        foreach (var other in w.Level.waves[Math.Min(w.Level.currentWaveIndex, w.Level.waves.Count - 1)].Enemies) other.speed = 0;
+        e.speed = 0;
+        while (!e.HasLeft)
+        {
+            var shot = w.Host.Scene.Instantiate(bullet, e.Node.Position + new System.Numerics.Vector3(0, 0.6f, -1.5f), System.Numerics.Quaternion.Identity);
+            w.RunUntil(() => shot.IsDestroyed || e.HasLeft, 2, $"a hit on {e.Name}");
+        }
+        if (e.Offspring is Brood b) foreach (var child in b.Members.ToList()) KillByBullets(w, child);
+    }
+}
