@@ -66,6 +66,14 @@ public static class Program
         catch (PreferencesUnreadableException e) { return Fail(e.Message); }
         // The app's one host serves code outside its frames too (the window, the headless loop).
         host.MakeCurrent();
+        // In a window, where a frame's time shows: the stored level is saved the moment it changes
+        // (a kill right after keeps it), the game's other preferences a moment later on a writer's
+        // thread, and the analytics lines on a worker (a level's first line would pay for the
+        // file's creation in its frame). A headless run saves everything as it comes.
+        var writer = options.Headless ? null : new PreferencesWriter(host.Preferences, new HashSet<string>(StringComparer.Ordinal) { LevelManager.PrefsLevelKey });
+        if (writer != null) signals.OnFirst = writer.Flush;
+        var analytics = options.Headless ? null : host.Analytics as JsonLinesAnalytics;
+        analytics?.WriteBehind();
         var sound = AudioSession.Start(host, options);
         if (sound.Error != null) return Fail(sound.Error);
         using var recording = sound.Recording;
@@ -86,6 +94,8 @@ public static class Program
         var speakers = new System.Runtime.CompilerServices.StrongBox<AudioOutput?>();
         var code = CrashBoundary.Run(host.Logger, () =>
             options.Headless ? RunHeadless(host, options, signals, session) : RunWindow(host, options, signals, session, speakers));
+        writer?.Dispose();
+        analytics?.Flush();
         code = Finish(host, code, signals);
         recording?.Dispose();
         session?.Dispose();
@@ -114,6 +124,11 @@ public static class Program
         var reading = Task.Run(() => GameLaunch.Read(options));
         using var window = new AppWindow(host, options, session: session);
         if (Launch(host, options, () => reading.GetAwaiter().GetResult()) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        // The music's notes would each be synthesised in the frame that first plays it (7–12 ms in
+        // the first frames); a worker makes every sound the scene defined now, while the first frame
+        // draws. A note the worker has not reached yet is made by the mixer as before.
+        var sounds = host.Audio.Bank.Sounds.ToArray();
+        _ = Task.Run(() => { foreach (var sound in sounds) _ = sound.Samples; });
         if (session?.Player == null)
         {
             session?.Recorder?.Frame(0f);

@@ -68,7 +68,11 @@ public sealed class AppWindow : IDisposable
         fonts.Background = session == null && options.Screenshot == null;
         // The run's first JSON line (analytics, at a level's start) would pay for the serializer's
         // own start-up in the middle of play; a worker pays it now.
-        _ = Task.Run(() => System.Text.Json.JsonSerializer.Serialize(new { @event = "", level = "", time = 0f }));
+        _ = Task.Run(() =>
+        {
+            System.Text.Json.JsonSerializer.Serialize(new { @event = "", level = "", time = 0f });
+            if (host.Analytics is JsonLinesAnalytics analytics) analytics.Warm();
+        });
         // So would the first animation event, whose receiver is compiled from an expression tree.
         _ = Task.Run(() =>
         {

@@ -5,8 +5,8 @@ namespace Ringfire.App;
 /// <summary>
 /// The outermost boundary of a run: what escapes the engine's own (the app's drawing, devices, a
 /// start-up that fails) ends the run with one error line in the log and <see cref="ExitCode"/>.
-/// Nothing is computed or advanced here: what the game stored is already on disk (preferences are
-/// written as they change), and the run's recordings are closed by their owners on the way out.
+/// Nothing is computed or advanced here: what the game stored is already on disk or waits in the
+/// preferences' writer, which saves it on the way out, as the run's recordings are closed by their owners.
 /// </summary>
 public static class CrashBoundary
 {

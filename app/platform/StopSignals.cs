@@ -20,6 +20,9 @@ public sealed class StopSignals : IDisposable
 
     public bool Requested => received != 0;
 
+    /// <summary>Runs on the first signal, on the signal's own thread, before the loop notices: for what must not wait behind a frame that blocks.</summary>
+    public Action? OnFirst { get; set; }
+
     /// <summary>The shell's code for a run ended by the signal: 128 and its number (130 for Ctrl+C, 143 for SIGTERM).</summary>
     public int ExitCode => 128 + received;
 
@@ -29,6 +32,7 @@ public sealed class StopSignals : IDisposable
         if (received != 0) return;
         received = number;
         context.Cancel = true;
+        OnFirst?.Invoke();
     }
 
     public void Dispose()

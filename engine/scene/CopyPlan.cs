@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using System.Threading;
 
 namespace Engine;
 
@@ -8,7 +9,9 @@ namespace Engine;
 /// How to copy the authored fields of one type: public instance fields and private ones marked
 /// <see cref="AuthoredAttribute"/>, up to (not including) the engine's base classes. A type copied
 /// often (bullets, hundreds of times a second) gets a compiled copier; the first copies of a type
-/// go through reflection, so the many types copied once at start-up cost no compiling.
+/// go through reflection, so the many types copied once at start-up cost no compiling. The
+/// compiling (a few milliseconds a type) is done on a worker, the copies going through reflection
+/// until it is ready: a wave's first enemies would otherwise pay for all their parts' types in one frame.
 /// </summary>
 internal sealed class CopyPlan
 {
@@ -36,13 +39,8 @@ internal sealed class CopyPlan
 
     public void Copy(object source, object target, IReferenceMap map)
     {
-        if (compiledCopy != null) { compiledCopy(source, target, map); return; }
-        if (++copies >= CompileAfter)
-        {
-            compiledCopy = Compile(type, Fields);
-            compiledCopy(source, target, map);
-            return;
-        }
+        if (Volatile.Read(ref compiledCopy) is { } compiled) { compiled(source, target, map); return; }
+        if (++copies == CompileAfter) _ = Task.Run(CompileAll);
         foreach (var f in Fields)
         {
             var v = f.GetValue(source);
@@ -54,13 +52,15 @@ internal sealed class CopyPlan
     public object Create(Type type)
     {
         if (ctor == null) throw new InvalidOperationException($"{type.Name} needs a parameterless constructor to be copied.");
-        if (compiledCreate != null) return compiledCreate();
-        if (copies >= CompileAfter)
-        {
-            compiledCreate = Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile();
-            return compiledCreate();
-        }
-        return ctor.Invoke(null);
+        return Volatile.Read(ref compiledCreate) is { } create ? create() : ctor.Invoke(null);
+    }
+
+    // Reads only the type's metadata: safe on a worker while the owner goes on copying.
+    void CompileAll()
+    {
+        Volatile.Write(ref compiledCopy, Compile(type, Fields));
+        if (ctor != null)
+            Volatile.Write(ref compiledCreate, Expression.Lambda<Func<object>>(Expression.Convert(Expression.New(ctor), typeof(object))).Compile());
     }
 
     static IEnumerable<FieldInfo> AuthoredFields(Type type)

@@ -7,7 +7,8 @@ namespace Engine;
 /// Typed key-value settings that survive the program (the stored level number among them), kept in
 /// <c>preferences.json</c>. Every change is saved at once and atomically; a broken file is kept
 /// aside with a warning and play goes on from defaults; one that cannot be read at all throws
-/// <see cref="PreferencesUnreadableException"/> and is left alone.
+/// <see cref="PreferencesUnreadableException"/> and is left alone. A host may let most saves wait
+/// for a writer of its own (<see cref="DeferSaves"/>); the keys it names are still saved at once.
 /// </summary>
 public sealed class StoredPreferences
 {
@@ -20,6 +21,16 @@ public sealed class StoredPreferences
     readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
     readonly Logger log;
+    // Guards the values against a deferred save reading them on the writer's thread; reads on the
+    // owner's thread need no lock, since only the owner changes them.
+    readonly object values = new();
+    // One file write at a time, each of the values as they are when it starts: a later write never loses to an earlier one.
+    readonly object writing = new();
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    Action? deferred;
+    IReadOnlySet<string> savedAtOnce = new HashSet<string>();
+    volatile bool unsaved;
+    volatile string? lastSaveError;
 
     /// <summary>Preferences kept in <paramref name="folder"/>; null keeps them in memory only.</summary>
     public StoredPreferences(string? folder, Logger log)
@@ -32,7 +43,28 @@ public sealed class StoredPreferences
     public string? FilePath { get; }
 
     /// <summary>The last save failed (for example a read-only folder); values stay in memory.</summary>
-    public string? LastSaveError { get; private set; }
+    public string? LastSaveError => lastSaveError;
+
+    /// <summary>Changes made since the last save began, waiting for <see cref="Flush"/>.</summary>
+    public bool HasUnsavedChanges => unsaved;
+
+    /// <summary>
+    /// From now on a change to any key but <paramref name="keysSavedAtOnce"/> is kept in memory and
+    /// <paramref name="changed"/> is called; the caller's writer then calls <see cref="Flush"/> (from
+    /// any thread). A change to one of those keys, and wiping them all, still saves at once, with
+    /// whatever else waits.
+    /// </summary>
+    public void DeferSaves(Action changed, IReadOnlySet<string> keysSavedAtOnce)
+    {
+        deferred = changed;
+        savedAtOnce = keysSavedAtOnce;
+    }
+
+    /// <summary>Saves what waits, if anything does; safe from any thread.</summary>
+    public void Flush()
+    {
+        if (unsaved) Save();
+    }
 
     public bool HasKey(string key) => ints.ContainsKey(key) || floats.ContainsKey(key) || strings.ContainsKey(key);
 
@@ -40,26 +72,46 @@ public sealed class StoredPreferences
     public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
     public string GetString(string key, string defaultValue = "") => strings.TryGetValue(key, out var v) ? v : defaultValue;
 
-    public void SetInt(string key, int value) { Remove(key); ints[key] = value; Save(); }
+    public void SetInt(string key, int value)
+    {
+        lock (values) { Remove(key); ints[key] = value; }
+        Changed(key);
+    }
+
     public void SetFloat(string key, float value)
     {
         // A non-finite value cannot be written as JSON: refusing it here keeps every later save working.
         if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Stored preference \"{key}\" must be a finite number.");
-        Remove(key);
-        floats[key] = value;
-        Save();
+        lock (values) { Remove(key); floats[key] = value; }
+        Changed(key);
     }
-    public void SetString(string key, string value) { Remove(key); strings[key] = value; Save(); }
+
+    public void SetString(string key, string value)
+    {
+        lock (values) { Remove(key); strings[key] = value; }
+        Changed(key);
+    }
 
     public void DeleteKey(string key)
     {
-        if (Remove(key)) Save();
+        bool removed;
+        lock (values) removed = Remove(key);
+        if (removed) Changed(key);
     }
 
     public void DeleteAll()
     {
-        ints.Clear(); floats.Clear(); strings.Clear();
-        Save();
+        lock (values) { ints.Clear(); floats.Clear(); strings.Clear(); }
+        Changed(null);
+    }
+
+    /// <summary>A change to <paramref name="key"/> (null: to every key): saved now, or left to the host's writer.</summary>
+    void Changed(string? key)
+    {
+        if (FilePath == null) return;
+        unsaved = true;
+        if (deferred == null || key == null || savedAtOnce.Contains(key)) Save();
+        else deferred();
     }
 
     bool Remove(string key) => ints.Remove(key) | floats.Remove(key) | strings.Remove(key);
@@ -127,22 +179,31 @@ public sealed class StoredPreferences
     void Save()
     {
         if (FilePath == null) return;
-        var root = new JsonObject
+        lock (writing)
         {
-            ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
-            ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
-            ["strings"] = ToObject(strings, v => JsonValue.Create(v)),
-        };
-        try
-        {
-            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            LastSaveError = null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A failed save keeps the old file whole; the values live on in memory.
-            LastSaveError = e.Message;
-            log.Warning($"Stored preferences could not be saved to {FilePath}: {e.Message}");
+            string text;
+            lock (values)
+            {
+                unsaved = false;
+                var root = new JsonObject
+                {
+                    ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
+                    ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
+                    ["strings"] = ToObject(strings, v => JsonValue.Create(v)),
+                };
+                text = root.ToJsonString(Indented);
+            }
+            try
+            {
+                AtomicFile.WriteAllText(FilePath, text);
+                lastSaveError = null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A failed save keeps the old file whole; the values live on in memory.
+                lastSaveError = e.Message;
+                log.Warning($"Stored preferences could not be saved to {FilePath}: {e.Message}");
+            }
         }
     }
 

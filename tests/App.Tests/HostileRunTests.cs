@@ -6,8 +6,8 @@ namespace Ringfire.App.Tests;
 /// The app run as a hostile or unlucky user runs it: each case is a command line (through the
 /// shell, so that it may close or fill standard output), the files it finds, an optional signal,
 /// and what it must end with: the exit code and the first line it prints (the first of standard
-/// error, or of standard output when nothing went there). "{app}" is the app, "{d}" a fresh folder
-/// and "{data}" the data folder in it.
+/// error, or of standard output when nothing went there). "{app}" is the app ("{anyone-app}" a copy
+/// any user may run), "{d}" a fresh folder and "{data}" the data folder in it.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public sealed class HostileRunTests
@@ -77,9 +77,9 @@ public sealed class HostileRunTests
         ["frames not a number"] = new("{app} --headless --frames 1e3 --data-dir {data}", 2, "--frames needs a whole number, not '1e3'. (try --help)"),
 
         // No home folder (HOME unset, a user without one): the data folder is never made relative.
-        ["no home folder"] = new("cd {d} && env -u HOME -u XDG_DATA_HOME -u RINGFIRE_DATA_DIR setpriv --reuid 54321 --regid 54321 --clear-groups {app} --headless --frames 5", 2, Engine.DataFolder.NoHomeMessage)
+        ["no home folder"] = new("cd {d} && env -u HOME -u XDG_DATA_HOME -u RINGFIRE_DATA_DIR setpriv --reuid 54321 --regid 54321 --clear-groups {anyone-app} --headless --frames 5", 2, Engine.DataFolder.NoHomeMessage)
         { AsRoot = true, Then = d => Assert.False(Directory.Exists(Path.Combine(d, ".local"))) },
-        ["no home folder, RINGFIRE_DATA_DIR given"] = new("cd {d} && chmod 777 {d} && env -u HOME RINGFIRE_DATA_DIR={d}/mine setpriv --reuid 54321 --regid 54321 --clear-groups {app} --headless --frames 5", 0, "level 1, wave ")
+        ["no home folder, RINGFIRE_DATA_DIR given"] = new("cd {d} && chmod 777 {d} && env -u HOME RINGFIRE_DATA_DIR={d}/mine setpriv --reuid 54321 --regid 54321 --clear-groups {anyone-app} --headless --frames 5", 0, "level 1, wave ")
         { AsRoot = true, Then = d => Assert.True(Directory.Exists(Path.Combine(d, "mine"))) },
 
         // A full disk (a file system of its own with no inode to spare): the best results are not
@@ -220,7 +220,31 @@ public sealed class HostileRunTests
     static string Prefs(string dir) => Path.Combine(dir, "data", "preferences.json");
 
     static string Fill(string text, string dir, string data) =>
-        text.Replace("{app}", $"dotnet '{AppProcess.AppDll}'").Replace("{data}", data).Replace("{d}", dir);
+        text.Replace("{anyone-app}", $"dotnet '{AppForAnyone.Value}'").Replace("{app}", $"dotnet '{AppProcess.AppDll}'").Replace("{data}", data).Replace("{d}", dir);
+
+    /// <summary>
+    /// The app copied where any user may read it, for the rows that run it as a user of no name: the
+    /// build may lie under a folder only its owner can enter (a clone in a mktemp folder).
+    /// </summary>
+    static readonly Lazy<string> AppForAnyone = new(() =>
+    {
+        var from = AppContext.BaseDirectory;
+        var to = Path.Combine(Path.GetTempPath(), "ringfire-app-for-anyone-" + Guid.NewGuid().ToString("N"));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(to, readable);
+        foreach (var folder in Directory.GetDirectories(to, "*", SearchOption.AllDirectories)) File.SetUnixFileMode(folder, readable);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(to, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return Path.Combine(to, Path.GetFileName(AppProcess.AppDll));
+    });
 
     static string? FirstLine(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
 

@@ -4,16 +4,20 @@ namespace Engine.Tests;
 
 public class AnalyticsTests
 {
-    [Fact]
-    public void EachReportIsOneJsonLineInTheDataFolder()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // written on a worker: the same lines, in order, once flushed
+    public void EachReportIsOneJsonLineInTheDataFolder(bool writeBehind)
     {
         var folder = Path.Combine(Path.GetTempPath(), "analytics-" + Guid.NewGuid().ToString("N"));
         try
         {
             var log = new Logger { ToConsole = false };
             var sink = new JsonLinesAnalytics(folder, log, new GameClock());
+            if (writeBehind) sink.WriteBehind();
             sink.GameStarted("3");
             sink.GameFinished(false, 0f, "3");
+            sink.Flush();
             var lines = File.ReadAllLines(Path.Combine(folder, JsonLinesAnalytics.FileName));
             Assert.Equal(2, lines.Length);
             using var start = JsonDocument.Parse(lines[0]);
@@ -30,8 +34,10 @@ public class AnalyticsTests
         }
     }
 
-    [Fact]
-    public void AnUnwritableSinkWarnsOnceAndTheGameGoesOn()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnUnwritableSinkWarnsOnceAndTheGameGoesOn(bool writeBehind)
     {
         var file = Path.GetTempFileName();
         try
@@ -41,8 +47,10 @@ public class AnalyticsTests
             log.AddListener(warnings.Add);
             // A folder path that is a file: every write fails.
             var sink = new JsonLinesAnalytics(file, log, new GameClock());
+            if (writeBehind) sink.WriteBehind();
             sink.GameStarted("1");
             sink.GameStarted("1");
+            sink.Flush();
             Assert.Single(warnings, w => w.Level == LogLevel.Warning);
             Assert.Equal(2, sink.ReportCount);
         }

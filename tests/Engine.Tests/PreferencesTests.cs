@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Engine.Tests;
 
 public class PreferencesTests : IDisposable
@@ -124,5 +126,58 @@ public class PreferencesTests : IDisposable
         File.WriteAllText(stale, "half");
         new StoredPreferences(folder, log).SetInt("Level", 1);
         Assert.False(File.Exists(stale));
+    }
+
+    [Fact]
+    public void DeferredChangesWaitForTheFlushButTheNamedKeysAndAWipeSaveAtOnce()
+    {
+        var p = new StoredPreferences(folder, log);
+        var calls = 0;
+        p.DeferSaves(() => calls++, new HashSet<string> { "Level" });
+        p.SetInt("Hint", 1);
+        p.SetFloat("Volume", 0.5f);
+        Assert.Equal(2, calls);
+        Assert.True(p.HasUnsavedChanges);
+        Assert.False(new StoredPreferences(folder, log).HasKey("Hint"));
+
+        // A named key's save carries what waits with it.
+        p.SetInt("Level", 2);
+        Assert.False(p.HasUnsavedChanges);
+        var q = new StoredPreferences(folder, log);
+        Assert.Equal((2, 1, 0.5f), (q.GetInt("Level"), q.GetInt("Hint"), q.GetFloat("Volume")));
+
+        p.SetString("Name", "ann");
+        p.DeleteKey("Hint");
+        Assert.Equal(4, calls);
+        p.Flush();
+        q = new StoredPreferences(folder, log);
+        Assert.Equal("ann", q.GetString("Name"));
+        Assert.False(q.HasKey("Hint"));
+
+        p.SetInt("Hint", 3);
+        p.DeleteAll();
+        Assert.False(p.HasUnsavedChanges);
+        Assert.False(new StoredPreferences(folder, log).HasKey("Level"));
+    }
+
+    [Fact]
+    public async Task FlushesOnAnotherThreadNeverLoseOrTearAChange()
+    {
+        var p = new StoredPreferences(folder, log);
+        var pending = 0;
+        p.DeferSaves(() => Interlocked.Exchange(ref pending, 1), new HashSet<string>());
+        using var stop = new CancellationTokenSource();
+        var writer = Task.Run(() =>
+        {
+            while (!stop.IsCancellationRequested)
+                if (Interlocked.Exchange(ref pending, 0) == 1) p.Flush();
+        });
+        for (var i = 0; i < 300; i++) p.SetInt("Key" + (i % 40), i);
+        stop.Cancel();
+        await writer;
+        p.Flush();
+        var q = new StoredPreferences(folder, log);
+        for (var k = 0; k < 40; k++) Assert.Equal(p.GetInt("Key" + k), q.GetInt("Key" + k));
+        Assert.Empty(lines);
     }
 }

@@ -24,9 +24,11 @@ public sealed class LookTests
         MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
     [Fact]
-    public void Each_shipped_kind_has_its_own_silhouette()
+    public void Each_shipped_look_has_its_own_silhouette()
     {
+        // Kinds that share a look (chapter one's boss wears the warden's) are told apart by colour, above.
         var shapes = LevelsFile.LoadShipped().Enemies.Values
+            .GroupBy(k => k.Look).Select(g => g.First())
             .Select(k => string.Join(",", EnemyContent.Build(k).Object.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Object.Name}:{r.shape}")))
             .ToList();
         Assert.Equal(shapes.Count, shapes.Distinct().Count());

@@ -10,6 +10,36 @@ public class AnimationStateMachineTests
         public void Step() => calls.Add("Step");
     }
 
+    class BaseReceiver : Component
+    {
+        public List<string> calls = new();
+        public virtual void Shot() => calls.Add("base");
+        public int Count() { calls.Add("count"); return calls.Count; }
+    }
+
+    sealed class DerivedReceiver : BaseReceiver
+    {
+        public override void Shot() => calls.Add("override");
+    }
+
+    [Fact]
+    public void AnEventReachesTheOverrideAnInheritedMethodAndOneWithAResult()
+    {
+        var clip = new AnimationClip("Fire", 0.5f, loop: false, new AnimationEvent(0.1f, "Shot"), new AnimationEvent(0.2f, "Count"));
+        using var host = new HeadlessHost();
+        DerivedReceiver? receiver = null;
+        host.Load(s =>
+        {
+            var o = s.CreateObject("stick");
+            var anim = o.AddComponent<AnimationStateMachine>();
+            anim.AddState("Firing", clip);
+            receiver = o.AddComponent<DerivedReceiver>();
+            anim.Play("Firing");
+        });
+        host.Step(30);
+        Assert.Equal(new[] { "override", "count" }, receiver!.calls);
+    }
+
     static (HeadlessHost Host, AnimationStateMachine Anim, Receiver Receiver) Build(AnimationClip firing, float fireSpeed = 1f)
     {
         var host = new HeadlessHost();
