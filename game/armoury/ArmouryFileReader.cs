@@ -12,37 +12,11 @@ public static class ArmouryFileReader
     public const int MinRanks = 3;
     public const int MaxRanks = 5;
 
-    public static ArmouryFile Load(string path)
-    {
-        var name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            if (!Path.Exists(path)) throw new LevelsFileException(name, "", $"the file {path} does not exist");
-            text = BoundedFile.ReadAllText(path, MaxFileBytes);
-        }
-        catch (FileRejectedException e)
-        {
-            throw new LevelsFileException(name, "", $"the file {e.Problem}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelsFileException(name, "", $"the file cannot be read ({e.Message})");
-        }
-        return Parse(text, name);
-    }
+    public static ArmouryFile Load(string path) => Parse(DataFileText.Read(path, MaxFileBytes), Path.GetFileName(path));
 
     public static ArmouryFile Parse(string json, string fileName)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 16 });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelsFileException(fileName, "", $"not valid JSON ({e.Message})");
-        }
+        var doc = DataFileText.Parse(json, fileName, 16);
         using (doc)
         {
             var r = new LevelsFileReader.Walker(fileName);

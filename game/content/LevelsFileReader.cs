@@ -14,37 +14,11 @@ public static class LevelsFileReader
     public const float ArenaDepth = 40f;
     public const long MaxFileBytes = 4 * 1024 * 1024;
 
-    public static LevelsFile Load(string path)
-    {
-        var name = Path.GetFileName(path);
-        string text;
-        try
-        {
-            if (!Path.Exists(path)) throw new LevelsFileException(name, "", $"the file {path} does not exist");
-            text = BoundedFile.ReadAllText(path, MaxFileBytes);
-        }
-        catch (FileRejectedException e)
-        {
-            throw new LevelsFileException(name, "", $"the file {e.Problem}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelsFileException(name, "", $"the file cannot be read ({e.Message})");
-        }
-        return Parse(text, name);
-    }
+    public static LevelsFile Load(string path) => Parse(DataFileText.Read(path, MaxFileBytes), Path.GetFileName(path));
 
     public static LevelsFile Parse(string json, string fileName)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 32 });
-        }
-        catch (JsonException e)
-        {
-            throw new LevelsFileException(fileName, "", JsonSyntaxError.Describe(e, json));
-        }
+        var doc = DataFileText.Parse(json, fileName, 32);
         using (doc)
         {
             var r = new Walker(fileName);
