@@ -51,11 +51,7 @@ public sealed class GameFrameBench : IBenchmark
             bullets += fight.Bullets;
             enemies += fight.Enemies;
             volumes += host.Engine.Physics.VolumeCount;
-            var b0 = GC.GetAllocatedBytesForCurrentThread();
-            var t0 = Stopwatch.GetTimestamp();
-            host.Engine.Frame(HeadlessHost.DefaultFrameTime);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            var b = GC.GetAllocatedBytesForCurrentThread() - b0;
+            (times[i], var b) = TimedFrame(host);
             bytes += b;
             if (b > 0) allocating++;
         }
@@ -118,11 +114,7 @@ public sealed class GameFrameBench : IBenchmark
                 var made0 = GameManager.Instance.bulletCount;
                 aliveEnemies += enemies.Count;
                 volumes += host.Engine.Physics.VolumeCount;
-                var b0 = GC.GetAllocatedBytesForCurrentThread();
-                var t0 = Stopwatch.GetTimestamp();
-                host.Engine.Frame(HeadlessHost.DefaultFrameTime);
-                times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                var b = GC.GetAllocatedBytesForCurrentThread() - b0;
+                (times[i], var b) = TimedFrame(host);
                 bytes += b;
                 if (b > 0) allocating++;
                 made += GameManager.Instance.bulletCount - made0;
@@ -174,5 +166,14 @@ public sealed class GameFrameBench : IBenchmark
         float Draw(float lo, float hi) => lo + (float)random.NextDouble() * (hi - lo);
 
         public void Dispose() => host.Dispose();
+    }
+
+    /// <summary>One frame of the game: its time in milliseconds and the bytes it allocated.</summary>
+    static (double Ms, long Bytes) TimedFrame(HeadlessHost host)
+    {
+        var b0 = GC.GetAllocatedBytesForCurrentThread();
+        var t0 = Stopwatch.GetTimestamp();
+        host.Engine.Frame(HeadlessHost.DefaultFrameTime);
+        return (Stopwatch.GetElapsedTime(t0).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - b0);
     }
 }

@@ -192,6 +192,10 @@ public class FlowTests
         w.Drag(300);
         w.RunUntil(() => w.Player.currentHealth <= 0, 60, "the enemy to reach the player");
         w.Host.Step(2);
+        // The same enemy cleared the wave, and the phase says lost.
+        Assert.Equal(1, w.Level.currentWaveIndex);
+        Assert.Equal(new GameStatus(1, 2, PlayPhase.Lost), GameEntry.Status(w.Engine));
+        Assert.Equal("lost", GameEntry.Status(w.Engine).Outcome);
         Assert.True(w.PanelShown("Lose"));
         Assert.False(w.PanelShown("Upgrade"));
         Assert.False(w.PanelShown("Win"));

@@ -36,21 +36,6 @@ public class PhaseTests
     }
 
     [Fact]
-    public void TheEnemyThatKillsThePlayerAndClearsTheWaveLeavesTheLevelLost()
-    {
-        using var w = new GameWorld(TestLevels.ThreeSimpleLevels(walkersPerWave: 1, health: 30));
-        w.TapToStart();
-        w.Player.currentHealth = 5;
-        w.Player.UpdateHpBarColor();
-        w.Drag(300);
-        w.RunUntil(() => w.Player.currentHealth <= 0, 60, "the enemy to reach the player");
-        w.Host.Step(2);
-        Assert.Equal(1, w.Level.currentWaveIndex); // the wave was cleared by the same enemy
-        Assert.Equal(new GameStatus(1, 2, PlayPhase.Lost), GameEntry.Status(w.Engine));
-        Assert.Equal("lost", GameEntry.Status(w.Engine).Outcome);
-    }
-
-    [Fact]
     public void PausingIsAFlagBesideThePhaseAndAReloadClearsIt()
     {
         using var w = new GameWorld(TestLevels.ThreeSimpleLevels());
