@@ -3,7 +3,7 @@ namespace Game.Tests;
 public class LevelsFileTests
 {
     [Fact]
-    public void ShippedFileHasThreeChaptersOfTenLevelsOfFiveWavesWithGates()
+    public void ShippedFileHasThreeChaptersOfTenLevelsWithGates()
     {
         var file = LevelsFile.LoadShipped();
         // Thirty campaign levels in three chapters, each ending with a boss from the second on, then the bonus level.
@@ -14,7 +14,9 @@ public class LevelsFileTests
         Assert.Equal(Enumerable.Range(0, 30).Select(i => 1 + i / 10), file.Levels.Take(30).Select(l => l.Chapter));
         foreach (var last in new[] { 19, 29 })
             Assert.Contains(file.Levels[last].Waves[^1].Spawners, s => file.Enemies[s.Enemy].Boss != null);
-        Assert.All(file.Levels, l => Assert.Equal(5, l.Waves.Count));
+        // Chapter one and the bonus level keep five waves; the later chapters take five to eight, so more upgrade picks spread the outcomes.
+        Assert.All(file.Levels.Take(10).Append(file.Levels[30]), l => Assert.Equal(5, l.Waves.Count));
+        Assert.All(file.Levels.Skip(10).Take(20), l => Assert.InRange(l.Waves.Count, 5, 8));
         // Readable on screen: a wave stays under 60 enemies.
         Assert.All(file.Levels, l => Assert.All(l.Waves, w => Assert.InRange(w.EnemyCount, 1, 59)));
         foreach (var level in file.Levels)
