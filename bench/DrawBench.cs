@@ -98,27 +98,27 @@ public sealed class DrawBench : IBenchmark
     }
 
     /// <summary>
-    /// --fill: the draw list's fill alone (no window) in the game's look at 1,000 and 3,000 bullets and
-    /// at the cap, against the straight line through the first two.
+    /// --fill: the draw list's fill alone (no window) in the game's look at 1,000 and 3,000 bullets
+    /// and at the cap, each after a step of its world, against the straight lines through the first two.
     /// </summary>
     static void FillToTheCap(TextWriter output, int fills)
     {
-        output.WriteLine("| bullets | enemies | fill mean ms | straight line ms | ratio | B per fill |");
-        output.WriteLine("|---:|---:|---:|---:|---:|---:|");
         var list = new Engine.DrawList();
-        var figures = new List<(int Bullets, double Ms)>();
-        foreach (var (bullets, enemies) in new[] { (1000, 300), (3000, 300), (6000, 500) })
+        ToTheCap.Run(output, fills, (bullets, enemies) =>
         {
-            using var look = new LookWorld(bullets, enemies);
+            var look = new LookWorld(bullets, enemies);
             for (var i = 0; i < 30; i++) look.Step(1f / 60f);
             // The JIT's optimised code first: the benchmark is not compiled ahead of time.
             for (var i = 0; i < 300; i++) list.Collect(look.Scene);
-            var (mean, bytes) = CollectCost(list, look.Scene, fills);
-            figures.Add((bullets, mean));
-            var line = figures.Count < 3 ? mean
-                : figures[0].Ms + (figures[1].Ms - figures[0].Ms) / (figures[1].Bullets - figures[0].Bullets) * (bullets - figures[0].Bullets);
-            output.WriteLine(FormattableString.Invariant($"| {bullets:N0} | {enemies} | {mean:0.000} | {line:0.000} | {mean / line:0.00} | {bytes:0} |"));
-        }
+            var watch = new Stopwatch();
+            return (() =>
+            {
+                look.Step(1f / 60f);
+                watch.Restart();
+                list.Collect(look.Scene);
+                return watch.Elapsed.TotalMilliseconds;
+            }, look);
+        });
     }
 
     static void Row(TextWriter output, int bullets, int enemies, string technique, (double Mean, double P95) t, int? triangles, int calls) =>
