@@ -22,7 +22,7 @@ public sealed class DrawBench : IBenchmark
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 300;
         if (args.Contains("--fill"))
         {
-            FillToTheCap(output, frames);
+            FillToTheCap(output, frames, args.SkipWhile(a => a != "--fill").Skip(1).Select(a => int.TryParse(a, out var n) ? n : -1).Where(n => n >= 0).ToArray());
             return;
         }
         // --instanced: only the app's renderer, for quick before/after runs; --look: only the game's look.
@@ -99,12 +99,13 @@ public sealed class DrawBench : IBenchmark
 
     /// <summary>
     /// --fill: the draw list's fill alone (no window) in the game's look at 1,000 and 3,000 bullets
-    /// and at the cap, each after a step of its world, against the straight lines through the first two.
+    /// and at the cap, each after a step of its world, against the straight lines through the first two;
+    /// --fill BULLETS ENEMIES: that load alone.
     /// </summary>
-    static void FillToTheCap(TextWriter output, int fills)
+    static void FillToTheCap(TextWriter output, int fills, int[] only)
     {
         var list = new Engine.DrawList();
-        ToTheCap.Run(output, fills, (bullets, enemies) =>
+        (Func<double> Frame, IDisposable Owner) Build(int bullets, int enemies)
         {
             var look = new LookWorld(bullets, enemies);
             for (var i = 0; i < 30; i++) look.Step(1f / 60f);
@@ -118,7 +119,18 @@ public sealed class DrawBench : IBenchmark
                 list.Collect(look.Scene);
                 return watch.Elapsed.TotalMilliseconds;
             }, look);
-        });
+        }
+        if (only.Length < 2)
+        {
+            ToTheCap.Run(output, fills, Build);
+            return;
+        }
+        // One load alone (--fill BULLETS ENEMIES), for a profiler.
+        var (frame, owner) = Build(only[0], only[1]);
+        var sum = 0.0;
+        for (var i = 0; i < fills; i++) sum += frame();
+        owner.Dispose();
+        output.WriteLine(FormattableString.Invariant($"{only[0]:N0} + {only[1]}: fill mean {sum / fills:0.000} ms"));
     }
 
     static void Row(TextWriter output, int bullets, int enemies, string technique, (double Mean, double P95) t, int? triangles, int calls) =>
