@@ -78,7 +78,8 @@ public sealed class DrawBench : IBenchmark
         }
         using (var boss = new BossWorld())
         {
-            var t = Measure(boss.Step, frames, () => DrawLook(drawer, list, boss.Fill));
+            var (t, floor) = AgainstFloor(boss.Step, frames, () => DrawLook(drawer, list, boss.Fill), renderer);
+            floors.Add(FloorLine("boss look", t, floor));
             output.WriteLine(FormattableString.Invariant(
                 $"| {boss.Bullets:N0} | {boss.Enemies} | the boss level (the Warden's fight) in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
