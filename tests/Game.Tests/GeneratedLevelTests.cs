@@ -51,11 +51,14 @@ public class GeneratedLevelTests
     }
 
     [Fact]
-    public void TheEndlessRunGrowsHarderWithItsRank()
+    public void TheEndlessRunGrowsHarderUpToRankTenAndHoldsAboutThere()
     {
         static float Threat(LevelsFile f) => f.Levels[0].Waves.Sum(w => w.Spawners.Sum(s => s.EnemyCount * LevelGenerator.Threat(f.Enemies[s.Enemy])));
-        var means = new[] { 1, 5, 10, 15 }.Select(rank => Enumerable.Range(0, 20).Average(seed => Threat(GeneratedRun.Endless(seed, rank).Level(Shipped)))).ToArray();
-        for (var i = 1; i < means.Length; i++) Assert.True(means[i] > means[i - 1] * 1.2, $"ranks do not rise: {string.Join(", ", means)}");
+        static float Mean(int rank) => (float)Enumerable.Range(0, 20).Average(seed => Threat(GeneratedRun.Endless(seed, rank).Level(Shipped)));
+        var rising = new[] { 1, 3, 6, 9 }.Select(Mean).ToArray();
+        for (var i = 1; i < rising.Length; i++) Assert.True(rising[i] > rising[i - 1] * 1.2, $"ranks do not rise: {string.Join(", ", rising)}");
+        // Beyond, the bands stay put, and so does the weight of a level.
+        foreach (var rank in new[] { 13, 17, 24, 29 }) Assert.InRange(Mean(rank), rising[^1] * 0.8f, rising[^1] * 1.5f);
     }
 
     static GameWorld Daily(string data, bool autoplay = true)
@@ -157,8 +160,10 @@ public class GeneratedLevelTests
         e.speed = 0;
         while (!e.HasLeft)
         {
+            var health = e.currentHealth;
             var shot = w.Host.Scene.Instantiate(bullet, e.Node.Position + new System.Numerics.Vector3(0, 0.6f, -1.5f), System.Numerics.Quaternion.Identity);
-            w.RunUntil(() => shot.IsDestroyed || e.HasLeft, 2, $"a hit on {e.Name}");
+            // A piercing bullet flies on after its hit.
+            w.RunUntil(() => shot.IsDestroyed || e.HasLeft || e.currentHealth < health, 2, $"a hit on {e.Name}");
         }
         if (e.Offspring is Brood b) foreach (var child in b.Members.ToList()) KillByBullets(w, child);
     }
