@@ -112,7 +112,7 @@ public static class LevelGenerator
 
     // Measured with the simulated players against the bands (see RankBand): the expert's rate
     // falls from all but certain at 0.8 to about half at 1.5, and the run levels out there.
-    static readonly float[] LoadByRank = [0.5f, 0.6f, 0.7f, 0.8f, 0.94f, 1.08f, 1.22f, 1.34f, 1.42f, 1.5f];
+    static readonly float[] LoadByRank = [0.5f, 0.6f, 0.7f, 0.8f, 0.94f, 1.08f, 1.25f, 1.38f, 1.5f, 1.56f];
 
     /// <summary>
     /// How much the front gate adds to the fire: its count over two when it stands in the middle,

@@ -61,6 +61,38 @@ public class GeneratedLevelTests
         foreach (var rank in new[] { 13, 17, 24, 29 }) Assert.InRange(Mean(rank), rising[^1] * 0.8f, rising[^1] * 1.5f);
     }
 
+    /// <summary>
+    /// The expert plays ten generated levels of the rank, each from its own generator seed, from the
+    /// start screen to the win or the loss; its rate must fall in the rank's band. The bench's
+    /// <c>winrate --generated</c> measures the same over many more seeds.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void SampledLevelsAreWonByTheExpertAtRatesInsideTheBandForTheirRank(int rank)
+    {
+        const int samples = 10;
+        var outcomes = Enumerable.Range(1, samples).Select(seed => ExpertWins(GeneratedRun.Endless(seed, rank).Level(Shipped), seed)).ToList();
+        var rate = 100.0 * outcomes.Count(won => won) / samples;
+        var band = RankBand.For(rank);
+        Assert.True(band.HoldsExpert(rate), $"rank {rank}: the expert won {rate}%, outside {band.ExpertMin}–{band.ExpertMax}% ({string.Join(" ", outcomes.Select(w => w ? "W" : "L"))})");
+    }
+
+    static bool ExpertWins(LevelsFile file, int seed)
+    {
+        using var host = new HeadlessHost(seed);
+        GameContent.Start(host.Engine, file, new GameOptions { Autoplay = true, Profile = PlayerProfile.Expert, ProfileSeed = seed, AttractMode = false });
+        // Ten minutes of game time: far longer than any generated level lasts.
+        for (var frame = 0; frame < 60 * 600; frame++)
+        {
+            host.Step();
+            var phase = GameEntry.Status(host.Engine).Phase;
+            if (phase is PlayPhase.Won or PlayPhase.Lost) return phase == PlayPhase.Won;
+        }
+        return false;
+    }
+
     static GameWorld Daily(string data, bool autoplay = true)
     {
         var w = new GameWorld(seed: 3, autoplay: autoplay, dataFolder: data);
