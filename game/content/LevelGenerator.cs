@@ -48,7 +48,7 @@ public static class LevelGenerator
                 var z = Snap(random.Range(22f, 34f));
                 groups.Add(new Group(kind, x, z, Snap(random.Range(1f, 1.5f)), random.Range(0.5f, 1.5f)));
             }
-            spawners.AddRange(Fill(basis, groups, Firepower(w) * GateFactor(gates[0]) * Load(rank)));
+            spawners.AddRange(Fill(basis, groups, Firepower(w) * GateFactor(gates[0]) * Load(rank, w)));
             waves.Add(new WaveDesign(spawners));
         }
         // The arenas of the chapters in turn, five ranks each.
@@ -107,12 +107,21 @@ public static class LevelGenerator
     /// <summary>Bullet hits the expert lands per second in wave <paramref name="wave"/>: its gun at the start, more with each upgrade.</summary>
     public static float Firepower(int wave) => 3f * MathF.Pow(1.35f, wave - 1);
 
-    /// <summary>How much of the firepower a rank's waves ask for: the rank's whole difficulty.</summary>
-    public static float Load(int rank) => rank <= LoadByRank.Length ? LoadByRank[Math.Max(1, rank) - 1] : MathF.Min(1.56f, 1.5f + 0.002f * (rank - 10));
+    /// <summary>
+    /// How much of the firepower a wave of the rank asks for: the rank's whole difficulty. Past the
+    /// full firepower (1), a level's first wave takes a quarter of the excess and its last all of
+    /// it: the first wave meets a gun without upgrades, and a heavier one is lost before any is drawn.
+    /// </summary>
+    public static float Load(int rank, int wave)
+    {
+        var load = rank <= LoadByRank.Length ? LoadByRank[Math.Max(1, rank) - 1] : MathF.Min(PlateauMax, LoadByRank[^1] + 0.004f * (rank - LoadByRank.Length));
+        return load <= 1f ? load : 1f + (load - 1f) * (0.25f + 0.75f * (Math.Clamp(wave, 1, Waves) - 1) / (Waves - 1f));
+    }
 
     // Measured with the simulated players against the bands (see RankBand): the expert's rate
-    // falls from all but certain at 0.8 to about half at 1.5, and the run levels out there.
-    static readonly float[] LoadByRank = [0.5f, 0.6f, 0.7f, 0.8f, 0.94f, 1.08f, 1.25f, 1.38f, 1.5f, 1.56f];
+    // falls from all but certain at 0.8 to about half at rank 10, and the run levels out there.
+    static readonly float[] LoadByRank = [0.5f, 0.6f, 0.7f, 0.8f, 0.94f, 1.25f, 1.65f, 1.8f, 1.9f, 1.9f];
+    const float PlateauMax = 1.96f;
 
     /// <summary>
     /// How much the front gate adds to the fire: its count over two when it stands in the middle,
