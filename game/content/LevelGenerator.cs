@@ -5,7 +5,9 @@ using Engine;
 /// Makes levels from a seed and a rank (1 and up: higher is harder), in the levels file's own
 /// terms: a complete file holding the basis's tuning and enemy kinds and one level of five waves.
 /// It draws from a generator of its own, seeded here, never from the host's shared one, so the
-/// shuffles and upgrade offers of a run are as they would be without it.
+/// shuffles and upgrade offers of a run are as they would be without it. The seed picks each
+/// wave's kinds and places; the counts are weighed against the player's fire (<see cref="Fill"/>),
+/// so a rank's levels are won at about the rates of its <see cref="RankBand"/> whatever the seed.
 /// </summary>
 public static class LevelGenerator
 {
@@ -32,7 +34,7 @@ public static class LevelGenerator
         {
             var spawners = new List<SpawnerDesign>();
             var groups = new List<Group>();
-            // The shipped bosses are fought at the end of chapters two and three: the run meets its first at rank 10.
+            // As in the campaign, the first boss ends rank 10; the bosses come from the weakest up.
             if (w == Waves && bossLevel)
             {
                 var boss = bosses[Math.Min(bosses.Count - 1, rank / 5 - 2)];
