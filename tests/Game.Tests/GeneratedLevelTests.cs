@@ -17,7 +17,7 @@ public class GeneratedLevelTests
     {
         for (var seed = 0; seed < 1000; seed++)
         {
-            var rank = 1 + seed % 15;
+            var rank = 1 + seed % 30;
             var text = LevelsFileWriter.Write(LevelGenerator.Generate(Shipped, seed * 7919, rank, "Generated"));
             LevelsFile read;
             try { read = LevelsFileReader.Parse(text, "generated.json"); }
