@@ -22,6 +22,10 @@ public static class LevelGenerator
         var plain = kinds.Where(k => k.Shield == 0 && k.SplitInto == null && k.Boss == null && k.Speed > 0).OrderBy(Threat).ToList();
         var special = kinds.Where(k => (k.Shield > 0 || k.SplitInto != null) && k.Speed > 0).OrderBy(Threat).ToList();
         var bosses = kinds.Where(k => k.Boss != null && k.Speed > 0).OrderBy(Threat).ToList();
+        // The slow kinds that close a wave from the back, as the campaign's brutes do: the weakest first.
+        var slow = plain.Where(k => k.Speed <= 3).ToList();
+        if (slow.Count == 0) slow = [plain[^1]];
+        var rearPool = slow.Take(Math.Clamp(1 + rank / 4, 1, slow.Count)).ToList();
         if (plain.Count == 0) plain = kinds.Where(k => k.Speed > 0).OrderBy(Threat).ToList();
         if (plain.Count == 0) throw new ArgumentException("the basis has no enemy kind that walks", nameof(basis));
         var pool = plain.Take(Math.Clamp(2 + rank / 2, 1, plain.Count)).ToList();
@@ -38,7 +42,7 @@ public static class LevelGenerator
             if (w == Waves && bossLevel)
             {
                 var boss = bosses[Math.Min(bosses.Count - 1, rank / 5 - 2)];
-                var z = Snap(random.Range(32f, 36f));
+                var z = Snap(random.Range(36f, 40f));
                 spawners.Add(new SpawnerDesign(boss.Name, 0, z, 1, 1, 0));
                 groups.Add(new Group(boss, 0, z, 0, Hits(basis, boss), Fixed: true));
             }
@@ -50,6 +54,8 @@ public static class LevelGenerator
                 var z = Snap(random.Range(22f, 34f));
                 groups.Add(new Group(kind, x, z, Snap(random.Range(1f, 1.5f)), random.Range(0.5f, 1.5f)));
             }
+            if (!(w == Waves && bossLevel))
+                groups.Add(new Group(rearPool[random.Range(0, rearPool.Count)], Snap(random.Range(-4f, 4f)), Snap(random.Range(37f, 40f)), Snap(random.Range(1f, 1.5f)), 0, Rear: true));
             spawners.AddRange(Fill(basis, groups, Firepower(w) * GateFactor(gates[0]) * Load(rank, w)));
             waves.Add(new WaveDesign(spawners));
         }
@@ -63,7 +69,7 @@ public static class LevelGenerator
     /// One spawner of a wave before its count is known: its kind and place, and its share of the
     /// wave's hits (a boss's group is fixed: <paramref name="Share"/> is then the hits it holds).
     /// </summary>
-    sealed record Group(EnemyKind Kind, float X, float Z, float Radius, float Share, bool Fixed = false)
+    sealed record Group(EnemyKind Kind, float X, float Z, float Radius, float Share, bool Fixed = false, bool Rear = false)
     {
         /// <summary>Seconds its enemies take to reach the player: a walking speed of 5 is 3.75 units a second.</summary>
         public float Arrival => MathF.Max(1f, Z - 2f) / (0.75f * MathF.Max(1, Kind.Speed));
@@ -77,7 +83,7 @@ public static class LevelGenerator
     /// </summary>
     static List<SpawnerDesign> Fill(LevelsFile basis, List<Group> groups, float hitsPerSecond)
     {
-        var order = groups.OrderBy(g => g.Arrival).ToList();
+        var order = groups.Where(g => !g.Rear).OrderBy(g => g.Arrival).ToList();
         var scale = float.MaxValue;
         float fixedHits = 0, shares = 0;
         foreach (var g in order)
@@ -88,14 +94,26 @@ public static class LevelGenerator
             if (shares > 0) scale = MathF.Min(scale, MathF.Max(0f, room) / shares);
         }
         var placed = new List<SpawnerDesign>();
-        foreach (var g in groups.Where(g => !g.Fixed))
+        var used = groups.Where(g => g.Fixed).Sum(g => g.Share);
+        foreach (var g in groups.Where(g => !g.Fixed && !g.Rear))
         {
             // A group with no room for one of its kind is left out: one enemy too strong for the
             // moment weighs more than the rest of the wave.
             var n = (int)MathF.Round(scale * g.Share / Hits(basis, g.Kind));
             if (n < 1) continue;
-            var (count, step) = n <= 8 ? (n, 1) : n <= 24 ? (Math.Max(1, (int)MathF.Round(n / 3f)), 2) : (Math.Max(1, (int)MathF.Round(n / 6f)), 3);
-            placed.Add(new SpawnerDesign(g.Kind.Name, g.X, g.Z, Math.Min(count, 50), step, g.Radius));
+            var spawner = Rings(g, n);
+            used += spawner.EnemyCount * Hits(basis, g.Kind);
+            placed.Add(spawner);
+        }
+        // The rear group walks in last and takes what room is left when it arrives, so a wave
+        // lasts until its slowest enemies are in, as long as the fire can bear them.
+        foreach (var g in groups.Where(g => g.Rear))
+        {
+            var n = (int)MathF.Floor(MathF.Max(0f, hitsPerSecond * g.Arrival - used) / Hits(basis, g.Kind));
+            if (n < 1) continue;
+            var spawner = Rings(g, n);
+            used += spawner.EnemyCount * Hits(basis, g.Kind);
+            placed.Add(spawner);
         }
         // Every generated wave places an enemy: when none had room, one of the weakest kind from the back.
         if (placed.Count == 0 && !groups.Any(g => g.Fixed))
@@ -104,6 +122,13 @@ public static class LevelGenerator
             placed.Add(new SpawnerDesign(weakest.Name, 0, 34, 1, 1, 0));
         }
         return placed;
+    }
+
+    /// <summary>About <paramref name="n"/> enemies of the group: one ring, or rings of two or three.</summary>
+    static SpawnerDesign Rings(Group g, int n)
+    {
+        var (count, step) = n <= 8 ? (n, 1) : n <= 24 ? (Math.Max(1, (int)MathF.Round(n / 3f)), 2) : (Math.Max(1, (int)MathF.Round(n / 6f)), 3);
+        return new SpawnerDesign(g.Kind.Name, g.X, g.Z, Math.Min(count, 50), step, g.Radius);
     }
 
     /// <summary>Bullet hits the expert lands per second in wave <paramref name="wave"/>: its gun at the start, more with each upgrade.</summary>
@@ -116,14 +141,14 @@ public static class LevelGenerator
     /// </summary>
     public static float Load(int rank, int wave)
     {
-        var load = rank <= LoadByRank.Length ? LoadByRank[Math.Max(1, rank) - 1] : MathF.Min(PlateauMax, LoadByRank[^1] + 0.004f * (rank - LoadByRank.Length));
+        var load = rank <= LoadByRank.Length ? LoadByRank[Math.Max(1, rank) - 1] : MathF.Min(PlateauMax, PlateauStart + 0.004f * (rank - LoadByRank.Length));
         return load <= 1f ? load : 1f + (load - 1f) * (0.25f + 0.75f * (Math.Clamp(wave, 1, Waves) - 1) / (Waves - 1f));
     }
 
     // Measured with the simulated players against the bands (see RankBand): the expert's rate
     // falls from all but certain at 0.8 to about half at rank 10, and the run levels out there.
-    static readonly float[] LoadByRank = [0.5f, 0.6f, 0.7f, 0.8f, 0.94f, 1.25f, 1.65f, 1.8f, 1.9f, 1.9f];
-    const float PlateauMax = 1.96f;
+    static readonly float[] LoadByRank = [0.5f, 0.6f, 0.7f, 0.8f, 0.94f, 1.45f, 1.6f, 1.8f, 2.05f, 2f];
+    const float PlateauStart = 1.9f, PlateauMax = 1.96f;
 
     /// <summary>
     /// How much the front gate adds to the fire: its count over two when it stands in the middle,
