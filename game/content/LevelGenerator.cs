@@ -13,7 +13,7 @@ public static class LevelGenerator
 {
     public const int Waves = 5;
 
-    public static LevelsFile Generate(LevelsFile basis, int seed, int rank, string name)
+    public static LevelsFile Generate(LevelsFile basis, int seed, int rank, string name, float weight = 1f)
     {
         rank = Math.Max(1, rank);
         var random = new GameRandom(seed);
@@ -56,7 +56,7 @@ public static class LevelGenerator
             }
             if (!(w == Waves && bossLevel))
                 groups.Add(new Group(rearPool[random.Range(0, rearPool.Count)], Snap(random.Range(-4f, 4f)), Snap(random.Range(37f, 40f)), Snap(random.Range(1f, 1.5f)), 0, Rear: true));
-            spawners.AddRange(Fill(basis, groups, Firepower(w) * GateFactor(gates[0]) * Load(rank, w)));
+            spawners.AddRange(Fill(basis, groups, Firepower(w) * GateFactor(gates[0]) * Load(rank, w) * weight));
             waves.Add(new WaveDesign(spawners));
         }
         // The arenas of the chapters in turn, five ranks each.
