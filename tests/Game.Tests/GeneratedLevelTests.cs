@@ -63,34 +63,40 @@ public class GeneratedLevelTests
 
     /// <summary>
     /// The expert plays ten generated levels of the rank, each from its own generator seed, from the
-    /// start screen to the win or the loss; its rate must fall in the rank's band. The bench's
+    /// start screen to the win or the loss; its rate must fall in the rank's band, and its median
+    /// won level must last as long as a campaign level (45–120 s of play). The bench's
     /// <c>winrate --generated</c> measures the same over many more seeds.
     /// </summary>
     [Theory]
     [InlineData(3)]
     [InlineData(7)]
     [InlineData(12)]
-    public void SampledLevelsAreWonByTheExpertAtRatesInsideTheBandForTheirRank(int rank)
+    public void SampledLevelsAreWonByTheExpertAtRatesInsideTheBandForTheirRankAndLastLikeACampaignLevel(int rank)
     {
         const int samples = 10;
-        var outcomes = Enumerable.Range(1, samples).Select(seed => ExpertWins(GeneratedRun.Endless(seed, rank).Level(Shipped), seed)).ToList();
-        var rate = 100.0 * outcomes.Count(won => won) / samples;
+        var outcomes = Enumerable.Range(1, samples).Select(seed => ExpertPlays(GeneratedRun.Endless(seed, rank).Level(Shipped), seed)).ToList();
+        var rate = 100.0 * outcomes.Count(o => o.Won) / samples;
         var band = RankBand.For(rank);
-        Assert.True(band.HoldsExpert(rate), $"rank {rank}: the expert won {rate}%, outside {band.ExpertMin}–{band.ExpertMax}% ({string.Join(" ", outcomes.Select(w => w ? "W" : "L"))})");
+        Assert.True(band.HoldsExpert(rate), $"rank {rank}: the expert won {rate}%, outside {band.ExpertMin}–{band.ExpertMax}% ({string.Join(" ", outcomes.Select(o => o.Won ? "W" : "L"))})");
+        var won = outcomes.Where(o => o.Won).Select(o => o.Seconds).Order().ToList();
+        Assert.InRange(won[won.Count / 2], 45f, 120f);
     }
 
-    static bool ExpertWins(LevelsFile file, int seed)
+    /// <summary>Whether the expert wins, and the seconds of play from the start tap to the end.</summary>
+    static (bool Won, float Seconds) ExpertPlays(LevelsFile file, int seed)
     {
         using var host = new HeadlessHost(seed);
         GameContent.Start(host.Engine, file, new GameOptions { Autoplay = true, Profile = PlayerProfile.Expert, ProfileSeed = seed, AttractMode = false });
+        float? started = null;
         // Ten minutes of game time: far longer than any generated level lasts.
         for (var frame = 0; frame < 60 * 600; frame++)
         {
             host.Step();
             var phase = GameEntry.Status(host.Engine).Phase;
-            if (phase is PlayPhase.Won or PlayPhase.Lost) return phase == PlayPhase.Won;
+            if (phase is PlayPhase.Playing or PlayPhase.Upgrading) started ??= host.Clock.Time;
+            if (phase is PlayPhase.Won or PlayPhase.Lost) return (phase == PlayPhase.Won, host.Clock.Time - (started ?? host.Clock.Time));
         }
-        return false;
+        return (false, 600f);
     }
 
     static GameWorld Daily(string data, bool autoplay = true)
