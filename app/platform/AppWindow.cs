@@ -111,8 +111,12 @@ public sealed class AppWindow : IDisposable
             if (FirstFrameAfterStart == null)
             {
                 FirstFrameAfterStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                if (Environment.GetEnvironmentVariable("RINGFIRE_REPORT_STARTUP") == "1")
+                if (StartupMarks.On)
+                {
                     Console.WriteLine(FormattableString.Invariant($"first frame after {FirstFrameAfterStart.Value.TotalMilliseconds:0} ms"));
+                    StartupMarks.Mark("first frame drawn");
+                    StartupMarks.Print(Console.Out);
+                }
                 // The win saves the best results in its own frame, so that a game killed on the win
                 // screen keeps them; the first read of the file (the reader's start-up) is paid here,
                 // on a worker, instead.
