@@ -214,7 +214,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c is not TriggerVolume && (Hooks.Of(c.GetType()) & HookMask.VolumeEnter) != 0) return true;
+            if (c is not TriggerVolume && (c.Hooks & HookMask.VolumeEnter) != 0) return true;
         }
         return false;
     }
@@ -239,7 +239,7 @@ public sealed partial class PhysicsWorld
             var c = components[i];
             if (c is TriggerVolume) continue; // volumes themselves never listen
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
-            if ((Hooks.Of(c.GetType()) & HookMask.VolumeEnter) == 0) continue;
+            if ((c.Hooks & HookMask.VolumeEnter) == 0) continue;
             c.CallVolumeEnter(other);
         }
     }
