@@ -231,9 +231,29 @@ public sealed partial class PhysicsWorld
     static void Deliver(TriggerVolume own, TriggerVolume other)
     {
         var obj = own.Object;
+        var listeners = obj.VolumeListeners;
+        var version = obj.ComponentsVersion;
+        var n = obj.Components.Count;
+        foreach (var (c, i) in listeners)
+        {
+            if (own.IsDestroyed || obj.IsDestroyed) return;
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
+            c.CallVolumeEnter(other);
+            // A hook added or removed a component: the rest goes by the list as it stands now.
+            if (obj.ComponentsVersion != version)
+            {
+                DeliverFrom(own, other, i + 1, n);
+                return;
+            }
+        }
+    }
+
+    // Every component from place `from` on, of the first `n`, as the list stands at each step.
+    static void DeliverFrom(TriggerVolume own, TriggerVolume other, int from, int n)
+    {
+        var obj = own.Object;
         var components = obj.Components;
-        var n = components.Count;
-        for (var i = 0; i < n && i < components.Count; i++)
+        for (var i = from; i < n && i < components.Count; i++)
         {
             if (own.IsDestroyed || obj.IsDestroyed) return;
             var c = components[i];

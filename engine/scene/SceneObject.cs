@@ -130,6 +130,30 @@ public sealed class SceneObject
         }
     }
 
+    (Component Component, int Index)[] volumeListeners = [];
+    int volumeListenersVersion = -1;
+
+    /// <summary>
+    /// The components that hear contacts (volumes themselves never do), in order, with their places
+    /// in the list: a contact calls these instead of testing every component of both objects.
+    /// </summary>
+    internal (Component Component, int Index)[] VolumeListeners
+    {
+        get
+        {
+            if (volumeListenersVersion == ComponentsVersion) return volumeListeners;
+            var found = new List<(Component, int)>();
+            for (var i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (c is not TriggerVolume && (c.Hooks & HookMask.VolumeEnter) != 0) found.Add((c, i));
+            }
+            volumeListeners = found.ToArray();
+            volumeListenersVersion = ComponentsVersion;
+            return volumeListeners;
+        }
+    }
+
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < components.Count; i++)
