@@ -208,16 +208,7 @@ public sealed partial class PhysicsWorld
         return v.listens;
     }
 
-    static bool HasListener(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is not TriggerVolume && (c.Hooks & HookMask.VolumeEnter) != 0) return true;
-        }
-        return false;
-    }
+    static bool HasListener(SceneObject obj) => obj.VolumeListeners(out _).Length > 0;
 
     static bool Valid(TriggerVolume v, int id) => v.slot >= 0 && v.id == id && !v.IsDestroyed && !v.Object.IsDestroyed;
 
@@ -231,9 +222,8 @@ public sealed partial class PhysicsWorld
     static void Deliver(TriggerVolume own, TriggerVolume other)
     {
         var obj = own.Object;
-        var listeners = obj.VolumeListeners;
+        var listeners = obj.VolumeListeners(out var n);
         var version = obj.ComponentsVersion;
-        var n = obj.Components.Count;
         foreach (var (c, i) in listeners)
         {
             if (own.IsDestroyed || obj.IsDestroyed) return;

@@ -131,28 +131,32 @@ public sealed class SceneObject
     }
 
     (Component Component, int Index)[] volumeListeners = [];
-    int volumeListenersVersion = -1;
+    int volumeListenersVersion = -1, volumeListenersOf;
 
     /// <summary>
     /// The components that hear contacts (volumes themselves never do), in order, with their places
-    /// in the list: a contact calls these instead of testing every component of both objects.
+    /// in the list, and the list's length when they were taken: a contact calls these instead of
+    /// testing every component of both objects.
     /// </summary>
-    internal (Component Component, int Index)[] VolumeListeners
+    internal (Component Component, int Index)[] VolumeListeners(out int listLength)
     {
-        get
+        if (volumeListenersVersion != ComponentsVersion)
         {
-            if (volumeListenersVersion == ComponentsVersion) return volumeListeners;
-            var found = new List<(Component, int)>();
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                if (c is not TriggerVolume && (c.Hooks & HookMask.VolumeEnter) != 0) found.Add((c, i));
-            }
-            volumeListeners = found.ToArray();
+            var count = 0;
+            foreach (var c in components)
+                if (HearsContacts(c)) count++;
+            var found = count == 0 ? [] : new (Component, int)[count];
+            for (int i = 0, k = 0; k < count; i++)
+                if (HearsContacts(components[i])) found[k++] = (components[i], i);
+            volumeListeners = found;
+            volumeListenersOf = components.Count;
             volumeListenersVersion = ComponentsVersion;
-            return volumeListeners;
         }
+        listLength = volumeListenersOf;
+        return volumeListeners;
     }
+
+    static bool HearsContacts(Component c) => c is not TriggerVolume && (c.Hooks & HookMask.VolumeEnter) != 0;
 
     public T? GetComponent<T>() where T : class
     {
