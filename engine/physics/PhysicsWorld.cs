@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     readonly Broadphase broadphase = new();
     readonly CollisionFilter filter = new();
     readonly List<ContactPair> entering = new();
+    long[] enteringKeys = [];
+    int[] enteringOrder = [];
     // The pair sets of the previous step and of this one, swapped at every step.
     List<ContactPair> touching = new(), touchingNext = new();
     PairSet touchingKeys = new(), touchingKeysNext = new();
@@ -86,19 +88,26 @@ public sealed partial class PhysicsWorld
         broadphase.FindPairs(n, bounds, moved, spheres, layers, filter);
         touchingNext.Clear();
         touchingKeysNext.Clear();
+        entering.Clear();
         KeepStillPairs();
         TestPairs();
-        entering.Clear();
-        // A contact that no component on either side listens to needs no call.
-        // The listener check first: it reads two flags, the set lookup a random place in a large table.
-        foreach (var p in touchingNext)
-            if ((listens[p.First.slot] || listens[p.Second.slot]) && !touchingKeys.Contains(p.Key)) entering.Add(p);
         (touching, touchingNext) = (touchingNext, touching);
         (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
         touchingNext.Clear();
-        entering.Sort();
-        // By index and count as it stands: hooks may add volumes, which take part from the next step.
-        for (var k = 0; k < entering.Count; k++) Dispatch(entering[k]);
+        // In the order of their keys: the keys alone are sorted, with the pairs' places beside them.
+        var count = entering.Count;
+        if (enteringKeys.Length < count)
+        {
+            enteringKeys = new long[Math.Max(count, enteringKeys.Length * 2)];
+            enteringOrder = new int[enteringKeys.Length];
+        }
+        for (var k = 0; k < count; k++)
+        {
+            enteringKeys[k] = entering[k].Key;
+            enteringOrder[k] = k;
+        }
+        Array.Sort(enteringKeys, enteringOrder, 0, count);
+        for (var k = 0; k < count; k++) Dispatch(entering[enteringOrder[k]]);
         entering.Clear();
     }
 
@@ -127,7 +136,12 @@ public sealed partial class PhysicsWorld
             if ((boxes[i] || boxes[j]) && !ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
             var pair = new ContactPair(all[i], ids[i], all[j], ids[j]);
             // The broadphase gives each pair once; the set check keeps the list free of repeats regardless.
-            if (touchingKeysNext.Add(pair.Key)) touchingNext.Add(pair);
+            if (!touchingKeysNext.Add(pair.Key)) continue;
+            touchingNext.Add(pair);
+            // New unless it touched at the last step; a contact that no component on either side
+            // listens to needs no call. (A still pair touched at the last step: it never enters.)
+            // The listener check first: it reads two flags, the set lookup a random place in a large table.
+            if ((listens[i] || listens[j]) && !touchingKeys.Contains(pair.Key)) entering.Add(pair);
         }
     }
 
