@@ -222,7 +222,7 @@ public sealed partial class PhysicsWorld
         return v.listens;
     }
 
-    static bool HasListener(SceneObject obj) => obj.VolumeListeners(out _).Length > 0;
+    static bool HasListener(SceneObject obj) => obj.VolumeListeners(out _) != 0;
 
     static bool Valid(TriggerVolume v, int id) => v.slot >= 0 && v.id == id && !v.IsDestroyed && !v.Object.IsDestroyed;
 
@@ -237,10 +237,18 @@ public sealed partial class PhysicsWorld
     {
         var obj = own.Object;
         var listeners = obj.VolumeListeners(out var n);
-        var version = obj.ComponentsVersion;
-        foreach (var (c, i) in listeners)
+        if (n > 64)
         {
+            DeliverFrom(own, other, 0, n);
+            return;
+        }
+        var version = obj.ComponentsVersion;
+        while (listeners != 0)
+        {
+            var i = System.Numerics.BitOperations.TrailingZeroCount(listeners);
+            listeners &= listeners - 1;
             if (own.IsDestroyed || obj.IsDestroyed) return;
+            var c = obj.ComponentAt(i);
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
             c.CallVolumeEnter(other);
             // A hook added or removed a component: the rest goes by the list as it stands now.

@@ -130,31 +130,30 @@ public sealed class SceneObject
         }
     }
 
-    (Component Component, int Index)[] volumeListeners = [];
+    ulong volumeListeners;
     int volumeListenersVersion = -1, volumeListenersOf;
 
     /// <summary>
-    /// The components that hear contacts (volumes themselves never do), in order, with their places
-    /// in the list, and the list's length when they were taken: a contact calls these instead of
-    /// testing every component of both objects.
+    /// Which components hear contacts (volumes themselves never do), one bit for each place in the
+    /// list, and the list's length when they were taken: a contact calls these instead of testing
+    /// every component of both objects. Past 64 components every bit is set while any listens.
     /// </summary>
-    internal (Component Component, int Index)[] VolumeListeners(out int listLength)
+    internal ulong VolumeListeners(out int listLength)
     {
         if (volumeListenersVersion != ComponentsVersion)
         {
-            var count = 0;
-            foreach (var c in components)
-                if (HearsContacts(c)) count++;
-            var found = count == 0 ? [] : new (Component, int)[count];
-            for (int i = 0, k = 0; k < count; i++)
-                if (HearsContacts(components[i])) found[k++] = (components[i], i);
-            volumeListeners = found;
+            ulong mask = 0;
+            for (var i = 0; i < components.Count; i++)
+                if (HearsContacts(components[i])) mask |= i < 64 ? 1UL << i : ulong.MaxValue;
+            volumeListeners = components.Count > 64 && mask != 0 ? ulong.MaxValue : mask;
             volumeListenersOf = components.Count;
             volumeListenersVersion = ComponentsVersion;
         }
         listLength = volumeListenersOf;
         return volumeListeners;
     }
+
+    internal Component ComponentAt(int index) => components[index];
 
     static bool HearsContacts(Component c) => c is not TriggerVolume && (c.Hooks & HookMask.VolumeEnter) != 0;
 
