@@ -88,9 +88,13 @@ public sealed partial class PhysicsWorld
         broadphase.FindPairs(n, bounds, moved, spheres, layers, filter);
         touchingNext.Clear();
         touchingKeysNext.Clear();
-        entering.Clear();
         KeepStillPairs();
         TestPairs();
+        entering.Clear();
+        // A contact that no component on either side listens to needs no call.
+        // The listener check first: it reads two flags, the set lookup a random place in a large table.
+        foreach (var p in touchingNext)
+            if ((listens[p.First.slot] || listens[p.Second.slot]) && !touchingKeys.Contains(p.Key)) entering.Add(p);
         (touching, touchingNext) = (touchingNext, touching);
         (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
         touchingNext.Clear();
@@ -136,12 +140,7 @@ public sealed partial class PhysicsWorld
             if ((boxes[i] || boxes[j]) && !ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
             var pair = new ContactPair(all[i], ids[i], all[j], ids[j]);
             // The broadphase gives each pair once; the set check keeps the list free of repeats regardless.
-            if (!touchingKeysNext.Add(pair.Key)) continue;
-            touchingNext.Add(pair);
-            // New unless it touched at the last step; a contact that no component on either side
-            // listens to needs no call. (A still pair touched at the last step: it never enters.)
-            // The listener check first: it reads two flags, the set lookup a random place in a large table.
-            if ((listens[i] || listens[j]) && !touchingKeys.Contains(pair.Key)) entering.Add(pair);
+            if (touchingKeysNext.Add(pair.Key)) touchingNext.Add(pair);
         }
     }
 
