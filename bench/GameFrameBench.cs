@@ -14,16 +14,20 @@ namespace Bench;
 public sealed class GameFrameBench : IBenchmark
 {
     public string Name => "gameframe";
-    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]]; [frames] --line: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets";
+    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]]; [frames] --line [--no-contacts]: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets, with or without the bullets' hits";
 
     public void Run(TextWriter output, string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
         if (args.Contains("--line"))
         {
+            // --no-contacts: bullets and enemies pass through each other, to show what the frame costs without its hits.
+            var contacts = !args.Contains("--no-contacts");
+            if (!contacts) output.WriteLine("bullets and enemies do not meet (--no-contacts): no hits");
             ToTheCap.Run(output, frames, (b, e) =>
             {
                 var scene = new LoadedGame(b, e, hardy: true);
+                if (!contacts) scene.Host.Engine.Physics.IgnorePairs("Bullet", "Enemy");
                 scene.Warm();
                 return (scene.Frame, scene);
             });
@@ -74,6 +78,8 @@ public sealed class GameFrameBench : IBenchmark
     {
         const int LevelIndex = 2;
         readonly HeadlessHost host = new(seed: 5);
+
+        public HeadlessHost Host => host;
         readonly int targetBullets, targetEnemies;
         readonly bool hardy;
         readonly List<Enemy> enemies = new();
