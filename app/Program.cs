@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupMarks.Mark("main");
         WindowsConsole.AttachToParent();
         WarmCulture();
         // Nothing written to a closed or full standard output may end the game.
@@ -50,6 +51,7 @@ public static class Program
             return Fail(problem + " (choose another with --data-dir)");
         using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);
         if (folderLock == null) return Fail(lockProblem!);
+        if (!options.Headless && options.Level == null && options.Daily == null) StartJitProfile(dataFolder);
 
         using var signals = new StopSignals();
         EngineHost host;
@@ -123,7 +125,9 @@ public static class Program
         host.ScreenHeight = options.Height;
         var reading = Task.Run(() => GameLaunch.Read(options));
         using var window = new AppWindow(host, options, session: session);
+        StartupMarks.Mark("window open");
         if (Launch(host, options, () => reading.GetAwaiter().GetResult()) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
+        StartupMarks.Mark("scene built");
         // The music's notes would each be synthesised in the frame that first plays it (7–12 ms in
         // the first frames); a worker makes every sound the scene defined now, while the first frame
         // draws. A note the worker has not reached yet is made by the mixer as before.
@@ -158,6 +162,21 @@ public static class Program
         catch (LevelsFileException) { return null; } // the file's own error is reported where it is read
         return level <= count ? null : $"--level must be between 1 and {count} (the levels of the file). (try --help)";
     }
+
+    /// <summary>
+    /// The methods this start-up had to compile (code ahead-of-time compilation cannot hold, such as
+    /// the framework's collections of the game's own value types) are recorded in the data folder
+    /// and, from the next start on, compiled on a background thread while the window opens, instead
+    /// of one by one on the main thread as they are first called (about 80 ms of it).
+    /// </summary>
+    static void StartJitProfile(string dataFolder)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
+        System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
+    }
+
+    /// <summary>The recorded start-up profile's file name in the data folder.</summary>
+    public const string JitProfileName = "startup.jitprofile";
 
     /// <summary>
     /// Loads ICU and the player's culture on a thread of its own while the command line is read and

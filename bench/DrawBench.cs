@@ -22,7 +22,7 @@ public sealed class DrawBench : IBenchmark
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 300;
         if (args.Contains("--fill"))
         {
-            FillToTheCap(output, frames);
+            FillToTheCap(output, frames, args.SkipWhile(a => a != "--fill").Skip(1).Select(a => int.TryParse(a, out var n) ? n : -1).Where(n => n >= 0).ToArray());
             return;
         }
         // --instanced: only the app's renderer, for quick before/after runs; --look: only the game's look.
@@ -78,7 +78,8 @@ public sealed class DrawBench : IBenchmark
         }
         using (var boss = new BossWorld())
         {
-            var t = Measure(boss.Step, frames, () => DrawLook(drawer, list, boss.Fill));
+            var (t, floor) = AgainstFloor(boss.Step, frames, () => DrawLook(drawer, list, boss.Fill), renderer);
+            floors.Add(FloorLine("boss look", t, floor));
             output.WriteLine(FormattableString.Invariant(
                 $"| {boss.Bullets:N0} | {boss.Enemies} | the boss level (the Warden's fight) in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
@@ -98,27 +99,39 @@ public sealed class DrawBench : IBenchmark
     }
 
     /// <summary>
-    /// --fill: the draw list's fill alone (no window) in the game's look at 1,000 and 3,000 bullets and
-    /// at the cap, against the straight line through the first two.
+    /// --fill: the draw list's fill alone (no window) in the game's look at 1,000 and 3,000 bullets
+    /// and at the cap, each after a step of its world, against the straight lines through the first two;
+    /// --fill BULLETS ENEMIES: that load alone.
     /// </summary>
-    static void FillToTheCap(TextWriter output, int fills)
+    static void FillToTheCap(TextWriter output, int fills, int[] only)
     {
-        output.WriteLine("| bullets | enemies | fill mean ms | straight line ms | ratio | B per fill |");
-        output.WriteLine("|---:|---:|---:|---:|---:|---:|");
         var list = new Engine.DrawList();
-        var figures = new List<(int Bullets, double Ms)>();
-        foreach (var (bullets, enemies) in new[] { (1000, 300), (3000, 300), (6000, 500) })
+        (Func<double> Frame, IDisposable Owner) Build(int bullets, int enemies)
         {
-            using var look = new LookWorld(bullets, enemies);
+            var look = new LookWorld(bullets, enemies);
             for (var i = 0; i < 30; i++) look.Step(1f / 60f);
             // The JIT's optimised code first: the benchmark is not compiled ahead of time.
             for (var i = 0; i < 300; i++) list.Collect(look.Scene);
-            var (mean, bytes) = CollectCost(list, look.Scene, fills);
-            figures.Add((bullets, mean));
-            var line = figures.Count < 3 ? mean
-                : figures[0].Ms + (figures[1].Ms - figures[0].Ms) / (figures[1].Bullets - figures[0].Bullets) * (bullets - figures[0].Bullets);
-            output.WriteLine(FormattableString.Invariant($"| {bullets:N0} | {enemies} | {mean:0.000} | {line:0.000} | {mean / line:0.00} | {bytes:0} |"));
+            var watch = new Stopwatch();
+            return (() =>
+            {
+                look.Step(1f / 60f);
+                watch.Restart();
+                list.Collect(look.Scene);
+                return watch.Elapsed.TotalMilliseconds;
+            }, look);
         }
+        if (only.Length < 2)
+        {
+            ToTheCap.Run(output, fills, Build);
+            return;
+        }
+        // One load alone (--fill BULLETS ENEMIES), for a profiler.
+        var (frame, owner) = Build(only[0], only[1]);
+        var sum = 0.0;
+        for (var i = 0; i < fills; i++) sum += frame();
+        owner.Dispose();
+        output.WriteLine(FormattableString.Invariant($"{only[0]:N0} + {only[1]}: fill mean {sum / fills:0.000} ms"));
     }
 
     static void Row(TextWriter output, int bullets, int enemies, string technique, (double Mean, double P95) t, int? triangles, int calls) =>

@@ -14,11 +14,25 @@ namespace Bench;
 public sealed class GameFrameBench : IBenchmark
 {
     public string Name => "gameframe";
-    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]]";
+    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]]; [frames] --line [--no-contacts]: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets, with or without the bullets' hits";
 
     public void Run(TextWriter output, string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var f) ? f : 600;
+        if (args.Contains("--line"))
+        {
+            // --no-contacts: bullets and enemies pass through each other, to show what the frame costs without its hits.
+            var contacts = !args.Contains("--no-contacts");
+            if (!contacts) output.WriteLine("bullets and enemies do not meet (--no-contacts): no hits");
+            ToTheCap.Run(output, frames, (b, e) =>
+            {
+                var scene = new LoadedGame(b, e, hardy: true);
+                if (!contacts) scene.Host.Engine.Physics.IgnorePairs("Bullet", "Enemy");
+                scene.Warm();
+                return (scene.Frame, scene);
+            });
+            return;
+        }
         output.WriteLine("| load (at least bullets / enemies) | alive bullets / enemies (mean) | volumes | mean ms/frame | p95 ms/frame | max ms | B/frame (mean) | frames allocating | bullets made in the frame (gate copies) |");
         output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         var loads = args.Length > 2 && int.TryParse(args[1], out var nb) && int.TryParse(args[2], out var ne)
@@ -64,6 +78,8 @@ public sealed class GameFrameBench : IBenchmark
     {
         const int LevelIndex = 2;
         readonly HeadlessHost host = new(seed: 5);
+
+        public HeadlessHost Host => host;
         readonly int targetBullets, targetEnemies;
         readonly bool hardy;
         readonly List<Enemy> enemies = new();
@@ -98,11 +114,7 @@ public sealed class GameFrameBench : IBenchmark
 
         public (double Mean, double P95, double Max, double Bytes, int FramesAllocating, double Bullets, double Enemies, double Volumes, double Made) Measure(int frames)
         {
-            // Warm up: the JIT, the copy plans, the pools and arrays grow to the load.
-            for (var i = 0; i < 240; i++) { TopUp(); host.Step(); }
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
+            Warm();
             var times = new double[frames];
             long bytes = 0;
             var allocating = 0;
@@ -122,6 +134,22 @@ public sealed class GameFrameBench : IBenchmark
             var sorted = times.Order().ToArray();
             return (times.Average(), sorted[(int)(frames * 0.95)], sorted[^1], (double)bytes / frames, allocating,
                 aliveBullets / frames, aliveEnemies / frames, volumes / frames, made / frames);
+        }
+
+        /// <summary>Warm-up: the JIT, the copy plans, the pools and arrays grow to the load.</summary>
+        public void Warm()
+        {
+            for (var i = 0; i < 240; i++) { TopUp(); host.Step(); }
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+        }
+
+        /// <summary>One topped-up frame, timed alone (the top-up is not).</summary>
+        public double Frame()
+        {
+            TopUp();
+            return TimedFrame(host).Ms;
         }
 
         /// <summary>

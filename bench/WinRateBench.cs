@@ -12,7 +12,7 @@ namespace Bench;
 public sealed class WinRateBench : IBenchmark
 {
     public string Name => "winrate";
-    public string Description => "win rate per level of the novice and the expert over seeds 1..N (args: [seeds [first last]] [--levels FILE] [--workers N] [--upgrades])";
+    public string Description => "win rate per level of the novice and the expert over seeds 1..N (args: [seeds [first last]] [--levels FILE] [--workers N] [--upgrades]); with --generated, per rank of the endless run over generator seeds 1..N against its band (args: --generated [seeds [firstRank lastRank]])";
 
     static readonly PlayerProfile[] Profiles = [PlayerProfile.Novice, PlayerProfile.Expert];
 
@@ -23,12 +23,14 @@ public sealed class WinRateBench : IBenchmark
         var workers = Math.Max(1, Environment.ProcessorCount / 2);
         int? worker = null;
         var upgrades = false;
+        var generated = false;
         string? loadouts = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--upgrades": upgrades = true; break;
+                case "--generated": generated = true; break;
                 case "--loadouts": loadouts = args[++i]; break;
                 case "--levels": levelsPath = Path.GetFullPath(args[++i]); break;
                 case "--workers": workers = Math.Max(1, Whole(args[++i])); break;
@@ -37,9 +39,9 @@ public sealed class WinRateBench : IBenchmark
             }
         }
         var file = levelsPath == null ? LevelsFile.LoadShipped() : LevelsFileReader.Load(levelsPath);
-        var seeds = positional.Count > 0 ? positional[0] : 50;
+        var seeds = positional.Count > 0 ? positional[0] : generated ? 20 : 50;
         var first = positional.Count > 1 ? positional[1] : 1;
-        var last = positional.Count > 2 ? positional[2] : file.Levels.Count;
+        var last = positional.Count > 2 ? positional[2] : generated ? 15 : file.Levels.Count;
         var jobs = new List<(int Level, PlayerProfile Profile, int Seed)>();
         for (var level = first; level <= last; level++)
             foreach (var p in Profiles)
@@ -52,7 +54,9 @@ public sealed class WinRateBench : IBenchmark
             for (var j = index; j < jobs.Count; j += workers)
             {
                 var (level, profile, seed) = jobs[j];
-                var o = WinRate.Play(file, level - 1, profile, seed, loadout: loadouts == null ? null : UpgradeCurve.Parse(loadouts)[level]);
+                var o = generated
+                    ? WinRate.Play(GeneratedRun.Endless(seed, level).Level(file), 0, profile, seed)
+                    : WinRate.Play(file, level - 1, profile, seed, loadout: loadouts == null ? null : UpgradeCurve.Parse(loadouts)[level]);
                 output.WriteLine(FormattableString.Invariant($"job {level} {profile.Name} {seed} {(o.Won ? 1 : 0)} {o.Wave} {o.Seconds:0.00} {o.StormShare:0.000} {o.Coins}"));
             }
             output.Flush();
@@ -60,6 +64,11 @@ public sealed class WinRateBench : IBenchmark
         }
 
         var results = RunWorkers(args, workers);
+        if (generated)
+        {
+            foreach (var line in GeneratedLines(first, last, results)) output.WriteLine(line);
+            return;
+        }
         foreach (var line in Lines(file, first, last, results)) output.WriteLine(line);
         output.WriteLine();
         output.WriteLine("| level | name | novice won | expert won | expert's won level, median s | earliest loss, s (novice / expert) | lost in waves, novice / expert |");
@@ -102,6 +111,24 @@ public sealed class WinRateBench : IBenchmark
             var e = results.Where(r => r.Level == level && r.Profile == "expert").ToList();
             var name = file.Levels[level - 1].Bonus ? $"{level} (bonus)" : level.ToString(CultureInfo.InvariantCulture);
             yield return FormattableString.Invariant($"level {name}  novice {Rate(n)}%  expert {Rate(e)}%  won in {MedianWon(e)} s");
+        }
+    }
+
+    /// <summary>
+    /// One line per rank of the endless run, each sample a level of its own generator seed:
+    /// <c>rank 3  novice 72%  expert 98%  won in 64 s  bands novice 50–100% expert 90–100%</c>, and
+    /// the word "outside" after a rate that misses its band.
+    /// </summary>
+    public static IEnumerable<string> GeneratedLines(int first, int last, IReadOnlyList<Result> results)
+    {
+        for (var rank = first; rank <= last; rank++)
+        {
+            var n = results.Where(r => r.Level == rank && r.Profile == "novice").ToList();
+            var e = results.Where(r => r.Level == rank && r.Profile == "expert").ToList();
+            var band = RankBand.For(rank);
+            static string Miss(List<Result> r, Func<double, bool> holds) => r.Count == 0 || holds(100.0 * r.Count(x => x.Won) / r.Count) ? "" : " (outside)";
+            yield return FormattableString.Invariant(
+                $"rank {rank}  novice {Rate(n)}%{Miss(n, band.HoldsNovice)}  expert {Rate(e)}%{Miss(e, band.HoldsExpert)}  won in {MedianWon(e)} s  bands novice {band.NoviceMin}–{band.NoviceMax}% expert {band.ExpertMin}–{band.ExpertMax}%  lost in waves {LostIn(e)}");
         }
     }
 

@@ -37,6 +37,7 @@ public sealed class AppWindow : IDisposable
     double lastEnd;
     readonly StillScreen still = new();
     readonly System.Diagnostics.Stopwatch restWatch = new();
+    readonly SurvivorSettler settler = new();
 
     public AppWindow(EngineHost host, AppOptions options, IPointerSink? sink = null, ReplaySession? session = null, IReadOnlyList<IControlDevice>? devices = null)
     {
@@ -100,6 +101,7 @@ public sealed class AppWindow : IDisposable
             frameWatch.Restart();
             var shown = host.Scene;
             var (work, drawn) = Step(last ? options.Screenshot : null);
+            if (!ReferenceEquals(shown, host.Scene)) settler.SceneLoaded();
             if (frameLog != null)
             {
                 // From the end of the previous frame to the end of this one: what the player sees as this frame's time.
@@ -111,12 +113,21 @@ public sealed class AppWindow : IDisposable
             if (FirstFrameAfterStart == null)
             {
                 FirstFrameAfterStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
-                if (Environment.GetEnvironmentVariable("RINGFIRE_REPORT_STARTUP") == "1")
+                if (StartupMarks.On)
+                {
                     Console.WriteLine(FormattableString.Invariant($"first frame after {FirstFrameAfterStart.Value.TotalMilliseconds:0} ms"));
+                    StartupMarks.Mark("first frame drawn");
+                    StartupMarks.Print(Console.Out);
+                }
                 // The win saves the best results in its own frame, so that a game killed on the win
-                // screen keeps them; the first read of the file (the reader's start-up) is paid here,
+                // screen keeps them, and Next saves the stored level at once; the first read of the
+                // file and the first use of each writer (their start-up, 7–20 ms each) are paid here,
                 // on a worker, instead.
-                _ = Task.Run(() => ProgressStore.Load(host));
+                _ = Task.Run(() =>
+                {
+                    ProgressStore.Prepare(host);
+                    StoredPreferences.PrepareWriting();
+                });
             }
             if (last) break;
         }
@@ -172,6 +183,7 @@ public sealed class AppWindow : IDisposable
         }
         if (keys.WasPressed(KeyboardKey.F12)) SaveScreenshotToDataFolder();
         var spent = frameWatch.Elapsed.TotalMilliseconds;
+        settler.BeforeSwap();
         Raylib.EndDrawing();
         // raylib's own F12 capture lands in the working folder; ours is already in the data folder.
         if (DisplayGuard.TakeRaylibScreenshot() is string extra && File.Exists(extra)) File.Delete(extra);

@@ -11,11 +11,12 @@ namespace Ringfire.App;
 /// </summary>
 public sealed class FrameLog : IDisposable
 {
-    public const string Header = "frame,interval_ms,work_ms,gc_count,gc_pause_ms,scene_load,drawn";
+    public const string Header = "frame,interval_ms,work_ms,gc_count,gc_pause_ms,scene_load,drawn,gc_gen";
 
     readonly StreamWriter writer;
     long frame;
     int collections = Collections();
+    int collections1 = GC.CollectionCount(1), collections2 = GC.CollectionCount(2);
     TimeSpan paused = GC.GetTotalPauseDuration();
 
     public FrameLog(string path)
@@ -32,10 +33,15 @@ public sealed class FrameLog : IDisposable
         // Gen 0 counts every collection: a gen 1 or 2 collection collects gen 0 too.
         var nowCollections = Collections();
         var nowPaused = GC.GetTotalPauseDuration();
+        int now1 = GC.CollectionCount(1), now2 = GC.CollectionCount(2);
+        // The oldest generation collected in the frame, -1 for none.
+        var generation = now2 != collections2 ? 2 : now1 != collections1 ? 1 : nowCollections != collections ? 0 : -1;
         var line = string.Create(CultureInfo.InvariantCulture,
-            $"{frame},{intervalMs:0.000},{workMs:0.000},{nowCollections - collections},{(nowPaused - paused).TotalMilliseconds:0.000},{(sceneLoad ? 1 : 0)},{(drawn ? 1 : 0)}");
+            $"{frame},{intervalMs:0.000},{workMs:0.000},{nowCollections - collections},{(nowPaused - paused).TotalMilliseconds:0.000},{(sceneLoad ? 1 : 0)},{(drawn ? 1 : 0)},{generation}");
         writer.WriteLine(line);
         collections = nowCollections;
+        collections1 = now1;
+        collections2 = now2;
         paused = nowPaused;
         frame++;
     }

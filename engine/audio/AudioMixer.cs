@@ -101,7 +101,7 @@ public sealed partial class AudioMixer
         }
         if (!(gain > 0f)) return false;
         pending.Add(new PlayRequest(sound, gain * sound.Description.Gain, float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f,
-            float.IsFinite(pitch) ? Math.Clamp(pitch, 0.125f, 8f) : 1f, pending.Count));
+            float.IsFinite(pitch) ? Math.Clamp(pitch, 0.125f, 8f) : 1f, pending.Count, sound.Description.Priority));
         return true;
     }
 
@@ -163,13 +163,7 @@ public sealed partial class AudioMixer
         if (startedThisFrame.Length < Bank.Sounds.Count) startedThisFrame = new int[Bank.Sounds.Count * 2];
         Array.Clear(startedThisFrame);
         if (pending.Count == 0) return;
-        pending.Sort(static (a, b) =>
-        {
-            var p = b.Sound.Description.Priority.CompareTo(a.Sound.Description.Priority);
-            if (p != 0) return p;
-            var g = b.Gain.CompareTo(a.Gain);
-            return g != 0 ? g : a.Order.CompareTo(b.Order);
-        });
+        pending.Sort();
         foreach (var r in pending)
         {
             var d = r.Sound.Description;

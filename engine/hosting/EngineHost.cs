@@ -190,6 +190,20 @@ public sealed class EngineHost
         Scene.BeginRun();
     }
 
+    /// <summary>
+    /// Ends the scene as a scene load ends the one before it: every component is disabled and
+    /// destroyed, so listeners the scene left on process-wide messages let go of it. A process that
+    /// runs many hosts one after another (benchmarks, soak runs) would otherwise keep every one alive.
+    /// </summary>
+    public void UnloadScene()
+    {
+        RequireOwnThread("A scene is unloaded");
+        using var current = new CurrentScope(this);
+        requestedScene = null;
+        Scene.Unload();
+        foreach (var s in systems) s.Clear();
+    }
+
     /// <summary>Runs one whole frame for <paramref name="realDelta"/> seconds of real time.</summary>
     public void Frame(float realDelta)
     {
@@ -247,10 +261,13 @@ public sealed class EngineHost
         if (requestedScene is int next) LoadSceneNow(next);
     }
 
+    /// <summary>Whether the caller runs on the thread that made the host.</summary>
+    public bool OnOwnThread => Environment.CurrentManagedThreadId == ownThread;
+
     /// <summary>Throws unless called on the thread that made the host (see the class comment).</summary>
     public void RequireOwnThread(string what)
     {
-        if (Environment.CurrentManagedThreadId != ownThread)
+        if (!OnOwnThread)
             throw new InvalidOperationException($"{what} on another thread than the host's own: a worker may only read and parse data.");
     }
 

@@ -79,6 +79,8 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        // A test framework may dispose on a thread of its own, where the scene must not be touched.
+        if (Engine.OnOwnThread) Engine.UnloadScene();
         if (ownedFolder == null) return;
         try { Directory.Delete(ownedFolder, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

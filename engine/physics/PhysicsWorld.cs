@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     readonly Broadphase broadphase = new();
     readonly CollisionFilter filter = new();
     readonly List<ContactPair> entering = new();
+    long[] enteringKeys = [];
+    int[] enteringOrder = [];
     // The pair sets of the previous step and of this one, swapped at every step.
     List<ContactPair> touching = new(), touchingNext = new();
     PairSet touchingKeys = new(), touchingKeysNext = new();
@@ -96,9 +98,20 @@ public sealed partial class PhysicsWorld
         (touching, touchingNext) = (touchingNext, touching);
         (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
         touchingNext.Clear();
-        entering.Sort();
-        // By index and count as it stands: hooks may add volumes, which take part from the next step.
-        for (var k = 0; k < entering.Count; k++) Dispatch(entering[k]);
+        // In the order of their keys: the keys alone are sorted, with the pairs' places beside them.
+        var count = entering.Count;
+        if (enteringKeys.Length < count)
+        {
+            enteringKeys = new long[Math.Max(count, enteringKeys.Length * 2)];
+            enteringOrder = new int[enteringKeys.Length];
+        }
+        for (var k = 0; k < count; k++)
+        {
+            enteringKeys[k] = entering[k].Key;
+            enteringOrder[k] = k;
+        }
+        Array.Sort(enteringKeys, enteringOrder, 0, count);
+        for (var k = 0; k < count; k++) Dispatch(entering[enteringOrder[k]]);
         entering.Clear();
     }
 
@@ -208,16 +221,7 @@ public sealed partial class PhysicsWorld
         return v.listens;
     }
 
-    static bool HasListener(SceneObject obj)
-    {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c is not TriggerVolume && (Hooks.Of(c.GetType()) & HookMask.VolumeEnter) != 0) return true;
-        }
-        return false;
-    }
+    static bool HasListener(SceneObject obj) => obj.VolumeListeners(out _) != 0;
 
     static bool Valid(TriggerVolume v, int id) => v.slot >= 0 && v.id == id && !v.IsDestroyed && !v.Object.IsDestroyed;
 
@@ -231,15 +235,42 @@ public sealed partial class PhysicsWorld
     static void Deliver(TriggerVolume own, TriggerVolume other)
     {
         var obj = own.Object;
+        var listeners = obj.VolumeListeners(out var n);
+        if (n > 64)
+        {
+            DeliverFrom(own, other, 0, n);
+            return;
+        }
+        var version = obj.ComponentsVersion;
+        while (listeners != 0)
+        {
+            var i = System.Numerics.BitOperations.TrailingZeroCount(listeners);
+            listeners &= listeners - 1;
+            if (own.IsDestroyed || obj.IsDestroyed) return;
+            var c = obj.ComponentAt(i);
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
+            c.CallVolumeEnter(other);
+            // A hook added or removed a component: the rest goes by the list as it stands now.
+            if (obj.ComponentsVersion != version)
+            {
+                DeliverFrom(own, other, i + 1, n);
+                return;
+            }
+        }
+    }
+
+    // Every component from place `from` on, of the first `n`, as the list stands at each step.
+    static void DeliverFrom(TriggerVolume own, TriggerVolume other, int from, int n)
+    {
+        var obj = own.Object;
         var components = obj.Components;
-        var n = components.Count;
-        for (var i = 0; i < n && i < components.Count; i++)
+        for (var i = from; i < n && i < components.Count; i++)
         {
             if (own.IsDestroyed || obj.IsDestroyed) return;
             var c = components[i];
             if (c is TriggerVolume) continue; // volumes themselves never listen
             if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
-            if ((Hooks.Of(c.GetType()) & HookMask.VolumeEnter) == 0) continue;
+            if ((c.Hooks & HookMask.VolumeEnter) == 0) continue;
             c.CallVolumeEnter(other);
         }
     }

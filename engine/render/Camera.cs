@@ -64,12 +64,32 @@ public sealed class Camera : Component
         return new Vector3((nx + 1f) * 0.5f * width, (1f - ny) * 0.5f * height, depth);
     }
 
+    // The view's axes and its tangent, kept while the turn and the field of view stay the same bits:
+    // a frame's hits ask for a pan thousands of times from a camera that has not moved.
+    Quaternion frameRotation;
+    float frameFov;
+    bool frameKept;
+    Vector3 frameRight, frameUp, frameForward;
+    float frameTanY;
+
     (Vector3 Right, Vector3 Up, Vector3 Forward, float TanY, float Aspect) Frame(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A screen of {width} × {height} pixels has no area.");
         var rotation = Node.Rotation;
-        var tanY = MathF.Tan(fieldOfView * (MathF.PI / 360f));
-        return (Vector3.Transform(Vector3.UnitX, rotation), Vector3.Transform(Vector3.UnitY, rotation),
-            Vector3.Transform(Vector3.UnitZ, rotation), tanY, width / (float)height);
+        if (!frameKept || !SameBits(rotation, frameRotation) || BitConverter.SingleToInt32Bits(fieldOfView) != BitConverter.SingleToInt32Bits(frameFov))
+        {
+            frameTanY = MathF.Tan(fieldOfView * (MathF.PI / 360f));
+            frameRight = Vector3.Transform(Vector3.UnitX, rotation);
+            frameUp = Vector3.Transform(Vector3.UnitY, rotation);
+            frameForward = Vector3.Transform(Vector3.UnitZ, rotation);
+            frameRotation = rotation;
+            frameFov = fieldOfView;
+            frameKept = true;
+        }
+        return (frameRight, frameUp, frameForward, frameTanY, width / (float)height);
     }
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

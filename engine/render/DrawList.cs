@@ -56,6 +56,8 @@ public sealed class DrawList
         EnterScopes(parts, ref scope);
         AddDrawables(parts, scope);
         var node = o.Node;
+        // A bullet's children are all inactive: not even their list is read.
+        if (node.ActiveChildCount == 0) return;
         for (var i = 0; i < node.ChildCount; i++)
         {
             // A bullet's inactive spark and explosion children are skipped here, from their nodes alone.

@@ -72,6 +72,10 @@ public abstract class Component
 
     internal SceneObject? ObjectOrNull => owner;
 
+    // The hooks its type overrides, looked up once: every contact asks the components on both sides.
+    HookMask? hooks;
+    internal HookMask Hooks => hooks ??= Engine.Hooks.Of(GetType());
+
     // The per-step hooks are guarded by the systems that call them, around their whole pass.
     internal void CallPhysicsStep() => OnPhysicsStep();
     internal void CallFrame() => OnFrame();

@@ -13,6 +13,15 @@ public sealed class Node
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     bool dirty = true;
+    // Whether a child may be clean: false once every child was marked dirty, so moving a node whose
+    // children nobody has asked for since does not touch them (a bullet's hidden spark and explosion).
+    bool cleanChild;
+    // Children whose objects are active, so a walk of the drawn tree skips a node whose children are
+    // all inactive without reading them.
+    int activeChildren;
+    bool objectActive = true;
+    // In its parent's child list (a destroyed child leaves the list but keeps its parent).
+    bool listed;
     Vector3 worldPosition;
     Quaternion worldRotation = Quaternion.Identity;
     Vector3 worldScale = Vector3.One;
@@ -22,7 +31,19 @@ public sealed class Node
     public SceneObject Object { get; }
 
     /// <summary>The object's own active flag, kept here too so a walk down the tree skips an inactive child without touching its object.</summary>
-    internal bool ObjectActive { get; set; } = true;
+    internal bool ObjectActive
+    {
+        get => objectActive;
+        set
+        {
+            if (objectActive == value) return;
+            objectActive = value;
+            if (listed) Parent!.activeChildren += value ? 1 : -1;
+        }
+    }
+
+    /// <summary>How many children have an active object.</summary>
+    internal int ActiveChildCount => activeChildren;
     public Node? Parent { get; private set; }
     public IReadOnlyList<Node> Children => children;
     public int ChildCount => children.Count;
@@ -142,7 +163,7 @@ public sealed class Node
         if (keepWorld) { pos = Position; rot = Rotation; scale = LossyScale; }
         Object.DetachFromOwner();
         Parent = parent;
-        if (parent != null) parent.children.Add(this);
+        parent?.AddChild(this);
         Object.AttachToOwner();
         if (keepWorld)
         {
@@ -155,7 +176,20 @@ public sealed class Node
         Object.OnParentChanged();
     }
 
-    internal void RemoveChild(Node child) => children.Remove(child);
+    internal void RemoveChild(Node child)
+    {
+        if (!children.Remove(child)) return;
+        child.listed = false;
+        if (child.objectActive) activeChildren--;
+    }
+
+    void AddChild(Node child)
+    {
+        children.Add(child);
+        child.listed = true;
+        if (child.objectActive) activeChildren++;
+        if (!child.dirty) cleanChild = true;
+    }
 
     /// <summary>Parents a fresh copy that is not yet in any list of the scene.</summary>
     internal void SetParentQuiet(Node parent, bool keepWorld)
@@ -163,7 +197,7 @@ public sealed class Node
         Vector3 pos = default; Quaternion rot = default; Vector3 scale = default;
         if (keepWorld) { pos = Position; rot = Rotation; scale = LossyScale; }
         Parent = parent;
-        parent.children.Add(this);
+        parent.AddChild(this);
         if (keepWorld)
         {
             var ps = parent.LossyScale;
@@ -185,17 +219,19 @@ public sealed class Node
     internal void AttachParentRaw(Node? parent)
     {
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         MarkDirty();
     }
 
     // A dirty node's descendants are all dirty too (a node is only made clean after its parent),
     // so the walk stops at the first one already marked: a bullet moved every step does not walk
-    // its whole hierarchy each time.
+    // its whole hierarchy each time, nor even its children while none was made clean since.
     void MarkDirty()
     {
         if (dirty) return;
         dirty = true;
+        if (!cleanChild) return;
+        cleanChild = false;
         for (var i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
@@ -216,6 +252,7 @@ public sealed class Node
             worldPosition = Parent.worldPosition + Vector3.Transform(localPosition * Parent.worldScale, Parent.worldRotation);
         }
         dirty = false;
+        if (Parent != null) Parent.cleanChild = true;
     }
 
     static float SafeDiv(float a, float b) => b == 0f ? 0f : a / b;

@@ -185,13 +185,7 @@ public sealed class StoredPreferences
             lock (values)
             {
                 unsaved = false;
-                var root = new JsonObject
-                {
-                    ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
-                    ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
-                    ["strings"] = ToObject(strings, v => JsonValue.Create(v)),
-                };
-                text = root.ToJsonString(Indented);
+                text = Text(ints, floats, strings);
             }
             try
             {
@@ -206,6 +200,24 @@ public sealed class StoredPreferences
             }
         }
     }
+
+    static string Text(Dictionary<string, int> ints, Dictionary<string, float> floats, Dictionary<string, string> strings)
+    {
+        var root = new JsonObject
+        {
+            ["ints"] = ToObject(ints, v => JsonValue.Create(v)),
+            ["floats"] = ToObject(floats, v => JsonValue.Create(v)),
+            ["strings"] = ToObject(strings, v => JsonValue.Create(v)),
+        };
+        return root.ToJsonString(Indented);
+    }
+
+    /// <summary>
+    /// Writes a small file's text once, to nowhere: the JSON writer's first use (7–10 ms) is paid by
+    /// the calling thread, not by the first save that must happen at once in a frame. Safe from any thread.
+    /// </summary>
+    public static void PrepareWriting() =>
+        _ = Text(new(StringComparer.Ordinal) { ["i"] = 1 }, new(StringComparer.Ordinal) { ["f"] = 1f }, new(StringComparer.Ordinal) { ["s"] = "s" });
 
     static JsonObject ToObject<T>(Dictionary<string, T> dict, Func<T, JsonNode?> make)
     {

@@ -8,7 +8,11 @@ using Engine;
 public static class GameAudio
 {
     public static void Play(EngineHost host, string name, Vector3 at, float gain = 1f, float pitch = 1f) =>
-        host.Audio.Play(name, gain, PanOf(host, at), pitch);
+        Play(GameRun.Of(host), host, name, at, gain, pitch);
+
+    /// <summary>The same, with the host's run state at hand: a volley's hits ask for thousands of sounds a frame.</summary>
+    public static void Play(GameRun run, EngineHost host, string name, Vector3 at, float gain = 1f, float pitch = 1f) =>
+        host.Audio.Play(name, gain, PanOf(run, host, at), pitch);
 
     public static void Play(EngineHost host, string name) => host.Audio.Play(name);
 
@@ -26,11 +30,12 @@ public static class GameAudio
     }
 
     /// <summary>−0.8 at the screen's left edge to 0.8 at its right; the middle when there is no camera.</summary>
-    public static float PanOf(EngineHost host, Vector3 world)
+    public static float PanOf(EngineHost host, Vector3 world) => PanOf(GameRun.Of(host), host, world);
+
+    static float PanOf(GameRun run, EngineHost host, Vector3 world)
     {
         var scene = host.Scene;
         // The main camera is looked up once per scene, not once per sound (a volley makes dozens).
-        var run = GameRun.Of(host);
         var camera = run.SoundCamera;
         if (camera == null || camera.IsDestroyed || camera.Object.Scene != scene) run.SoundCamera = camera = Camera.Main(scene);
         if (camera == null || host.ScreenWidth <= 0 || host.ScreenHeight <= 0) return 0f;

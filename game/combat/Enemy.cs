@@ -14,6 +14,9 @@ public class Enemy : Component
     public Vector3 enemySize;
     Wave? parentWave;
     public SceneObject? splashParticle;
+    // Looked up at the first hit and kept: an enemy under a stream of bullets takes hundreds.
+    GameRun? run;
+    HitFeedback? feedback;
 
     public void Init(Wave wave)
     {
@@ -71,9 +74,9 @@ public class Enemy : Component
     {
         if (AbsorbsBullet(bullet)) return;
         currentHealth -= 2;
-        GameAudio.Play(Host, GameSounds.Hit, Node.Position);
+        GameAudio.Play(run ??= GameRun.Of(Host), Host, GameSounds.Hit, Node.Position);
         EnemySize();
-        GetComponent<HitFeedback>()?.Hit(currentHealth < 2);
+        Feedback()?.Hit(currentHealth < 2);
         if (currentHealth >= 2) return;
         speed = 0;
         var volume = GetComponentInChildren<TriggerVolume>();
@@ -90,6 +93,10 @@ public class Enemy : Component
         Leave(killed: true);
         Destroy(Object, 2f);
     }
+
+    // The first live one on the object, as GetComponent finds it: one kept stays first while it lives,
+    // since the components before it are gone for good or of other kinds, and new ones come after it.
+    HitFeedback? Feedback() => feedback is { IsDestroyed: false } ? feedback : feedback = GetComponent<HitFeedback>();
 
     void OnPlayer()
     {

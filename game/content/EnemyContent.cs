@@ -29,7 +29,7 @@ public static class EnemyContent
             a.AddState("Cheer", new AnimationClip("Cheer", 0.5f, loop: true), pose: PoseKind.Cheering);
             a.defaultState = "Walk";
         });
-        if (kind.Boss != null) BossSilhouette(visual, kind.Color, kind.Look == EnemyLook.Colossus);
+        if (kind.Boss != null) BossSilhouette(visual, kind.Look, kind.Color);
         else Silhouette(visual, kind.Look, kind.Color);
         SceneObject? shieldPlate = kind.Shield > 0 ? ShieldPlate(visual) : null;
         if (kind.SplitInto != null) Seam(visual);
@@ -91,30 +91,53 @@ public static class EnemyContent
         return root.AddComponent<Enemy>(e => e.visual = visual);
     }
 
-    /// <summary>A boss: a hulking armoured body, a crown of horns and a row of glowing eyes; built to be seen large.</summary>
-    static void BossSilhouette(SceneObject body, Color color, bool armoured)
+    /// <summary>A boss's shapes, built to be seen large; a boss of no boss look wears the warden's.</summary>
+    static void BossSilhouette(SceneObject body, EnemyLook look, Color color)
     {
-        if (armoured)
+        switch (look)
         {
-            // The colossus: a walking fortress, a slab of a body behind a tower shield, a battlement crown.
-            var shade = Shade(color, 0.5f);
-            Part(body, "Keep", MeshShape.Cube, shade, Vector3.Zero, new Vector3(1f, 0.9f, 0.8f));
-            Part(body, "Tower Shield", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.45f), new Vector3(1.1f, 0.95f, 0.12f));
-            foreach (var x in new[] { -0.38f, 0f, 0.38f })
-                Part(body, "Merlon", MeshShape.Cube, Palette.Gold, new Vector3(x, 0.55f, 0), new Vector3(0.2f, 0.22f, 0.6f));
-            Front(body, "Visor", Palette.EnemyGlow, new Vector3(0, 0.25f, 0.52f), new Vector3(0.7f, 0.08f, 0.04f), 0f);
-            return;
+            case EnemyLook.Colossus:
+                // A walking fortress: a slab of a body behind a tower shield, a battlement crown.
+                var shade = Shade(color, 0.5f);
+                Part(body, "Keep", MeshShape.Cube, shade, Vector3.Zero, new Vector3(1f, 0.9f, 0.8f));
+                Part(body, "Tower Shield", MeshShape.Cube, color, new Vector3(0, -0.05f, 0.45f), new Vector3(1.1f, 0.95f, 0.12f));
+                foreach (var x in new[] { -0.38f, 0f, 0.38f })
+                    Part(body, "Merlon", MeshShape.Cube, Palette.Gold, new Vector3(x, 0.55f, 0), new Vector3(0.2f, 0.22f, 0.6f));
+                Front(body, "Visor", Palette.EnemyGlow, new Vector3(0, 0.25f, 0.52f), new Vector3(0.7f, 0.08f, 0.04f), 0f);
+                break;
+            case EnemyLook.Pincer:
+                // Low and wide where the others stand tall: a flat shell on spread legs, a claw raised
+                // on each side well above it, two eyes on stalks. Its outline is a wide "U", not a block.
+                var under = Shade(color, 0.5f);
+                Part(body, "Shell", MeshShape.Sphere, color, new Vector3(0, -0.2f, 0), new Vector3(1.25f, 0.5f, 0.95f));
+                Part(body, "Shell Ridge", MeshShape.Sphere, under, new Vector3(0, -0.02f, -0.05f), new Vector3(0.7f, 0.28f, 0.6f));
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    foreach (var (z, splay) in new[] { (0.2f, 62f), (-0.2f, 70f) })
+                        Part(body, "Leg", MeshShape.Sphere, under, new Vector3(side * 0.62f, -0.38f, z), new Vector3(0.09f, 0.55f, 0.09f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, side * -splay);
+                    Part(body, "Arm", MeshShape.Capsule, under, new Vector3(side * 0.74f, 0.18f, 0.2f), new Vector3(0.17f, 0.5f, 0.17f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, side * -28f);
+                    // The claw, held high: a broad outer jaw and a thin inner one, open in a "V".
+                    Part(body, "Claw", MeshShape.Sphere, color, new Vector3(side * 1.02f, 0.78f, 0.25f), new Vector3(0.34f, 0.66f, 0.26f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, side * -18f);
+                    Part(body, "Claw Jaw", MeshShape.Sphere, Palette.Gold, new Vector3(side * 0.74f, 0.8f, 0.25f), new Vector3(0.13f, 0.5f, 0.13f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, side * 28f);
+                    Part(body, "Eye Stalk", MeshShape.Sphere, under, new Vector3(side * 0.2f, 0.2f, 0.3f), new Vector3(0.07f, 0.45f, 0.07f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, side * -12f);
+                    Part(body, "Eye", MeshShape.Sphere, Palette.EnemyGlow, new Vector3(side * 0.25f, 0.44f, 0.32f), new Vector3(0.17f));
+                }
+                Front(body, "Mouth", Palette.EnemyGlow, new Vector3(0, -0.18f, 0.46f), new Vector3(0.5f, 0.06f, 0.04f), 0f);
+                break;
+            default:
+                // The warden: a hulking armoured body, a crown of horns and a row of glowing eyes.
+                var dark = Shade(color, 0.45f);
+                Part(body, "Hull", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f, 0.85f, 0.9f));
+                Part(body, "Belly Plate", MeshShape.Cube, dark, new Vector3(0, -0.2f, 0.3f), new Vector3(0.8f, 0.35f, 0.4f));
+                foreach (var side in new[] { -1f, 1f })
+                {
+                    Part(body, "Pauldron", MeshShape.Sphere, dark, new Vector3(side * 0.55f, 0.22f, 0), new Vector3(0.45f));
+                    Part(body, "Horn", MeshShape.Sphere, Palette.Gold, new Vector3(side * 0.3f, 0.55f, 0), new Vector3(0.12f, 0.45f, 0.12f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, side * -30f);
+                }
+                Part(body, "Crest", MeshShape.Sphere, Palette.Gold, new Vector3(0, 0.62f, 0), new Vector3(0.14f, 0.38f, 0.14f));
+                Front(body, "Eyes", Palette.EnemyGlow, new Vector3(0, 0.18f, 0.4f), new Vector3(0.55f, 0.09f, 0.05f), 0f);
+                break;
         }
-        var dark = Shade(color, 0.45f);
-        Part(body, "Hull", MeshShape.Sphere, color, Vector3.Zero, new Vector3(1f, 0.85f, 0.9f));
-        Part(body, "Belly Plate", MeshShape.Cube, dark, new Vector3(0, -0.2f, 0.3f), new Vector3(0.8f, 0.35f, 0.4f));
-        foreach (var side in new[] { -1f, 1f })
-        {
-            Part(body, "Pauldron", MeshShape.Sphere, dark, new Vector3(side * 0.55f, 0.22f, 0), new Vector3(0.45f));
-            Part(body, "Horn", MeshShape.Sphere, Palette.Gold, new Vector3(side * 0.3f, 0.55f, 0), new Vector3(0.12f, 0.45f, 0.12f)).Node.LocalRotation = Euler.ToQuaternion(0f, 0f, side * -30f);
-        }
-        Part(body, "Crest", MeshShape.Sphere, Palette.Gold, new Vector3(0, 0.62f, 0), new Vector3(0.14f, 0.38f, 0.14f));
-        Front(body, "Eyes", Palette.EnemyGlow, new Vector3(0, 0.18f, 0.4f), new Vector3(0.55f, 0.09f, 0.05f), 0f);
     }
 
     /// <summary>A pale plate in front of the body: the shield, hidden when it breaks.</summary>
@@ -185,6 +208,7 @@ public static class EnemyContent
     /// <summary>How wide a silhouette is against the plain walker's unit body.</summary>
     static float ShadowWidth(EnemyLook look) => look switch
     {
+        EnemyLook.Pincer => 1.8f,
         EnemyLook.Brute => 1.5f,
         EnemyLook.Tank => 1.35f,
         EnemyLook.Runner => 0.7f,

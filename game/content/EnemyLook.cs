@@ -20,4 +20,6 @@ public enum EnemyLook
     Warden,
     /// <summary>A boss: a walking fortress behind a tower shield.</summary>
     Colossus,
+    /// <summary>A boss: a low, wide shell on spread legs, two great claws raised, eyes on stalks.</summary>
+    Pincer,
 }

@@ -40,7 +40,17 @@ public sealed record GeneratedRun(GeneratedRunKind Kind, DateOnly Day, int Seed,
 
     /// <summary>The run's level as a complete levels file on the kinds and tuning of <paramref name="basis"/>.</summary>
     public LevelsFile Level(LevelsFile basis) =>
-        LevelGenerator.Generate(basis, Kind == GeneratedRunKind.Daily ? Seed : unchecked(Seed * 1000003 + Rank), Rank, Title);
+        Kind == GeneratedRunKind.Daily
+            ? LevelGenerator.Generate(basis, Seed, Rank, Title, DailyWeight(Rank))
+            : LevelGenerator.Generate(basis, unchecked(Seed * 1000003 + Rank), Rank, Title);
+
+    /// <summary>
+    /// How much heavier a day's level is weighed than an endless level of its rank. An endless
+    /// rank's rate is over many levels, most of them won or lost whatever the play; a day is one
+    /// level played by everyone, so its weekend ranks are set nearer the expert's edge, where its
+    /// rate over players falls inside the rank's band more often (measured on fourteen weekend days).
+    /// </summary>
+    public static float DailyWeight(int rank) => rank >= 7 ? 1.25f : rank == 6 ? 1.08f : 1f;
 
     /// <summary>The endless run's next level.</summary>
     public GeneratedRun Next() => this with { Rank = Rank + 1 };

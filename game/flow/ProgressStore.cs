@@ -40,6 +40,16 @@ public static class ProgressStore
         }
     }
 
+    /// <summary>
+    /// Reads the file once and builds what its first save needs (the reader's and the writer's
+    /// start-up), on the calling thread: the win then saves in its own frame without paying for them.
+    /// </summary>
+    public static void Prepare(EngineHost host)
+    {
+        var data = Load(host);
+        if (host.DataFolder != null) JsonSaver<ProgressData>.PrepareWriting(data);
+    }
+
     public static void Save(EngineHost host, ProgressData data) => Save(host, data, Bank.Live(host));
 
     // The bank in memory is always the newest: whoever saves, saves it (the writer hands its own, off the main thread).

@@ -20,6 +20,17 @@ public class JsonSaver<T> : FileSaver<T> where T : class, IData, new()
     {
     }
 
+    /// <summary>
+    /// Builds, without writing anything, what a first save of <paramref name="sample"/>'s type would
+    /// build by reflection (the serializer's view of it, the graph check's): 10–20 ms that the save
+    /// would otherwise pay in its caller's frame. Safe from any thread.
+    /// </summary>
+    public static void PrepareWriting(T sample)
+    {
+        _ = ObjectGraphCheck.Problem(sample);
+        _ = JsonSerializer.Serialize(sample, WriteOptions);
+    }
+
     public override void Save(T data)
     {
         if (data == null) throw new NullReferenceException("Data cannot be null");

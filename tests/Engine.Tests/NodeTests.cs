@@ -98,4 +98,46 @@ public class NodeTests
         var point = new Vector3(0.3f, -0.7f, 1.1f);
         Near(child.Node.TransformPoint(point), Vector3.Transform(point, child.Node.LocalToWorld));
     }
+
+    /// <summary>World position from the local values alone, the slow way.</summary>
+    static Vector3 Expected(Node n) =>
+        n.Parent == null ? n.LocalPosition
+        : Expected(n.Parent) + Vector3.Transform(n.LocalPosition * ExpectedScale(n.Parent), ExpectedRotation(n.Parent));
+
+    static Quaternion ExpectedRotation(Node n) => n.Parent == null ? n.LocalRotation : ExpectedRotation(n.Parent) * n.LocalRotation;
+
+    static Vector3 ExpectedScale(Node n) => n.Parent == null ? n.LocalScale : ExpectedScale(n.Parent) * n.LocalScale;
+
+    [Fact]
+    public void Every_node_follows_every_move_above_it_whichever_nodes_were_read_between_the_moves_and_wherever_they_were_moved()
+    {
+        // Moves skip children no one has read since they were last marked: a random run of moves,
+        // reads and re-parentings in a small tree, each node checked against its local values.
+        var random = new Random(3);
+        var nodes = new List<Node>();
+        var root = SceneObject.CreateTemplate("root");
+        nodes.Add(root.Node);
+        for (var i = 1; i < 12; i++) nodes.Add(nodes[random.Next(nodes.Count)].Object.CreateChild("n" + i).Node);
+        Vector3 Any() => new(random.NextSingle() * 4 - 2, random.NextSingle() * 4 - 2, random.NextSingle() * 4 - 2);
+        for (var step = 0; step < 3000; step++)
+        {
+            var n = nodes[random.Next(nodes.Count)];
+            switch (random.Next(6))
+            {
+                case 0: n.LocalPosition = Any(); break;
+                case 1: n.LocalEulerAngles = Any() * 40; break;
+                case 2: n.LocalScale = Vector3.One + Any() * 0.2f; break;
+                case 3:
+                    var to = nodes[random.Next(nodes.Count)];
+                    var cycle = false;
+                    for (var p = to; p != null; p = p.Parent) cycle |= p == n;
+                    if (!cycle && n != root.Node) n.SetParent(to, keepWorld: random.Next(2) == 0);
+                    break;
+                default:
+                    Near(Expected(n), n.Position, 1e-3f);
+                    break;
+            }
+        }
+        foreach (var n in nodes) Near(Expected(n), n.Position, 1e-3f);
+    }
 }

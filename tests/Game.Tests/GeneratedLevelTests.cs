@@ -17,7 +17,7 @@ public class GeneratedLevelTests
     {
         for (var seed = 0; seed < 1000; seed++)
         {
-            var rank = 1 + seed % 15;
+            var rank = 1 + seed % 30;
             var text = LevelsFileWriter.Write(LevelGenerator.Generate(Shipped, seed * 7919, rank, "Generated"));
             LevelsFile read;
             try { read = LevelsFileReader.Parse(text, "generated.json"); }
@@ -51,11 +51,52 @@ public class GeneratedLevelTests
     }
 
     [Fact]
-    public void TheEndlessRunGrowsHarderWithItsRank()
+    public void TheEndlessRunGrowsHarderUpToRankTenAndHoldsAboutThere()
     {
         static float Threat(LevelsFile f) => f.Levels[0].Waves.Sum(w => w.Spawners.Sum(s => s.EnemyCount * LevelGenerator.Threat(f.Enemies[s.Enemy])));
-        var means = new[] { 1, 5, 10, 15 }.Select(rank => Enumerable.Range(0, 20).Average(seed => Threat(GeneratedRun.Endless(seed, rank).Level(Shipped)))).ToArray();
-        for (var i = 1; i < means.Length; i++) Assert.True(means[i] > means[i - 1] * 1.2, $"ranks do not rise: {string.Join(", ", means)}");
+        static float Mean(int rank) => (float)Enumerable.Range(0, 20).Average(seed => Threat(GeneratedRun.Endless(seed, rank).Level(Shipped)));
+        var rising = new[] { 1, 3, 6, 9 }.Select(Mean).ToArray();
+        for (var i = 1; i < rising.Length; i++) Assert.True(rising[i] > rising[i - 1] * 1.2, $"ranks do not rise: {string.Join(", ", rising)}");
+        // Beyond, the bands stay put, and so does the weight of a level.
+        foreach (var rank in new[] { 13, 17, 24, 29 }) Assert.InRange(Mean(rank), rising[^1] * 0.8f, rising[^1] * 1.5f);
+    }
+
+    /// <summary>
+    /// The expert plays ten generated levels of the rank, each from its own generator seed, from the
+    /// start screen to the win or the loss; its rate must fall in the rank's band, and its median
+    /// won level must last as long as a campaign level (45–120 s of play). The bench's
+    /// <c>winrate --generated</c> measures the same over many more seeds.
+    /// </summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(12)]
+    public void SampledLevelsAreWonByTheExpertAtRatesInsideTheBandForTheirRankAndLastLikeACampaignLevel(int rank)
+    {
+        const int samples = 10;
+        var outcomes = Enumerable.Range(1, samples).Select(seed => ExpertPlays(GeneratedRun.Endless(seed, rank).Level(Shipped), seed)).ToList();
+        var rate = 100.0 * outcomes.Count(o => o.Won) / samples;
+        var band = RankBand.For(rank);
+        Assert.True(band.HoldsExpert(rate), $"rank {rank}: the expert won {rate}%, outside {band.ExpertMin}–{band.ExpertMax}% ({string.Join(" ", outcomes.Select(o => o.Won ? "W" : "L"))})");
+        var won = outcomes.Where(o => o.Won).Select(o => o.Seconds).Order().ToList();
+        Assert.InRange(won[won.Count / 2], 45f, 120f);
+    }
+
+    /// <summary>Whether the expert wins, and the seconds of play from the start tap to the end.</summary>
+    static (bool Won, float Seconds) ExpertPlays(LevelsFile file, int seed)
+    {
+        using var host = new HeadlessHost(seed);
+        GameContent.Start(host.Engine, file, new GameOptions { Autoplay = true, Profile = PlayerProfile.Expert, ProfileSeed = seed, AttractMode = false });
+        float? started = null;
+        // Ten minutes of game time: far longer than any generated level lasts.
+        for (var frame = 0; frame < 60 * 600; frame++)
+        {
+            host.Step();
+            var phase = GameEntry.Status(host.Engine).Phase;
+            if (phase is PlayPhase.Playing or PlayPhase.Upgrading) started ??= host.Clock.Time;
+            if (phase is PlayPhase.Won or PlayPhase.Lost) return (phase == PlayPhase.Won, host.Clock.Time - (started ?? host.Clock.Time));
+        }
+        return (false, 600f);
     }
 
     static GameWorld Daily(string data, bool autoplay = true)
@@ -157,8 +198,10 @@ public class GeneratedLevelTests
         e.speed = 0;
         while (!e.HasLeft)
         {
+            var health = e.currentHealth;
             var shot = w.Host.Scene.Instantiate(bullet, e.Node.Position + new System.Numerics.Vector3(0, 0.6f, -1.5f), System.Numerics.Quaternion.Identity);
-            w.RunUntil(() => shot.IsDestroyed || e.HasLeft, 2, $"a hit on {e.Name}");
+            // A piercing bullet flies on after its hit.
+            w.RunUntil(() => shot.IsDestroyed || e.HasLeft || e.currentHealth < health, 2, $"a hit on {e.Name}");
         }
         if (e.Offspring is Brood b) foreach (var child in b.Members.ToList()) KillByBullets(w, child);
     }

@@ -82,7 +82,7 @@ public class LevelsFileTests
     [InlineData("\"count\": 1", "\"count\": \"\\ud800\"", "levels[0].waves[0].spawners[0].count", "whole number")]
     [InlineData("{ \"waves\"", "{ \"bonus\": true, \"waves\"", "levels[0].bonus", "first level cannot be a bonus")]
     [InlineData("{ \"waves\"", "{ \"bonus\": 1, \"waves\"", "levels[0].bonus", "true or false")]
-    [InlineData("\"size\": 0.2", "\"size\": 0.2, \"look\": \"ghost\"", "enemies.w.look", "not a look (use one of walker, swarm, runner, brute, tank, mite, warden, colossus)")]
+    [InlineData("\"size\": 0.2", "\"size\": 0.2, \"look\": \"ghost\"", "enemies.w.look", "not a look (use one of walker, swarm, runner, brute, tank, mite, warden, colossus, pincer)")]
     [InlineData("\"size\": 0.2", "\"size\": 0.2, \"look\": 3", "enemies.w.look", "text")]
     public void BadFilesAreRefusedWithTheFileTheFieldAndTheProblem(string find, string replace, string path, string problem)
     {

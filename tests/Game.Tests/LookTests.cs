@@ -24,21 +24,23 @@ public sealed class LookTests
         MathF.Sqrt((a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B));
 
     [Fact]
-    public void Each_shipped_look_has_its_own_silhouette()
+    public void Each_boss_wears_a_look_of_its_own_and_each_shipped_look_has_its_own_silhouette()
     {
-        // Kinds that share a look (chapter one's boss wears the warden's) are told apart by colour, above.
-        var shapes = LevelsFile.LoadShipped().Enemies.Values
-            .GroupBy(k => k.Look).Select(g => g.First())
-            .Select(k => string.Join(",", EnemyContent.Build(k).Object.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Object.Name}:{r.shape}")))
-            .ToList();
+        var kinds = LevelsFile.LoadShipped().Enemies.Values.ToList();
+        var bosses = kinds.Where(k => k.Boss != null).ToList();
+        Assert.True(bosses.Count >= 3, $"{bosses.Count} bosses");
+        Assert.Equal(bosses.Count, bosses.Select(k => k.Look).Distinct().Count());
+        // Plain kinds may share a look (told apart by colour, above); every look, the bosses' with them, has its own shape.
+        var shapes = kinds.GroupBy(k => k.Look).Select(g => Parts(g.First())).ToList();
         Assert.Equal(shapes.Count, shapes.Distinct().Count());
     }
+
+    static string Parts(EnemyKind k) =>
+        string.Join(",", EnemyContent.Build(k).Object.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Object.Name}:{r.shape}"));
 
     [Fact]
     public void A_kind_wears_the_silhouette_of_its_look_whatever_its_name()
     {
-        static string Parts(EnemyKind k) =>
-            string.Join(",", EnemyContent.Build(k).Object.GetComponentsInChildren<MeshRenderer>().Select(r => $"{r.Object.Name}:{r.shape}"));
         var brute = LevelsFile.LoadShipped().Enemies["brute"];
         Assert.Equal(EnemyLook.Brute, brute.Look);
         // Renamed in a file, it keeps its look; a kind named as a look but told another wears that one.

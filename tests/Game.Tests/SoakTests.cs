@@ -42,4 +42,32 @@ public class SoakTests
             $"managed memory grew from {memoryAfterFirst:N0} to {memoryAtEnd:N0} bytes");
         Assert.True(w.Engine.Preferences.GetInt("Level") > 0, "the autopilot never won a level");
     }
+
+    /// <summary>
+    /// Benchmarks and soak runs play many hosts one after another in one process: a host that has
+    /// played and been disposed must be free to collect, messages and all.
+    /// </summary>
+    [Fact]
+    public void DisposedHostIsCollected()
+    {
+        var gone = PlayAWaveAndDispose();
+        using var next = new GameWorld(seed: 2, autoplay: true);
+        next.TapToStart();
+        next.Host.Step(60);
+        for (var i = 0; i < 3 && gone.IsAlive; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+        Assert.False(gone.IsAlive, "a disposed host is still reachable");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference PlayAWaveAndDispose()
+    {
+        using var w = new GameWorld(seed: 1, autoplay: true);
+        w.TapToStart();
+        w.Host.Step(120);
+        return new WeakReference(w.Engine);
+    }
 }

@@ -73,6 +73,42 @@ public class TriggerContactTests
         Assert.Equal(new[] { "a@0", "a@3" }, b.log);
     }
 
+    [Theory]
+    [InlineData("nothing", "1 2 3", "1 2 3")]
+    [InlineData("destroys the second", "1 3", "1 3")]
+    [InlineData("adds a fourth", "1 2 3", "1 2 3 4")]
+    public void AContactCallsTheObjectsListenersInOrderAsTheListStands(string firstDoes, string heardFirst, string heardNext)
+    {
+        using var w = new PhysicsScene();
+        var heard = new List<string>();
+        var a = w.Sphere("a", Vector3.Zero);
+        var probes = new List<Probe> { a, a.Object.AddComponent<Probe>(), a.Object.AddComponent<Probe>() };
+        void Listen(Probe p, string label, Action<Probe>? also = null) => p.onEnter = (self, _) => { heard.Add(label); also?.Invoke(self); };
+        Listen(probes[1], "2");
+        Listen(probes[2], "3");
+        Listen(probes[0], "1", self =>
+        {
+            if (firstDoes == "destroys the second" && !probes[1].IsDestroyed) self.Scene().Destroy(probes[1]);
+            if (firstDoes == "adds a fourth" && probes.Count == 3)
+            {
+                var fourth = self.Object.AddComponent<Probe>();
+                probes.Add(fourth);
+                Listen(fourth, "4");
+            }
+        });
+        var b = w.Sphere("b", new Vector3(3, 0, 0));
+        w.Step();
+        b.Node.Position = new Vector3(0.5f, 0, 0);
+        w.Step();
+        Assert.Equal(heardFirst, string.Join(' ', heard));
+        heard.Clear();
+        b.Node.Position = new Vector3(30, 0, 0);
+        w.Step();
+        b.Node.Position = new Vector3(0.5f, 0, 0);
+        w.Step();
+        Assert.Equal(heardNext, string.Join(' ', heard));
+    }
+
     [Fact]
     public void AnObjectDestroyedInAContactTakesPartInNoOtherContact()
     {

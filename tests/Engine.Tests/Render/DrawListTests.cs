@@ -196,4 +196,43 @@ public sealed class DrawListTests
         Assert.Equal(400, list.Labels.Length);
         Assert.Equal(400, list.Gizmos.Length);
     }
+
+    [Fact]
+    public void Objects_are_drawn_exactly_while_active_in_their_hierarchy_through_any_switching_reparenting_and_destroying()
+    {
+        // The walk skips the children of a node whose children are all inactive, from a count the
+        // nodes keep: a random run of changes, each fill checked against the objects themselves.
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        var random = new Random(5);
+        var objects = new List<SceneObject>();
+        for (var i = 0; i < 14; i++)
+        {
+            var parent = i == 0 || random.Next(4) == 0 ? null : objects[random.Next(objects.Count)];
+            var o = scene.CreateObject("o" + i, parent);
+            o.AddComponent<Marker>();
+            objects.Add(o);
+        }
+        var list = new DrawList();
+        for (var step = 0; step < 2000; step++)
+        {
+            var o = objects[random.Next(objects.Count)];
+            switch (random.Next(8))
+            {
+                case 0:
+                case 1:
+                case 2: o.SetActive(!o.ActiveSelf); break;
+                case 3:
+                    var to = random.Next(5) == 0 ? null : objects[random.Next(objects.Count)];
+                    var cycle = false;
+                    for (var p = to; p != null; p = p.Parent) cycle |= p == o;
+                    if (!cycle && !o.IsDestroyed && to is not { IsDestroyed: true }) o.Node.SetParent(to?.Node);
+                    break;
+                case 4 when step % 50 == 0: scene.Destroy(o); break;
+                case 5: host.Step(); break;
+            }
+            list.Collect(scene);
+            Assert.Equal(objects.Count(x => !x.IsDestroyed && x.ActiveInHierarchy), list.Shapes.Length);
+        }
+    }
 }

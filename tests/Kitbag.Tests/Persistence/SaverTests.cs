@@ -48,6 +48,17 @@ public sealed class SaverTests : IDisposable
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void PreparingTheJsonWriterWritesNothingAndASaveAfterItIsTheSame()
+    {
+        var saved = SampleData.Filled<SampleData>();
+        JsonSaver<SampleData>.PrepareWriting(saved);
+        Assert.False(Directory.Exists(Folder) && Directory.EnumerateFileSystemEntries(Folder).Any(), "preparing wrote into the data folder");
+        new JsonSaver<SampleData>().Save(saved);
+        SampleData.AssertSame(saved, new JsonSaver<SampleData>().Load());
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(SaveType.Json)]
     [InlineData(SaveType.Binary)]
