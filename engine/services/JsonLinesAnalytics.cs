@@ -32,8 +32,10 @@ public sealed class JsonLinesAnalytics(string? folder, Logger log, GameClock clo
     /// </summary>
     public void Warm()
     {
-        _ = JsonSerializer.Serialize(new { @event = "", level = "", time = 0f });
-        _ = JsonSerializer.Serialize(new { @event = "", levelComplete = false, score = 0f, level = "", time = 0f });
+        // As objects, the way the reports reach the serializer: its path for a value typed object
+        // has a start-up of its own (2.6 ms at the first line when only the typed path was warmed).
+        _ = JsonSerializer.Serialize((object)new { @event = "", level = "", time = 0f });
+        _ = JsonSerializer.Serialize((object)new { @event = "", levelComplete = false, score = 0f, level = "", time = 0f });
         if (FilePath != null) _ = BoundedFile.IsRegularOrAbsent(FilePath);
     }
 
