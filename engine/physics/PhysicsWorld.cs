@@ -99,6 +99,7 @@ public sealed partial class PhysicsWorld
         (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
         touchingNext.Clear();
         // In the order of their keys: the keys alone are sorted, with the pairs' places beside them.
+        // Hooks may add volumes, which take part from the next step, so the list does not grow meanwhile.
         var count = entering.Count;
         if (enteringKeys.Length < count)
         {
@@ -221,7 +222,16 @@ public sealed partial class PhysicsWorld
         return v.listens;
     }
 
-    static bool HasListener(SceneObject obj) => obj.VolumeListeners(out _) != 0;
+    static bool HasListener(SceneObject obj)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c is not TriggerVolume && (c.Hooks & HookMask.VolumeEnter) != 0) return true;
+        }
+        return false;
+    }
 
     static bool Valid(TriggerVolume v, int id) => v.slot >= 0 && v.id == id && !v.IsDestroyed && !v.Object.IsDestroyed;
 
@@ -235,36 +245,10 @@ public sealed partial class PhysicsWorld
     static void Deliver(TriggerVolume own, TriggerVolume other)
     {
         var obj = own.Object;
-        var listeners = obj.VolumeListeners(out var n);
-        if (n > 64)
-        {
-            DeliverFrom(own, other, 0, n);
-            return;
-        }
-        var version = obj.ComponentsVersion;
-        while (listeners != 0)
-        {
-            var i = System.Numerics.BitOperations.TrailingZeroCount(listeners);
-            listeners &= listeners - 1;
-            if (own.IsDestroyed || obj.IsDestroyed) return;
-            var c = obj.ComponentAt(i);
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
-            c.CallVolumeEnter(other);
-            // A hook added or removed a component: the rest goes by the list as it stands now.
-            if (obj.ComponentsVersion != version)
-            {
-                DeliverFrom(own, other, i + 1, n);
-                return;
-            }
-        }
-    }
-
-    // Every component from place `from` on, of the first `n`, as the list stands at each step.
-    static void DeliverFrom(TriggerVolume own, TriggerVolume other, int from, int n)
-    {
-        var obj = own.Object;
         var components = obj.Components;
-        for (var i = from; i < n && i < components.Count; i++)
+        // By index and count as the list stood: a hook may add or remove components as it runs.
+        var n = components.Count;
+        for (var i = 0; i < n && i < components.Count; i++)
         {
             if (own.IsDestroyed || obj.IsDestroyed) return;
             var c = components[i];

@@ -130,33 +130,6 @@ public sealed class SceneObject
         }
     }
 
-    ulong volumeListeners;
-    int volumeListenersVersion = -1, volumeListenersOf;
-
-    /// <summary>
-    /// Which components hear contacts (volumes themselves never do), one bit for each place in the
-    /// list, and the list's length when they were taken: a contact calls these instead of testing
-    /// every component of both objects. Past 64 components every bit is set while any listens.
-    /// </summary>
-    internal ulong VolumeListeners(out int listLength)
-    {
-        if (volumeListenersVersion != ComponentsVersion)
-        {
-            ulong mask = 0;
-            for (var i = 0; i < components.Count; i++)
-                if (HearsContacts(components[i])) mask |= i < 64 ? 1UL << i : ulong.MaxValue;
-            volumeListeners = components.Count > 64 && mask != 0 ? ulong.MaxValue : mask;
-            volumeListenersOf = components.Count;
-            volumeListenersVersion = ComponentsVersion;
-        }
-        listLength = volumeListenersOf;
-        return volumeListeners;
-    }
-
-    internal Component ComponentAt(int index) => components[index];
-
-    static bool HearsContacts(Component c) => c is not TriggerVolume && (c.Hooks & HookMask.VolumeEnter) != 0;
-
     public T? GetComponent<T>() where T : class
     {
         for (var i = 0; i < components.Count; i++)
