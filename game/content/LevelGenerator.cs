@@ -22,12 +22,12 @@ public static class LevelGenerator
         var plain = kinds.Where(k => k.Shield == 0 && k.SplitInto == null && k.Boss == null && k.Speed > 0).OrderBy(Threat).ToList();
         var special = kinds.Where(k => (k.Shield > 0 || k.SplitInto != null) && k.Speed > 0).OrderBy(Threat).ToList();
         var bosses = kinds.Where(k => k.Boss != null && k.Speed > 0).OrderBy(Threat).ToList();
+        if (plain.Count == 0) plain = kinds.Where(k => k.Speed > 0).OrderBy(Threat).ToList();
+        if (plain.Count == 0) throw new ArgumentException("the basis has no enemy kind that walks", nameof(basis));
         // The slow kinds that close a wave from the back, as the campaign's brutes do: the weakest first.
         var slow = plain.Where(k => k.Speed <= 3).ToList();
         if (slow.Count == 0) slow = [plain[^1]];
         var rearPool = slow.Take(Math.Clamp(1 + rank / 4, 1, slow.Count)).ToList();
-        if (plain.Count == 0) plain = kinds.Where(k => k.Speed > 0).OrderBy(Threat).ToList();
-        if (plain.Count == 0) throw new ArgumentException("the basis has no enemy kind that walks", nameof(basis));
         var pool = plain.Take(Math.Clamp(2 + rank / 2, 1, plain.Count)).ToList();
         if (rank >= 3) pool.AddRange(special.Take(Math.Clamp((rank - 1) / 2, 0, special.Count)));
 

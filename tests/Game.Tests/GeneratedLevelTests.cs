@@ -30,6 +30,16 @@ public class GeneratedLevelTests
     }
 
     [Fact]
+    public void ABasisOfShieldedKindsOnlyStillGivesAnEnemyInEveryWave()
+    {
+        // A player's own file may have no plain kind: the generator then walks with what it has.
+        var basis = Shipped with { Enemies = Shipped.Enemies.Where(e => e.Value.Shield > 0).ToDictionary() };
+        Assert.NotEmpty(basis.Enemies);
+        foreach (var rank in new[] { 1, 10 })
+            Assert.All(LevelGenerator.Generate(basis, 3, rank, "Special").Levels[0].Waves, w => Assert.True(w.EnemyCount >= 1));
+    }
+
+    [Fact]
     public void GenerationNeverDrawsFromOrReseedsTheSharedGenerator()
     {
         using var host = new HeadlessHost(42);
