@@ -20,6 +20,17 @@ public sealed unsafe class PlacedBatch : IDisposable
     readonly (Vector3 Normal, float Shade)[] tints;
     readonly int[] tintOf;
     readonly uint[] tinted;
+    // The light is worked out once per normal: tints of one normal and different shades (a tracer's
+    // faded tail), and those of opposite normals (a cube's opposite faces: the light's dot product
+    // only changes its sign), share it.
+    readonly Vector3[] lightNormals;
+    readonly int[] tintLight;
+    readonly bool[] tintFlipped;
+    readonly float[] facingLight;
+    // A position shared by several corners (a cube's corner sits on three faces) is placed once.
+    readonly Vector3[] places;
+    readonly int[] placeOf;
+    readonly Vector3[] placed;
     readonly int trianglesEach;
     readonly ushort[] indices;
     readonly bool cullsBackFaces;
@@ -48,6 +59,27 @@ public sealed unsafe class PlacedBatch : IDisposable
         tints = pairs.Distinct().ToArray();
         tintOf = pairs.Select(p => Array.IndexOf(tints, p)).ToArray();
         tinted = new uint[tints.Length];
+        var normals = new List<Vector3>();
+        tintLight = new int[tints.Length];
+        tintFlipped = new bool[tints.Length];
+        for (var i = 0; i < tints.Length; i++)
+        {
+            var normal = tints[i].Normal;
+            var at = normals.IndexOf(normal);
+            var opposite = normals.IndexOf(-normal);
+            if (at < 0 && opposite < 0)
+            {
+                at = normals.Count;
+                normals.Add(normal);
+            }
+            tintFlipped[i] = at < 0;
+            tintLight[i] = at >= 0 ? at : opposite;
+        }
+        lightNormals = normals.ToArray();
+        facingLight = new float[lightNormals.Length];
+        places = corners.Distinct().ToArray();
+        placeOf = corners.Select(c => Array.IndexOf(places, c)).ToArray();
+        placed = new Vector3[places.Length];
         trianglesEach = shape.TriangleCount;
         Resize(Math.Min(StartCapacity, this.limit));
     }
@@ -109,11 +141,15 @@ public sealed unsafe class PlacedBatch : IDisposable
         // Rotation times scale: dividing by the squared scales gives the inverse transpose's direction.
         var inverse = Vector3.One / Vector3.Max(new Vector3(x.LengthSquared(), y.LengthSquared(), z.LengthSquared()), new Vector3(1e-8f));
         var rgb = new Vector3(color.R, color.G, color.B);
+        for (var i = 0; i < lightNormals.Length; i++)
+        {
+            var s = lightNormals[i] * inverse;
+            facingLight[i] = Vector3.Dot(Vector3.Normalize(x * s.X + y * s.Y + z * s.Z), light);
+        }
         for (var i = 0; i < tints.Length; i++)
         {
-            var s = tints[i].Normal * inverse;
-            var n = Vector3.Normalize(x * s.X + y * s.Y + z * s.Z);
-            var lit = Vector3.Clamp(rgb * (ambient + lightColor * MathF.Max(Vector3.Dot(n, light), 0f)), Vector3.Zero, Vector3.One);
+            var d = facingLight[tintLight[i]];
+            var lit = Vector3.Clamp(rgb * (ambient + lightColor * MathF.Max(tintFlipped[i] ? -d : d, 0f)), Vector3.Zero, Vector3.One);
             // Scaled to bytes, rounded, opaque.
             var c = lit * (tints[i].Shade * 255f) + new Vector3(0.5f);
             tinted[i] = (uint)c.X | (uint)c.Y << 8 | (uint)c.Z << 16 | 0xFF000000u;
@@ -121,11 +157,16 @@ public sealed unsafe class PlacedBatch : IDisposable
         var first = count * corners.Length;
         var at = positions.AsSpan(first, corners.Length);
         var tint = colors.AsSpan(first, corners.Length);
-        for (var k = 0; k < corners.Length; k++)
+        if (places.Length == corners.Length)
         {
-            at[k] = Vector3.Transform(corners[k], world);
-            tint[k] = tinted[tintOf[k]];
+            for (var k = 0; k < corners.Length; k++) at[k] = Vector3.Transform(corners[k], world);
         }
+        else
+        {
+            for (var k = 0; k < places.Length; k++) placed[k] = Vector3.Transform(places[k], world);
+            for (var k = 0; k < corners.Length; k++) at[k] = placed[placeOf[k]];
+        }
+        for (var k = 0; k < corners.Length; k++) tint[k] = tinted[tintOf[k]];
         if (cullsBackFaces) facingCount += KeepFacing(at, indices, (ushort)first, eye, facing.AsSpan(facingCount));
         count++;
         return true;

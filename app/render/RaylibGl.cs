@@ -11,6 +11,7 @@ namespace Ringfire.App;
 public static unsafe class RaylibGl
 {
     static readonly nint FlushSlot = Find("glad_glFlush");
+    static readonly nint FinishSlot = Find("glad_glFinish");
 
     /// <summary>True when <see cref="Flush"/> reaches GL.</summary>
     public static bool CanFlush => FlushSlot != 0;
@@ -25,6 +26,14 @@ public static unsafe class RaylibGl
         // The slot is filled when the window's context is made; before that it holds null.
         var flush = *(delegate* unmanaged<void>*)FlushSlot;
         if (flush != null) flush();
+    }
+
+    /// <summary>Waits until the renderer has drawn everything handed to it so far.</summary>
+    public static void Finish()
+    {
+        if (FinishSlot == 0) return;
+        var finish = *(delegate* unmanaged<void>*)FinishSlot;
+        if (finish != null) finish();
     }
 
     static nint Find(string name)

@@ -80,7 +80,7 @@ public sealed class ShapeRenderer : IDisposable
     ViewCamera camera;
     Vector3 light;
     float pixelsPerUnitAtOne;
-    Vector3 cameraForward;
+    Vector3 cameraForward, cameraUp;
 
     public ShapeRenderer()
     {
@@ -166,6 +166,7 @@ public sealed class ShapeRenderer : IDisposable
     {
         camera = view;
         cameraForward = view.Forward;
+        cameraUp = view.Up;
         light = Vector3.Normalize(LightDirection);
         pixelsPerUnitAtOne = screenHeight / (2f * MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         foreach (var shape in lods)
@@ -177,6 +178,7 @@ public sealed class ShapeRenderer : IDisposable
     {
         var levels = lods[(int)kind];
         var lod = levels[^1];
+        var placed = world;
         if (levels.Length > 1)
         {
             var position = world.Translation;
@@ -193,9 +195,11 @@ public sealed class ShapeRenderer : IDisposable
             var pixels = middle * pixelsPerUnitAtOne / depth;
             for (var i = 0; i < levels.Length; i++)
                 if (pixels <= levels[i].MaxPixels) { lod = levels[i]; break; }
+            // The axes' lengths are known by now: the facing outline reuses them.
+            if (lod.Style == LevelStyle.Facing && FaceCamera(ref placed, camera.Position, cameraUp, MathF.Sqrt(a), MathF.Sqrt(b), MathF.Sqrt(c)))
+                lod = lod.Streak ?? lod;
         }
-        var placed = world;
-        if (lod.Style == LevelStyle.Facing && FaceCamera(ref placed, camera)) lod = lod.Streak ?? lod;
+        else if (lod.Style == LevelStyle.Facing && FaceCamera(ref placed, camera)) lod = lod.Streak ?? lod;
         if (color.A >= 0.999f && lod.Placed != null && lod.Placed.TryAdd(placed, color, light, LightColor, AmbientColor, camera.Position)) return;
         // Column-vector form for GL, with the colour in the bottom row the shader reads back.
         var m = Matrix4x4.Transpose(placed);
@@ -217,22 +221,28 @@ public sealed class ShapeRenderer : IDisposable
         var x = new Vector3(world.M11, world.M12, world.M13);
         var y = new Vector3(world.M21, world.M22, world.M23);
         var z = new Vector3(world.M31, world.M32, world.M33);
-        float lx = x.Length(), ly = y.Length(), lz = z.Length();
-        var along = lx >= ly && lx >= lz ? x : ly >= lz ? y : z;
+        return FaceCamera(ref world, camera.Position, camera.Up, x.Length(), y.Length(), z.Length());
+    }
+
+    // The same with the camera's up and the axes' lengths (lx, ly, lz) worked out already.
+    static bool FaceCamera(ref Matrix4x4 world, Vector3 eye, Vector3 up, float lx, float ly, float lz)
+    {
+        var along = lx >= ly && lx >= lz ? new Vector3(world.M11, world.M12, world.M13)
+            : ly >= lz ? new Vector3(world.M21, world.M22, world.M23) : new Vector3(world.M31, world.M32, world.M33);
         var longest = MathF.Max(lx, MathF.Max(ly, lz));
         var width = MathF.Max(MathF.Min(lx, ly), MathF.Min(MathF.Max(lx, ly), lz));
         var centre = world.Translation;
-        var sight = centre - camera.Position;
+        var sight = centre - eye;
         if (sight.LengthSquared() < 1e-12f) return false;
         sight = Vector3.Normalize(sight);
         var stretched = longest > 1.3f * width;
-        if (!stretched) along = camera.Up * width;
+        if (!stretched) along = up * width;
         var side = Vector3.Cross(along, sight);
         // A streak flying straight at the eye shows as a dot.
         if (side.LengthSquared() < 1e-12f)
         {
             stretched = false;
-            along = camera.Up * width;
+            along = up * width;
             side = Vector3.Cross(along, sight);
         }
         side = Vector3.Normalize(side) * width;

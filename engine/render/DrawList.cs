@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -53,8 +54,9 @@ public sealed class DrawList
     {
         if (o.IsDestroyed || !o.ActiveSelf) return;
         var parts = o.DrawParts;
-        EnterScopes(parts, ref scope);
-        AddDrawables(parts, scope);
+        var scopes = o.DrawScopeCount;
+        if (scopes > 0) EnterScopes(parts, scopes, ref scope);
+        if (scopes < parts.Length) AddDrawables(parts, scopes, scope);
         var node = o.Node;
         // A bullet's children are all inactive: not even their list is read.
         if (node.ActiveChildCount == 0) return;
@@ -68,18 +70,19 @@ public sealed class DrawList
 
     // A scope or drawable that throws is reported with its object's path and the fill goes on with
     // the next one (what it set or added before it threw stays). The try sits outside the loop, so
-    // a fill without failures pays nothing for it.
-    static void EnterScopes(Component[] parts, ref DrawScope scope)
+    // a fill without failures pays nothing for it. The parts' kinds were sorted out when their list
+    // was made, so they are called without a type test.
+    static void EnterScopes(Component[] parts, int count, ref DrawScope scope)
     {
         var i = 0;
-        while (i < parts.Length)
+        while (i < count)
         {
             try
             {
-                for (; i < parts.Length; i++)
+                for (; i < count; i++)
                 {
                     var c = parts[i];
-                    if (c.IsActiveAndEnabled && c is IDrawScope s) s.Enter(ref scope);
+                    if (c.IsActiveAndEnabled) Unsafe.As<IDrawScope>(c).Enter(ref scope);
                 }
             }
             catch (Exception e)
@@ -90,9 +93,9 @@ public sealed class DrawList
         }
     }
 
-    void AddDrawables(Component[] parts, in DrawScope scope)
+    void AddDrawables(Component[] parts, int first, in DrawScope scope)
     {
-        var i = 0;
+        var i = first;
         while (i < parts.Length)
         {
             try
@@ -100,7 +103,7 @@ public sealed class DrawList
                 for (; i < parts.Length; i++)
                 {
                     var c = parts[i];
-                    if (c.IsActiveAndEnabled && c is IDrawable d) d.AddTo(this, scope);
+                    if (c.IsActiveAndEnabled) Unsafe.As<IDrawable>(c).AddTo(this, scope);
                 }
             }
             catch (Exception e)

@@ -16,6 +16,9 @@ public sealed class Material
     readonly List<int> ids = new();
     readonly List<string> names = new();
     readonly List<Color> values = new();
+    // Where the main colour sits (-1: neither name), kept as properties are declared: every drawn
+    // shape reads it in every frame.
+    int mainIndex = -1;
 
     public Material(string name, params (string Name, Color Value)[] properties)
     {
@@ -85,13 +88,11 @@ public sealed class Material
         ids.Add(id);
         names.Add(name);
         values.Add(value);
+        var main = IndexOf(BaseColorId);
+        mainIndex = main >= 0 ? main : IndexOf(PlainColorId);
     }
 
-    int MainIndex()
-    {
-        var i = IndexOf(BaseColorId);
-        return i >= 0 ? i : IndexOf(PlainColorId);
-    }
+    int MainIndex() => mainIndex;
 
     int IndexOf(int id)
     {

@@ -113,22 +113,29 @@ public sealed class SceneObject
     internal int ComponentsVersion { get; private set; }
 
     Component[] drawParts = [];
+    int drawScopes;
     int drawPartsVersion = -1;
 
     /// <summary>
-    /// The components that take part in drawing (scopes and drawables), in order: the draw list walks
-    /// these for every object in every frame, not the whole list with a type test each.
+    /// The components that take part in drawing: its draw scopes in order, then its drawables in
+    /// order (a component that is both is in both runs); <see cref="DrawScopeCount"/> says where the
+    /// drawables start. The draw list walks these for every object in every frame, with no type test.
     /// </summary>
     internal Component[] DrawParts
     {
         get
         {
             if (drawPartsVersion == ComponentsVersion) return drawParts;
-            drawParts = components.Where(c => c is IDrawScope or IDrawable).ToArray();
+            var scopes = components.Where(c => c is IDrawScope).ToArray();
+            drawParts = [.. scopes, .. components.Where(c => c is IDrawable)];
+            drawScopes = scopes.Length;
             drawPartsVersion = ComponentsVersion;
             return drawParts;
         }
     }
+
+    /// <summary>How many of <see cref="DrawParts"/> (read first) are draw scopes.</summary>
+    internal int DrawScopeCount => drawScopes;
 
     public T? GetComponent<T>() where T : class
     {

@@ -17,23 +17,31 @@ public class BulletLook : Component, IDrawScope
     protected override void OnEnable() => bornAt = Clock.Time;
 
     /// <summary>The drawn width over the real one now.</summary>
-    public float ScaleNow => drawnScale * (1f + (popScale - 1f) * (1f - EffectEase.OutCubic((Clock.Time - bornAt) / popSeconds)));
+    public float ScaleNow => ScaleAt(Clock.Time - bornAt);
+
+    float ScaleAt(float age) => drawnScale * (1f + (popScale - 1f) * (1f - EffectEase.OutCubic(age / popSeconds)));
 
     void IDrawScope.Enter(ref DrawScope scope)
     {
         if (!IsActiveAndEnabled) return;
         scope.Effects.Glow = 1f;
-        var k = ScaleNow;
+        var age = Clock.Time - bornAt;
+        var k = ScaleAt(age);
         // The streak grows out of the muzzle over its first frames, so a new shot does not poke back through the gun.
-        var length = 1f + (stretch - 1f) * EffectEase.Clamp01((Clock.Time - bornAt) / 0.06f);
-        // In the bullet's own frame: stretch along its flight and slide back so the head stays put.
-        var local = Matrix4x4.CreateScale(k, k, k * length) * Matrix4x4.CreateTranslation(0, 0, -0.5f * Node.LocalScale.X * k * (length - 1f));
-        var r = Matrix4x4.CreateFromQuaternion(Node.Rotation);
-        // A rotation's inverse is its transpose.
-        var pose = Matrix4x4.Transpose(r) * local * r;
-        // About the bullet's centre c: T(−c)·pose·T(c) only moves the translation.
-        var c = Node.Position;
-        pose.Translation += c - Vector3.TransformNormal(c, pose);
+        var length = 1f + (stretch - 1f) * EffectEase.Clamp01(age / 0.06f);
+        // In the bullet's own frame: scaled by k, by k·length along its flight f, and slid back along f
+        // so the head stays put; about the bullet's centre c. Written out in world axes, that is
+        // k·I + k(length − 1)·f fᵀ, moved so that c stays where it is.
+        var node = Node;
+        var f = Vector3.Transform(Vector3.UnitZ, node.Rotation);
+        var c = node.Position;
+        var a = k * (length - 1f);
+        var pose = new Matrix4x4(
+            k + a * f.X * f.X, a * f.X * f.Y, a * f.X * f.Z, 0f,
+            a * f.Y * f.X, k + a * f.Y * f.Y, a * f.Y * f.Z, 0f,
+            a * f.Z * f.X, a * f.Z * f.Y, k + a * f.Z * f.Z, 0f,
+            0f, 0f, 0f, 1f);
+        pose.Translation = c - k * c - a * Vector3.Dot(c, f) * f - 0.5f * node.LocalScale.X * a * f;
         scope.Pose = scope.Posed ? scope.Pose * pose : pose;
         scope.Posed = true;
     }

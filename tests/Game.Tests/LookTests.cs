@@ -166,6 +166,44 @@ public sealed class LookTests
         Assert.True(Items(w).Count(d => Same(d.Color, colour) && d.Mesh == MeshShape.Sphere && System.Numerics.Vector3.Distance(d.World.Translation, at) < 4f) >= 20, "no shards");
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.5f)]
+    [InlineData(-20f, 35f, 0.5f)]
+    [InlineData(60f, -120f, 0.8f)]
+    public void A_bullet_is_drawn_as_a_tracer_its_head_where_the_bullet_is_and_its_trail_stretched_back_along_its_flight(float pitch, float yaw, float size)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        BulletLook look = null!;
+        host.Load(s =>
+        {
+            var o = s.CreateObject("Bullet");
+            o.Node.Position = new System.Numerics.Vector3(1f, 2f, 3f);
+            o.Node.Rotation = Euler.ToQuaternion(pitch, yaw, 0f);
+            o.Node.LocalScale = new System.Numerics.Vector3(size);
+            look = o.AddComponent<BulletLook>();
+            o.AddComponent<MeshRenderer>(r => r.shape = MeshShape.Sphere);
+        });
+        var node = look.Node;
+        var f = node.Forward;
+        var side = node.Right;
+        var list = new DrawList();
+        // Straight out of the gun: popped wider, not yet stretched. Later: its drawn width, the full streak.
+        foreach (var (frames, length) in new[] { (0, 1f), (12, look.stretch) })
+        {
+            host.Step(frames);
+            list.Collect(host.Scene);
+            var drawn = Assert.Single(list.Shapes.ToArray()).World;
+            var half = 0.5f * size * look.ScaleNow;
+            Close(node.Position + f * half, System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, 0, 0.5f), drawn));
+            Close(node.Position - f * half * (2f * length - 1f), System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0, 0, -0.5f), drawn));
+            Close(node.Position - f * half * (length - 1f) + side * half, System.Numerics.Vector3.Transform(new System.Numerics.Vector3(0.5f, 0, 0), drawn));
+        }
+        Assert.Equal(look.drawnScale, look.ScaleNow, 3);
+    }
+
+    static void Close(System.Numerics.Vector3 expected, System.Numerics.Vector3 actual) =>
+        Assert.True(System.Numerics.Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
     static List<DrawItem> Items(GameWorld w)
     {
         var list = new DrawList();

@@ -11,6 +11,19 @@ public sealed class DrawListTests
             list.AddShape(MeshShape.Quad, Matrix4x4.CreateTranslation(Node.Position), Color.Blue, scope);
     }
 
+    /// <summary>Both a scope (it lifts what it and the objects below draw) and a drawable (a quad where it is, as lifted).</summary>
+    sealed class Lift : Component, IDrawScope, IDrawable
+    {
+        public void Enter(ref DrawScope scope)
+        {
+            scope.Pose = scope.Pose * Matrix4x4.CreateTranslation(0, 1, 0);
+            scope.Posed = true;
+        }
+
+        public void AddTo(DrawList list, in DrawScope scope) =>
+            list.AddShape(MeshShape.Quad, Matrix4x4.CreateTranslation(Node.Position), Color.Red, scope);
+    }
+
     static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
@@ -97,6 +110,33 @@ public sealed class DrawListTests
         Assert.Equal((new Vector3(1, 0, 5), 40f, Color.Green, "x3"), (label.Position, label.FontSize, label.Color, label.Runs[0].Text));
         Assert.False(list.GizmosShown);
         Assert.Equal(0, list.Gizmos.Length);
+    }
+
+    [Fact]
+    public void An_objects_scopes_act_before_any_of_its_drawables_whatever_their_order_and_a_part_that_is_both_is_each_once()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        // The marker comes before the scopes on its object: it is drawn lifted twice all the same.
+        var o = scene.CreateObject("Lifted");
+        o.AddComponent<Marker>();
+        o.AddComponent<Lift>();
+        o.AddComponent<Lift>().Enabled = false;
+        o.AddComponent<Lift>();
+        var child = Shape(scene, "Child", MeshShape.Cube, Color.Gray, new Vector3(0, 0, 3), o);
+
+        var list = new DrawList();
+        list.Collect(scene);
+
+        var shapes = list.Shapes.ToArray();
+        Assert.Equal([MeshShape.Quad, MeshShape.Quad, MeshShape.Quad, MeshShape.Cube], shapes.Select(s => s.Mesh));
+        Assert.All(shapes[..3], s => Near(new Vector3(0, 2, 0), s.World.Translation));
+        Near(new Vector3(0, 2, 3), shapes[3].World.Translation);
+        // A part added later is sorted in at its place.
+        o.AddComponent<Lift>();
+        list.Collect(scene);
+        Assert.Equal(5, list.Shapes.Length);
+        Near(new Vector3(0, 3, 3), list.Shapes[4].World.Translation);
     }
 
     [Fact]
