@@ -31,6 +31,8 @@ public sealed class BossWorld : IDisposable
 
     public void Fill(DrawList list) => list.Collect(host.Scene);
 
+    public Scene Scene => host.Scene;
+
     /// <summary>Plays on at a twentieth of the speed, so the measured frames keep the fight on screen.</summary>
     public void Step(float dt) => host.Step(1, dt / 20f);
 

@@ -52,7 +52,7 @@ public sealed class DrawBench : IBenchmark
             // The game's look: every part of every enemy, shadows, tracers and flashes.
             using (var look = new LookWorld(bullets, enemies))
             {
-                var (game, floor) = AgainstFloor(look.Step, frames, () => DrawLook(drawer, list, look.Fill), renderer);
+                var (game, floor) = AgainstFloor(look.Step, frames, () => DrawLook(drawer, list, look.Scene), renderer, drawer);
                 Row(output, bullets, enemies, "game look", game, renderer.LastTriangles, renderer.LastDrawCalls);
                 floors.Add(FloorLine($"{bullets}+{enemies} look", game, floor));
                 collects.Add((bullets, enemies, "game look", CollectCost(list, look.Scene, frames)));
@@ -71,14 +71,14 @@ public sealed class DrawBench : IBenchmark
         using (var storm = new StormWorld(2000))
         {
             var before = storm.Bullets;
-            var (t, floor) = AgainstFloor(storm.Step, frames, () => DrawLook(drawer, list, storm.Fill), renderer);
+            var (t, floor) = AgainstFloor(storm.Step, frames, () => DrawLook(drawer, list, storm.Scene), renderer, drawer);
             floors.Add(FloorLine("storm look", t, floor));
             output.WriteLine(FormattableString.Invariant(
                 $"| {before:N0}→{storm.Bullets:N0} | Storm | the real level in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
         }
         using (var boss = new BossWorld())
         {
-            var (t, floor) = AgainstFloor(boss.Step, frames, () => DrawLook(drawer, list, boss.Fill), renderer);
+            var (t, floor) = AgainstFloor(boss.Step, frames, () => DrawLook(drawer, list, boss.Scene), renderer, drawer);
             floors.Add(FloorLine("boss look", t, floor));
             output.WriteLine(FormattableString.Invariant(
                 $"| {boss.Bullets:N0} | {boss.Enemies} | the boss level (the Warden's fight) in slow motion | {t.Mean:0.00} | {t.P95:0.00} | {1000 / t.Mean:0} | {renderer.LastTriangles:N0} | {renderer.LastDrawCalls:N0} |"));
@@ -90,6 +90,7 @@ public sealed class DrawBench : IBenchmark
         output.WriteLine("| bullets | enemies | look | filling the draw list from the scene, mean ms | B per fill |");
         output.WriteLine("|---:|---:|---|---:|---:|");
         foreach (var (b, e, look, (mean, bytes)) in collects) output.WriteLine(FormattableString.Invariant($"| {b:N0} | {e} | {look} | {mean:0.000} | {bytes:0} |"));
+        drawer.Dispose();
         fonts.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();
@@ -159,11 +160,11 @@ public sealed class DrawBench : IBenchmark
     /// Times the game's frames and, alternating with them, the floor's frames: the triangles of the
     /// game's last warm-up frame drawn the cheapest way, so both see the same machine at the same moments.
     /// </summary>
-    static ((double Mean, double P95) Game, (double Mean, double P95) Floor) AgainstFloor(Action<float> step, int frames, Action draw, ShapeRenderer renderer)
+    static ((double Mean, double P95) Game, (double Mean, double P95) Floor) AgainstFloor(Action<float> step, int frames, Action draw, ShapeRenderer renderer, SceneDrawer drawer)
     {
         var watch = new Stopwatch();
         var warm = Stopwatch.StartNew();
-        for (var i = 0; i < 120 && (i < 30 || warm.Elapsed.TotalSeconds < 2); i++) Frame(step, draw, watch);
+        for (var i = 0; i < 120 && (i < 30 || warm.Elapsed.TotalSeconds < 2); i++) Frame(step, draw, watch, drawer);
         var floor = new FloorFrame(renderer, DrawWorld.Camera);
         void NoStep(float _) { }
         void DrawFloor() => floor.Draw(Width, Height);
@@ -172,7 +173,7 @@ public sealed class DrawBench : IBenchmark
         var floors = new double[frames];
         for (var i = 0; i < frames; i++)
         {
-            game[i] = Frame(step, draw, watch);
+            game[i] = Frame(step, draw, watch, drawer);
             // Taken anew now and then (untimed), so the floor keeps up with a scene that changes as it plays.
             if (i % 30 == 29)
             {
@@ -191,8 +192,10 @@ public sealed class DrawBench : IBenchmark
         return (times.Average(), times[(int)Math.Ceiling(times.Length * 0.95) - 1]);
     }
 
-    static double Frame(Action<float> step, Action draw, Stopwatch watch)
+    static double Frame(Action<float> step, Action draw, Stopwatch watch, SceneDrawer? drawer = null)
     {
+        // As the game's loop does: the queueing thread is woken before the step, ready for the fill.
+        drawer?.Wake();
         step(1f / 60f);
         watch.Restart();
         Raylib.BeginDrawing();
@@ -203,10 +206,10 @@ public sealed class DrawBench : IBenchmark
         return watch.Elapsed.TotalMilliseconds;
     }
 
-    /// <summary>The game's way: the sky above the horizon, then the list.</summary>
-    static void DrawLook(SceneDrawer drawer, Engine.DrawList list, Action<Engine.DrawList> fill)
+    /// <summary>The game's way: the list filled (its shapes queued while it fills), the sky above the horizon, then the list.</summary>
+    static void DrawLook(SceneDrawer drawer, Engine.DrawList list, Engine.Scene scene)
     {
-        fill(list);
+        drawer.Fill(list, scene, DrawWorld.Camera, Height);
         SkyPass.Draw(DrawWorld.Camera, new Engine.Color(LitShader.FogColor.X, LitShader.FogColor.Y, LitShader.FogColor.Z), Width, Height);
         drawer.Draw(list, DrawWorld.Camera, null, Width, Height);
     }

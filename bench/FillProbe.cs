@@ -101,6 +101,22 @@ public sealed class FillProbe : IBenchmark
                 Raylib.EndDrawing();
                 return (s, f, g);
             }),
+            ("in a frame, queued while it fills (fill column: fill and queue)", () =>
+            {
+                drawer.Wake();
+                var s = Step();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Raylib_cs.Color(25, 30, 40, 255));
+                lastCompute = Compute();
+                watch.Restart();
+                drawer.Fill(list, look.Scene, DrawWorld.Camera, Height);
+                var f = watch.Elapsed.TotalMilliseconds;
+                SkyPass.Draw(DrawWorld.Camera, new Engine.Color(LitShader.FogColor.X, LitShader.FogColor.Y, LitShader.FogColor.Z), Width, Height);
+                drawer.Draw(list, DrawWorld.Camera, null, Width, Height);
+                Raylib.DrawFPS(10, 10);
+                Raylib.EndDrawing();
+                return (s, f, 0);
+            }),
             ("in a frame, before BeginDrawing", () =>
             {
                 var s = Step();
@@ -203,6 +219,7 @@ public sealed class FillProbe : IBenchmark
             output.WriteLine(FormattableString.Invariant(
                 $"| {ways[w].Name} | {sums[w, 0] / n:0.000} | {sums[w, 1] / n:0.000} | {fills[w][n / 2]:0.000} | {(sums[w, 2] > 0 ? (sums[w, 2] / n).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) : "—")} | {sums[w, 3] / n:0.000} | {sums[w, 4] / n:0.000} |"));
         }
+        drawer.Dispose();
         fonts.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

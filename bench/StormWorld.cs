@@ -30,6 +30,8 @@ public sealed class StormWorld : IDisposable
 
     public void Fill(DrawList list) => list.Collect(host.Scene);
 
+    public Scene Scene => host.Scene;
+
     /// <summary>Plays on at a twentieth of the speed, so the measured frames keep the full air.</summary>
     public void Step(float dt) => host.Step(1, dt / 20f);
 

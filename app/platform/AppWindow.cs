@@ -140,12 +140,15 @@ public sealed class AppWindow : IDisposable
         ApplyFrameRate();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        // Ready for the fill after the step: a sleeping thread can be slow to wake.
+        scene.Wake();
         // A replay makes the recorded calls (sizes, keys, pointer events, frames) instead of the devices'.
         if (replay != null) replay.PlayToGuiPass(host, replaySink);
         else StepLive(width, height);
 
         var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
-        scene.List.Collect(host.Scene);
+        // The shapes are queued for this view while the list fills; a frame that rests drops them.
+        scene.Fill(scene.List, host.Scene, camera, height);
         widgets.Gather(host.Ui);
         recorder?.Gui();
         host.RunGuiPass();
@@ -317,6 +320,7 @@ public sealed class AppWindow : IDisposable
     public void Dispose()
     {
         frameLog?.Dispose();
+        scene.Dispose();
         shapes.Dispose();
         sprites.Dispose();
         fonts.Dispose();

@@ -8,16 +8,49 @@ namespace Ringfire.App;
 /// then the trigger volumes' wireframes while gizmos are on, then the labels that hang in the world.
 /// What each component shows is its own business; this class only reads the list.
 /// </summary>
-public sealed class SceneDrawer
+public sealed class SceneDrawer : IDisposable
 {
     readonly ShapeRenderer shapes;
     readonly WorldLabelDrawer labels;
     readonly GizmoDrawer gizmos = new();
 
+    readonly ShapeStream? stream;
+    // The fill whose shapes the renderer holds queued already, and the view they were queued for.
+    (DrawList? List, int Version, ViewCamera View, int Height) queued;
+
     public SceneDrawer(ShapeRenderer shapes, WorldLabelDrawer labels)
     {
         this.shapes = shapes;
         this.labels = labels;
+        if (ShapeStream.Worthwhile) stream = new ShapeStream(shapes);
+    }
+
+    /// <summary>Wakes the queueing thread ahead of a <see cref="Fill"/> (before the world's step).</summary>
+    public void Wake() => stream?.Wake();
+
+    /// <summary>
+    /// Fills <paramref name="list"/> from <paramref name="scene"/> and, on a second thread while it
+    /// fills, queues its shapes for a frame through <paramref name="view"/>: a <see cref="Draw(DrawList, in ViewCamera, Camera?, int, int)"/>
+    /// of the same list and view then only hands them to GL.
+    /// </summary>
+    public void Fill(DrawList list, Scene scene, in ViewCamera view, int height)
+    {
+        if (stream == null)
+        {
+            list.Collect(scene);
+            return;
+        }
+        shapes.Begin(view, height);
+        stream.Start(list);
+        try
+        {
+            list.Collect(scene);
+        }
+        finally
+        {
+            stream.Finish();
+        }
+        queued = (list, list.Version, view, height);
     }
 
     public static Color DefaultClearColor => new(0.1f, 0.12f, 0.16f);
@@ -44,19 +77,26 @@ public sealed class SceneDrawer
     /// <summary>Fills <see cref="List"/> from the scene and draws it through its main camera.</summary>
     public void Draw(Scene scene, in ViewCamera view, int width, int height)
     {
-        List.Collect(scene);
+        Fill(List, scene, view, height);
         Draw(List, view, Camera.Main(scene), width, height);
     }
 
     /// <summary>Draws a filled list; <paramref name="camera"/> places the world labels (the view does without one).</summary>
     public void Draw(DrawList list, in ViewCamera view, Camera? camera, int width, int height)
     {
-        shapes.Begin(view, height);
         var items = list.Shapes;
-        for (var i = 0; i < items.Length; i++) shapes.Add(items[i]);
+        if (queued != (list, list.Version, view, height))
+        {
+            shapes.Begin(view, height);
+            for (var i = 0; i < items.Length; i++) shapes.Add(items[i]);
+        }
+        queued = default;
         LastShapes = items.Length;
         shapes.Draw(width, height);
         if (list.GizmosShown) gizmos.Draw(list.Gizmos, view, list.GizmoColor, width, height);
         labels.Draw(list.Labels, camera, view, width, height);
     }
+
+    /// <summary>Stops the queueing thread.</summary>
+    public void Dispose() => stream?.Dispose();
 }

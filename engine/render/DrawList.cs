@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Volatile = System.Threading.Volatile;
 
 namespace Engine;
 
@@ -15,6 +16,10 @@ public sealed class DrawList
     WorldLabel[] labels = new WorldLabel[16];
     GizmoVolume[] gizmos = new GizmoVolume[16];
     int shapeCount, labelCount, gizmoCount;
+    // What a reader on another thread may take of a fill while it runs (see ShapesReady).
+    int ready, version;
+    const int ReadyEvery = 64;
+    bool filled = true;
     PhysicsWorld? gizmoWorld;
 
     public ReadOnlySpan<DrawItem> Shapes => shapes.AsSpan(0, shapeCount);
@@ -29,9 +34,33 @@ public sealed class DrawList
     /// <summary>The wireframe colour of the first <see cref="VolumeGizmos"/> met.</summary>
     public Color GizmoColor { get; private set; }
 
+    /// <summary>
+    /// How many shapes a reader on another thread may take (<see cref="ShapeAt"/>) while a fill runs:
+    /// those added but the last few (the last one's adder may still be filling it in, and the count is
+    /// said every <see cref="ReadyEvery"/> shapes); all of them once
+    /// <see cref="Filled"/> is true. A renderer can so queue the shapes while the walk is still
+    /// gathering them: the walk mostly waits on memory, the queueing mostly computes.
+    /// </summary>
+    public int ShapesReady => Volatile.Read(ref ready);
+
+    /// <summary>True once the last <see cref="Collect"/> has ended (read it before <see cref="ShapesReady"/>).</summary>
+    public bool Filled => Volatile.Read(ref filled);
+
+    /// <summary>A shape below <see cref="ShapesReady"/>, safe to read from another thread while the fill runs.</summary>
+    public ref readonly DrawItem ShapeAt(int index) => ref Volatile.Read(ref shapes)[index];
+
+    /// <summary>
+    /// Counts fills and clears, so a reader can tell the list it queued is still the one it holds,
+    /// and, on another thread, that the fill it waits for has begun (<see cref="Filled"/> is then this fill's).
+    /// </summary>
+    public int Version => Volatile.Read(ref version);
+
     /// <summary>Empties the list.</summary>
     public void Clear()
     {
+        // Nothing ready from before the version changes: a reader that sees the new version sees no old shape.
+        Volatile.Write(ref ready, 0);
+        Volatile.Write(ref version, version + 1);
         // Drop references so a cleared list holds no label texts alive.
         Array.Clear(labels, 0, labelCount);
         shapeCount = labelCount = gizmoCount = 0;
@@ -43,11 +72,22 @@ public sealed class DrawList
     /// <summary>Refills the list from the live objects of <paramref name="scene"/>, depth first.</summary>
     public void Collect(Scene scene)
     {
+        // Not filled from before the version changes: a reader that sees the new version sees this fill's flag.
+        Volatile.Write(ref filled, false);
         Clear();
-        var roots = scene.Roots;
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], DrawScope.Root);
-        gizmoWorld?.AddGizmos(this);
-        gizmoWorld = null;
+        try
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++) Visit(roots[i], DrawScope.Root);
+            gizmoWorld?.AddGizmos(this);
+            gizmoWorld = null;
+        }
+        finally
+        {
+            // Even a fill that failed ends: a reader waiting on it must not wait for ever.
+            Volatile.Write(ref ready, shapeCount);
+            Volatile.Write(ref filled, true);
+        }
     }
 
     void Visit(SceneObject o, DrawScope scope)
@@ -117,7 +157,16 @@ public sealed class DrawList
     /// <summary>Appends a shape and returns it to fill in further (its effects start as the scope's).</summary>
     public ref DrawItem AddShape(MeshShape mesh, in Matrix4x4 world, Color color, in DrawScope scope)
     {
-        if (shapeCount == shapes.Length) Array.Resize(ref shapes, shapeCount * 2);
+        if (shapeCount == shapes.Length)
+        {
+            var grown = new DrawItem[shapeCount * 2];
+            shapes.AsSpan().CopyTo(grown);
+            // Published before the count that needs it, for a reader on another thread.
+            Volatile.Write(ref shapes, grown);
+        }
+        // The shapes before this one are complete now. Said every so many shapes only: a reader
+        // polls the count, and writing it for every shape would pull its line back and forth.
+        if ((shapeCount & (ReadyEvery - 1)) == 0) Volatile.Write(ref ready, shapeCount);
         ref var item = ref shapes[shapeCount++];
         item.Mesh = mesh;
         item.World = scope.Apply(world);

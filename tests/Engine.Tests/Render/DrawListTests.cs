@@ -140,6 +140,39 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_reader_on_another_thread_takes_every_shape_of_a_fill_in_order_while_it_runs_and_none_of_the_fill_before()
+    {
+        using var host = new HeadlessHost();
+        var scene = host.Load(_ => { });
+        // Enough shapes for the list to grow while the reader reads.
+        for (var i = 0; i < 3000; i++) Shape(scene, "s" + i, MeshShape.Cube, Color.Gray, new Vector3(i, 0, 0));
+        var list = new DrawList();
+        for (var round = 0; round < 20; round++)
+        {
+            // Every other fill has a third of the shapes moved away, so a shape of the fill before would show.
+            foreach (var root in scene.Roots.Take(1000)) root.Node.Position += new Vector3(0, round % 2 == 0 ? 1 : -1, 0);
+            var start = list.Version;
+            var taken = new List<Vector3>();
+            var reader = new System.Threading.Thread(() =>
+            {
+                while (list.Version == start) System.Threading.Thread.SpinWait(10);
+                var done = 0;
+                while (true)
+                {
+                    var filled = list.Filled;
+                    var ready = list.ShapesReady;
+                    for (; done < ready; done++) taken.Add(list.ShapeAt(done).World.Translation);
+                    if (filled && done == list.ShapesReady) return;
+                }
+            });
+            reader.Start();
+            list.Collect(scene);
+            reader.Join();
+            Assert.Equal(list.Shapes.ToArray().Select(s => s.World.Translation), taken);
+        }
+    }
+
+    [Fact]
     public void Models_below_an_animation_state_machine_carry_its_pose_about_its_object_and_particles_do_not()
     {
         using var host = new HeadlessHost();
