@@ -17,6 +17,8 @@ public sealed class AppWindow : IDisposable
     readonly FontCache fonts;
     readonly TextDrawer text;
     readonly ShapeRenderer shapes;
+    // Whether the last pass drew nothing (the screen was still).
+    bool restedLast;
     readonly SceneDrawer scene;
     readonly SpriteDrawer sprites;
     readonly WidgetDrawer widgets;
@@ -140,15 +142,17 @@ public sealed class AppWindow : IDisposable
         ApplyFrameRate();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
-        // Ready for the fill after the step: a sleeping thread can be slow to wake.
-        scene.Wake();
+        // Ready for the fill after the step: a sleeping thread can be slow to wake. A screen that
+        // rested last time most likely rests again: its shapes are queued only if it is drawn.
+        if (!restedLast) scene.Wake();
         // A replay makes the recorded calls (sizes, keys, pointer events, frames) instead of the devices'.
         if (replay != null) replay.PlayToGuiPass(host, replaySink);
         else StepLive(width, height);
 
         var camera = SceneDrawer.FindCamera(host.Scene, out var clear);
         // The shapes are queued for this view while the list fills; a frame that rests drops them.
-        scene.Fill(scene.List, host.Scene, camera, height);
+        scene.Fill(scene.List, host.Scene, camera, height, queueAhead: !restedLast);
+        restedLast = false;
         widgets.Gather(host.Ui);
         recorder?.Gui();
         host.RunGuiPass();
@@ -166,6 +170,7 @@ public sealed class AppWindow : IDisposable
             {
                 var work = frameWatch.Elapsed.TotalMilliseconds;
                 Rest();
+                restedLast = true;
                 return (work, false);
             }
         }

@@ -31,11 +31,12 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>
     /// Fills <paramref name="list"/> from <paramref name="scene"/> and, on a second thread while it
     /// fills, queues its shapes for a frame through <paramref name="view"/>: a <see cref="Draw(DrawList, in ViewCamera, Camera?, int, int)"/>
-    /// of the same list and view then only hands them to GL.
+    /// of the same list and view then only hands them to GL. Without <paramref name="queueAhead"/> (a
+    /// frame that will most likely not be drawn) the list is only filled.
     /// </summary>
-    public void Fill(DrawList list, Scene scene, in ViewCamera view, int height)
+    public void Fill(DrawList list, Scene scene, in ViewCamera view, int height, bool queueAhead = true)
     {
-        if (stream == null)
+        if (stream == null || !queueAhead)
         {
             list.Collect(scene);
             return;
