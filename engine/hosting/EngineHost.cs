@@ -17,6 +17,8 @@ namespace Engine;
 /// The thread rule: the scene is built, its frames and GUI passes run, and components are added to
 /// it on the thread that made the host, so every component call comes from that thread; a worker
 /// may read and parse data only. The host refuses the others (<see cref="RequireOwnThread"/>).
+/// <see cref="Lend{T}"/> hands the host to one worker for a while (a scene built while the window
+/// opens); the lender is then refused like any other thread until it joins the loan.
 /// </para>
 /// <para>
 /// A host is current (<see cref="Current"/>) while it runs a frame, a scene load or a GUI pass, and
@@ -32,7 +34,7 @@ public sealed class EngineHost
     readonly List<IFrameSystem> systems;
     readonly List<IComponentTracker> trackers = new();
     readonly Dictionary<Type, object> runState = new();
-    readonly int ownThread = Environment.CurrentManagedThreadId;
+    volatile int ownThread = Environment.CurrentManagedThreadId;
     IFrameSystem[] stepSystems = [], frameSystems = [], guiSystems = [];
     int? requestedScene;
     bool destroyedSinceSweep;
@@ -261,8 +263,23 @@ public sealed class EngineHost
         if (requestedScene is int next) LoadSceneNow(next);
     }
 
-    /// <summary>Whether the caller runs on the thread that made the host.</summary>
+    /// <summary>Whether the caller runs on the host's own thread (the one that made it, or the worker it is lent to).</summary>
     public bool OnOwnThread => Environment.CurrentManagedThreadId == ownThread;
+
+    /// <summary>
+    /// Lends the host to a new worker thread that runs <paramref name="work"/> as the host's own
+    /// thread (building a scene, running frames) while the caller does what needs no host, such as
+    /// opening the window. Until <see cref="HostLoan{T}.Join"/> the caller is refused like any other
+    /// thread; the join waits for the work and gives the host back.
+    /// </summary>
+    public HostLoan<T> Lend<T>(Func<T> work)
+    {
+        RequireOwnThread("The host is lent");
+        return new HostLoan<T>(this, work);
+    }
+
+    /// <summary>Moves the host's own thread; the loan's start and its join alone call it, each on the thread that has the host.</summary>
+    internal void MoveOwnThread(int thread) => ownThread = thread;
 
     /// <summary>Throws unless called on the thread that made the host (see the class comment).</summary>
     public void RequireOwnThread(string what)
