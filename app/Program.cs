@@ -128,6 +128,8 @@ public static class Program
         // lent to a worker that reads the levels file, builds the scene and runs its first logic
         // frame (the level placed, its texts written, the fade begun). Nothing on this thread
         // touches the host until the loan is joined.
+        // A recording observes the controls from the first frame on, as before the scene was built on a worker.
+        var sink = session?.Sink(host);
         var building = host.Lend(() =>
         {
             if (Launch(host, options, () => GameLaunch.Read(options)) is not GameLaunch built) return null;
@@ -145,7 +147,7 @@ public static class Program
             Raylib_cs.Raylib.CloseWindow();
             return AppCommandLine.UsageExitCode;
         }
-        using var window = new AppWindow(host, options, session: session);
+        using var window = new AppWindow(host, options, sink, session);
         StartupMarks.Mark("drawers made");
         // The music's notes would each be synthesised in the frame that first plays it (7–12 ms in
         // the first frames); a worker makes every sound the scene defined now, while the first frame
