@@ -141,8 +141,11 @@ public static class Program
             }
             return built;
         });
-        AppWindow.Open(options);
-        if (building.Join() is not GameLaunch launch)
+        // Joined whatever the window does: a host still lent would refuse the run's end its saves.
+        GameLaunch? launched;
+        try { AppWindow.Open(options); }
+        finally { launched = building.Join(); }
+        if (launched is not GameLaunch launch)
         {
             Raylib_cs.Raylib.CloseWindow();
             return AppCommandLine.UsageExitCode;
