@@ -124,12 +124,12 @@ public static class Program
     {
         host.ScreenWidth = options.Width;
         host.ScreenHeight = options.Height;
+        // A recording observes the controls from the scene's first frame on.
+        var sink = session?.Sink(host);
         // The window takes this thread for most of the start-up inside raylib; meanwhile the host is
         // lent to a worker that reads the levels file, builds the scene and runs its first logic
         // frame (the level placed, its texts written, the fade begun). Nothing on this thread
         // touches the host until the loan is joined.
-        // A recording observes the controls from the first frame on, as before the scene was built on a worker.
-        var sink = session?.Sink(host);
         var building = host.Lend(() =>
         {
             if (Launch(host, options, () => GameLaunch.Read(options)) is not GameLaunch built) return null;
