@@ -14,7 +14,7 @@ namespace Bench;
 public sealed class GameFrameBench : IBenchmark
 {
     public string Name => "gameframe";
-    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]]; [frames] --line [--no-contacts]: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets, with or without the bullets' hits";
+    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]] [--no-contacts]; [frames] --line [--no-contacts]: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets, with or without the bullets' hits";
 
     public void Run(TextWriter output, string[] args)
     {
@@ -33,14 +33,17 @@ public sealed class GameFrameBench : IBenchmark
             });
             return;
         }
+        var meet = !args.Contains("--no-contacts");
+        if (!meet) output.WriteLine("bullets and enemies do not meet (--no-contacts): no hits");
         output.WriteLine("| load (at least bullets / enemies) | alive bullets / enemies (mean) | volumes | mean ms/frame | p95 ms/frame | max ms | B/frame (mean) | frames allocating | bullets made in the frame (gate copies) |");
         output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         var loads = args.Length > 2 && int.TryParse(args[1], out var nb) && int.TryParse(args[2], out var ne)
-            ? new[] { (nb, ne, args.Length <= 3 || args[3] != "kills") }
+            ? new[] { (nb, ne, args[3..].All(a => a != "kills")) }
             : new[] { (0, 0, true), (1000, 300, true), (5000, 500, true), (1000, 300, false) };
         foreach (var (bullets, enemies, hardy) in loads)
         {
             using var scene = new LoadedGame(bullets, enemies, hardy);
+            if (!meet) scene.Host.Engine.Physics.IgnorePairs("Bullet", "Enemy");
             var r = scene.Measure(frames);
             var load = bullets == 0 ? "baseline: level as shipped, no extra load"
                 : hardy ? $"{bullets} / {enemies}, piercing bullets, enemies that do not die"
@@ -48,7 +51,7 @@ public sealed class GameFrameBench : IBenchmark
             output.WriteLine(FormattableString.Invariant(
                 $"| {load} | {r.Bullets:F0} / {r.Enemies:F0} | {r.Volumes:F0} | {r.Mean:F3} | {r.P95:F3} | {r.Max:F3} | {r.Bytes:F0} | {r.FramesAllocating}/{frames} | {r.Made:F1} |"));
         }
-        if (args.Length <= 2) BossRow(output, frames);
+        if (args.Length <= 2 && meet) BossRow(output, frames);
     }
 
     /// <summary>The chapter-two boss's fight as the autopilot plays it, from the boss's arrival, frames as they come.</summary>

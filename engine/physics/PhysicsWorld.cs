@@ -34,6 +34,11 @@ public sealed partial class PhysicsWorld
     bool[] boxes = Array.Empty<bool>();
     bool[] listens = Array.Empty<bool>();
     SphereMotion[] spheres = Array.Empty<SphereMotion>();
+    // Each volume's shape at the last step, by slot, kept here rather than on the volume: the pass
+    // over every volume then only reads it and its node.
+    VolumeShape[] lastShapes = Array.Empty<VolumeShape>();
+    bool[] hasLast = Array.Empty<bool>();
+    int seenFilterVersion;
     int nextId = 1;
 
     internal PhysicsWorld(EngineHost host) => Host = host;
@@ -66,18 +71,28 @@ public sealed partial class PhysicsWorld
         v.slot = volumes.Count;
         // A fresh id on every registration: a re-enabled volume enters its overlaps again.
         v.id = nextId++;
-        v.hasLast = false;
+        v.stale = true;
         volumes.Add(v);
+        if (hasLast.Length < volumes.Count)
+        {
+            var size = Math.Max(16, hasLast.Length * 2);
+            Array.Resize(ref hasLast, size);
+            Array.Resize(ref lastShapes, size);
+        }
+        hasLast[v.slot] = false;
     }
 
     internal void Remove(TriggerVolume v)
     {
         var slot = v.slot;
         if (slot < 0 || slot >= volumes.Count || volumes[slot] != v) return;
-        var last = volumes[^1];
+        var lastSlot = volumes.Count - 1;
+        var last = volumes[lastSlot];
         volumes[slot] = last;
         last.slot = slot;
-        volumes.RemoveAt(volumes.Count - 1);
+        hasLast[slot] = hasLast[lastSlot];
+        lastShapes[slot] = lastShapes[lastSlot];
+        volumes.RemoveAt(lastSlot);
         v.slot = -1;
     }
 
@@ -161,23 +176,34 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref listens, size);
             Array.Resize(ref spheres, size);
         }
+        // A change of the rules makes every volume look at its layer again.
+        var rulesChanged = filter.Version != seenFilterVersion;
+        seenFilterVersion = filter.Version;
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(volumes);
         for (var i = 0; i < n; i++)
         {
             var v = all[i];
             var cur = v.WorldShape();
             // A new volume has no path yet: it is tested where it stands.
-            var prev = v.hasLast ? v.last : cur;
+            var had = hasLast[i];
+            var prev = had ? lastShapes[i] : cur;
             now[i] = cur;
             before[i] = prev;
             owners[i] = v.Object;
-            layers[i] = LayerOf(v, out var retagged);
+            var retagged = false;
+            if (v.stale || rulesChanged)
+            {
+                LayerOf(v, out retagged);
+                v.listens = HasListener(v.Object);
+                v.stale = false;
+            }
+            layers[i] = v.layer;
             ids[i] = v.id;
             boxes[i] = cur.IsBox;
-            listens[i] = Listens(v);
+            listens[i] = v.listens;
             spheres[i] = new SphereMotion(prev.Center, cur.Center, cur.IsBox ? -1f : cur.Radius);
             // A volume whose tag or rules changed is looked at again where it stands.
-            var move = !v.hasLast || retagged || !cur.SamePose(prev);
+            var move = !had || retagged || !cur.SamePose(prev);
             moved[i] = move;
             if (cur.IsBox)
                 bounds[i] = move ? Aabb.Union(Aabb.Around(prev), Aabb.Around(cur)) : Aabb.Around(cur);
@@ -190,13 +216,13 @@ public sealed partial class PhysicsWorld
                     ? new Aabb(System.Numerics.Vector3.Min(prev.Center - rp, cur.Center - r), System.Numerics.Vector3.Max(prev.Center + rp, cur.Center + r))
                     : new Aabb(cur.Center - r, cur.Center + r);
             }
-            v.last = cur;
-            v.hasLast = true;
+            lastShapes[i] = cur;
+            hasLast[i] = true;
         }
     }
 
     // The tag's layer, looked up again only when the tag or the rules changed.
-    int LayerOf(TriggerVolume v, out bool changed)
+    void LayerOf(TriggerVolume v, out bool changed)
     {
         var tag = v.Object.Tag ?? "";
         changed = false;
@@ -207,19 +233,6 @@ public sealed partial class PhysicsWorld
             v.layerTag = tag;
             v.layerVersion = filter.Version;
         }
-        return v.layer;
-    }
-
-    // Whether a component of the volume's object hears contacts, looked at again only when its components changed.
-    static bool Listens(TriggerVolume v)
-    {
-        var obj = v.Object;
-        if (v.listenVersion != obj.ComponentsVersion)
-        {
-            v.listens = HasListener(obj);
-            v.listenVersion = obj.ComponentsVersion;
-        }
-        return v.listens;
     }
 
     static bool HasListener(SceneObject obj)

@@ -21,7 +21,11 @@ public sealed class RoutineRunner
     public int WaitingCount => frame.Count + frameNext.Count + physics.Count + physicsNext.Count + timed.Count + handles.Count;
 
     /// <summary>Runs a new routine at once, up to its first yield.</summary>
-    internal void Run(Routine routine) => Advance(routine);
+    internal void Run(Routine routine)
+    {
+        if (!routine.OwnerAliveNow) { routine.Stop(); return; }
+        Advance(routine);
+    }
 
     /// <summary>Runs a routine to its next yield and files it under what it waits for.</summary>
     void Advance(Routine routine)
