@@ -38,7 +38,7 @@ public abstract class Component
     List<Routine>? routines;
 
     public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
-    public Node Node => node ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+    public Node Node => node ?? NotOnObject();
     public string Name => Object.Name;
     public string Tag => Object.Tag;
     public bool IsDestroyed { get; private set; }
@@ -75,6 +75,8 @@ public abstract class Component
     protected virtual void OnImmediateGui(ImmediateGui gui) { }
 
     internal SceneObject? ObjectOrNull => owner;
+
+    Node NotOnObject() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
 
     /// <summary>
     /// Whether its routines may go on: not destroyed, its object active in a running scene. Read from
