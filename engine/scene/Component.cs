@@ -201,7 +201,7 @@ public abstract class Component
         }
         StopAllRoutines();
         IsDestroyed = true;
-        owner?.Scene?.Host.NoteDestroyed();
+        owner?.Scene?.Host.NoteDestroyed(Hooks);
         if (!created) return;
         try { OnDestroy(); }
         catch (Exception e) { Fault(nameof(OnDestroy), e); }

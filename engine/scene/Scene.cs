@@ -9,6 +9,11 @@ namespace Engine;
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();
+    // Beside each root, in the same order, the number it was given when it became a root: the
+    // numbers only grow, so a root's place is found by a binary search, without reading the others.
+    long[] rootNumbers = new long[64];
+    long nextRootNumber;
+    readonly List<int> gonePlaces = new();
     readonly List<SceneObject> removed = new();
     readonly List<(SceneObject Target, double At)> delayed = new();
     readonly ObjectCopier copier = new();
@@ -171,10 +176,49 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
+        if (rootNumbers.Length == roots.Count) Array.Resize(ref rootNumbers, rootNumbers.Length * 2);
+        obj.RootNumber = nextRootNumber;
+        rootNumbers[roots.Count] = nextRootNumber++;
         roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        var place = RootPlace(obj);
+        if (place < 0) return;
+        roots.RemoveAt(place);
+        Array.Copy(rootNumbers, place + 1, rootNumbers, place, roots.Count - place);
+    }
+
+    // Where the object stands among the roots, or -1.
+    int RootPlace(SceneObject obj)
+    {
+        var place = Array.BinarySearch(rootNumbers, 0, roots.Count, obj.RootNumber);
+        return place >= 0 && ReferenceEquals(roots[place], obj) ? place : -1;
+    }
+
+    // Takes the destroyed roots out in one pass over the list alone, keeping the order of the rest.
+    void RemoveGoneRoots()
+    {
+        gonePlaces.Sort();
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(roots);
+        var next = 0;
+        var kept = gonePlaces[0];
+        for (var i = kept; i < list.Length; i++)
+        {
+            if (next < gonePlaces.Count && gonePlaces[next] == i)
+            {
+                next++;
+                continue;
+            }
+            list[kept] = list[i];
+            rootNumbers[kept] = rootNumbers[i];
+            kept++;
+        }
+        list[kept..].Clear();
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(roots, kept);
+        gonePlaces.Clear();
+    }
 
     /// <summary>Runs delayed destructions that are due, then takes destroyed objects out.</summary>
     internal void EndFrame()
@@ -193,16 +237,19 @@ public sealed class Scene
             delayed.RemoveRange(kept, delayed.Count - kept);
         }
         if (removed.Count == 0) return;
-        var anyRoot = false;
         for (var i = 0; i < removed.Count; i++)
         {
             var o = removed[i];
             var parent = o.Node.Parent;
-            if (parent == null) anyRoot = true;
+            if (parent == null)
+            {
+                var place = RootPlace(o);
+                if (place >= 0) gonePlaces.Add(place);
+            }
             else if (!parent.Object.IsDestroyed) parent.RemoveChild(o.Node);
         }
-        // One pass over the roots, not one search per destroyed bullet.
-        if (anyRoot) roots.RemoveAll(static o => o.IsDestroyed);
+        // One pass over the list of roots, not one search per destroyed bullet nor a look at every root.
+        if (gonePlaces.Count > 0) RemoveGoneRoots();
         removed.Clear();
     }
 
@@ -220,6 +267,7 @@ public sealed class Scene
         IsUnloaded = true;
         roots.Clear();
         removed.Clear();
+        gonePlaces.Clear();
         delayed.Clear();
     }
 }

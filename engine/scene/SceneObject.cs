@@ -129,6 +129,9 @@ public sealed class SceneObject
             if (components[i] is TriggerVolume v) v.stale = true;
     }
 
+    /// <summary>The number its scene gave it when it last became a root there.</summary>
+    internal long RootNumber { get; set; }
+
     /// <summary>Grows whenever a component is added or removed, so that caches of the list can tell they are stale.</summary>
     internal int ComponentsVersion { get; private set; }
 

@@ -63,4 +63,55 @@ public class SceneQueryTests
         Assert.True(host.Clock.PhysicsStepCount <= host.Clock.MaxStepsPerFrame);
         Assert.Equal(host.Clock.MaxFrameTime, host.Clock.DeltaTime, 5);
     }
+
+    // Random makes, destroys (at once and delayed) and moves to and from the root, frame after
+    // frame: the roots are always those of a plain list kept in the order they became roots.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void RootsKeepTheirOrderThroughDestroysAndMoves(int seed)
+    {
+        using var host = new HeadlessHost();
+        host.Load(_ => { });
+        var scene = host.Scene;
+        var random = new Random(seed);
+        var model = new List<SceneObject>();
+        var made = 0;
+        for (var frame = 0; frame < 200; frame++)
+        {
+            for (var k = random.Next(12); k > 0; k--)
+            {
+                var live = scene.Roots.Where(r => !r.IsDestroyed).ToList();
+                var pick = live.Count > 0 ? live[random.Next(live.Count)] : null;
+                switch (random.Next(6))
+                {
+                    case 0 or 1:
+                        model.Add(scene.CreateObject("o" + made++));
+                        break;
+                    case 2 when pick != null:
+                        scene.Destroy(pick);
+                        break;
+                    case 3 when pick != null:
+                        scene.Destroy(pick, 0.01f);
+                        break;
+                    case 4 when pick != null && live.Count > 1:
+                        var parent = live[random.Next(live.Count)];
+                        if (parent == pick) break;
+                        pick.Node.SetParent(parent.Node);
+                        model.Remove(pick);
+                        break;
+                    case 5:
+                        var child = live.SelectMany(r => r.Node.Children).Select(n => n.Object).FirstOrDefault(o => !o.IsDestroyed);
+                        if (child == null) break;
+                        child.Node.SetParent(null);
+                        model.Add(child);
+                        break;
+                }
+            }
+            host.Engine.Frame(0.02f);
+            model.RemoveAll(o => o.IsDestroyed);
+            Assert.Equal(model, scene.Roots);
+        }
+    }
 }
