@@ -14,7 +14,7 @@ namespace Bench;
 public sealed class GameFrameBench : IBenchmark
 {
     public string Name => "gameframe";
-    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]] [--no-contacts]; [frames] --line [--no-contacts]: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets, with or without the bullets' hits";
+    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]] [--no-contacts]; [frames] --line [--no-contacts] [--cpu]: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets, with or without the bullets' hits, by the wall clock or the thread's processor time";
 
     public void Run(TextWriter output, string[] args)
     {
@@ -24,12 +24,15 @@ public sealed class GameFrameBench : IBenchmark
             // --no-contacts: bullets and enemies pass through each other, to show what the frame costs without its hits.
             var contacts = !args.Contains("--no-contacts");
             if (!contacts) output.WriteLine("bullets and enemies do not meet (--no-contacts): no hits");
+            // --cpu: the thread's processor time instead of the wall clock, so waits for a core on a busy machine do not count.
+            var cpu = args.Contains("--cpu");
+            if (cpu) output.WriteLine("frames timed by the thread's processor time (--cpu)");
             ToTheCap.Run(output, frames, (b, e) =>
             {
                 var scene = new LoadedGame(b, e, hardy: true);
                 if (!contacts) scene.Host.Engine.Physics.IgnorePairs("Bullet", "Enemy");
                 scene.Warm();
-                return (scene.Frame, scene);
+                return (cpu ? scene.CpuFrame : scene.Frame, scene);
             });
             return;
         }
@@ -153,6 +156,15 @@ public sealed class GameFrameBench : IBenchmark
         {
             TopUp();
             return TimedFrame(host).Ms;
+        }
+
+        /// <summary>One topped-up frame, timed alone by the thread's processor time.</summary>
+        public double CpuFrame()
+        {
+            TopUp();
+            var t0 = ThreadClock.Ms();
+            host.Engine.Frame(HeadlessHost.DefaultFrameTime);
+            return ThreadClock.Ms() - t0;
         }
 
         /// <summary>

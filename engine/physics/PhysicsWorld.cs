@@ -103,13 +103,9 @@ public sealed partial class PhysicsWorld
         broadphase.FindPairs(n, bounds, moved, spheres, layers, filter);
         touchingNext.Clear();
         touchingKeysNext.Clear();
+        entering.Clear();
         KeepStillPairs();
         TestPairs();
-        entering.Clear();
-        // A contact that no component on either side listens to needs no call.
-        // The listener check first: it reads two flags, the set lookup a random place in a large table.
-        foreach (var p in touchingNext)
-            if ((listens[p.First.slot] || listens[p.Second.slot]) && !touchingKeys.Contains(p.Key)) entering.Add(p);
         (touching, touchingNext) = (touchingNext, touching);
         (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
         touchingNext.Clear();
@@ -136,7 +132,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var p in touching)
         {
-            int a = p.First.slot, b = p.Second.slot;
+            int a = SlotOf(p.First, p.FirstSlot), b = SlotOf(p.Second, p.SecondSlot);
             // Unregistered, or moved and so looked at again by the broadphase.
             if (a < 0 || b < 0 || moved[a] || moved[b]) continue;
             if (!Valid(p.First, p.FirstId) || !Valid(p.Second, p.SecondId)) continue;
@@ -154,10 +150,22 @@ public sealed partial class PhysicsWorld
             if (owners[i] == owners[j]) continue;
             // The broadphase has already tested sphere pairs exactly.
             if ((boxes[i] || boxes[j]) && !ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
-            var pair = new ContactPair(all[i], ids[i], all[j], ids[j]);
+            var pair = new ContactPair(all[i], ids[i], i, all[j], ids[j], j);
             // The broadphase gives each pair once; the set check keeps the list free of repeats regardless.
-            if (touchingKeysNext.Add(pair.Key)) touchingNext.Add(pair);
+            if (!touchingKeysNext.Add(pair.Key)) continue;
+            touchingNext.Add(pair);
+            // New, and heard by a component on either side: a contact to call. A pair kept from the
+            // last step is never new. The listener check first: two flags, where the set lookup
+            // reads a random place in a large table.
+            if ((listens[i] || listens[j]) && !touchingKeys.Contains(pair.Key)) entering.Add(pair);
         }
+    }
+
+    // A pair's side's place now: the hint while the list still holds it there, else its own record.
+    int SlotOf(TriggerVolume v, int hint)
+    {
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(volumes);
+        return (uint)hint < (uint)all.Length && ReferenceEquals(all[hint], v) ? hint : v.slot;
     }
 
     void TakePoses(int n)
@@ -265,15 +273,29 @@ public sealed partial class PhysicsWorld
         {
             if (own.IsDestroyed || obj.IsDestroyed) return;
             var c = components[i];
-            if (c is TriggerVolume) continue; // volumes themselves never listen
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
+            // The kept mask first; volumes themselves never listen (their types are the engine's and do not override the hook).
             if ((c.Hooks & HookMask.VolumeEnter) == 0) continue;
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
             c.CallVolumeEnter(other);
         }
     }
 
     /// <summary>Drops the last step's pairs that hold destroyed volumes, so they can be collected.</summary>
-    internal void Sweep() => touching.RemoveAll(static p => p.First.IsDestroyed || p.Second.IsDestroyed);
+    internal void Sweep()
+    {
+        // A side still in the list at its hint is registered, so not destroyed: only the others are read.
+        var kept = 0;
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(touching);
+        for (var k = 0; k < list.Length; k++)
+        {
+            var p = list[k];
+            if (Gone(p.First, p.FirstSlot) || Gone(p.Second, p.SecondSlot)) continue;
+            list[kept++] = p;
+        }
+        touching.RemoveRange(kept, touching.Count - kept);
+    }
+
+    bool Gone(TriggerVolume v, int hint) => SlotOf(v, hint) != hint && v.IsDestroyed;
 
     internal void Clear()
     {

@@ -15,7 +15,13 @@ public sealed class Scene
     long nextRootNumber;
     readonly List<int> gonePlaces = new();
     readonly List<SceneObject> removed = new();
-    readonly List<(SceneObject Target, double At)> delayed = new();
+    // Delayed destructions by when they are due, then by the order they were asked for: a frame
+    // looks only at those due, not at every bullet's end of life still to come.
+    readonly PriorityQueue<SceneObject, (double At, long Order)> delayed = new();
+    readonly List<(SceneObject Target, (double At, long Order) When)> due = new();
+    long delayedOrder;
+    // Objects destroyed since the queue was last cleared of destroyed targets.
+    int destroyedSinceDelayedSweep;
     readonly ObjectCopier copier = new();
 
     internal Scene(EngineHost host, int index)
@@ -160,7 +166,7 @@ public sealed class Scene
         if (target == null || target.IsDestroyed) return;
         if (delay > 0f)
         {
-            delayed.Add((target, Host.Clock.Time + (double)delay));
+            delayed.Enqueue(target, (Host.Clock.Time + (double)delay, delayedOrder++));
             return;
         }
         target.MarkDestroyed(removed);
@@ -226,16 +232,20 @@ public sealed class Scene
         if (delayed.Count > 0)
         {
             var now = (double)Host.Clock.Time + 1e-6;
-            var kept = 0;
-            for (var i = 0; i < delayed.Count; i++)
+            while (delayed.TryPeek(out var target, out var when) && when.At <= now)
             {
-                var d = delayed[i];
-                if (d.Target.IsDestroyed) continue;
-                if (d.At <= now) d.Target.MarkDestroyed(removed);
-                else delayed[kept++] = d;
+                delayed.Dequeue();
+                due.Add((target, when));
             }
-            delayed.RemoveRange(kept, delayed.Count - kept);
+            // In the order they were asked for, as a list of them in that order would go.
+            if (due.Count > 1) due.Sort(static (a, b) => a.When.Order.CompareTo(b.When.Order));
+            for (var i = 0; i < due.Count; i++) due[i].Target.MarkDestroyed(removed);
+            due.Clear();
         }
+        destroyedSinceDelayedSweep += removed.Count;
+        // Targets destroyed early (a spent bullet) wait in the queue until their time; once they
+        // could make up half of it, it is rebuilt without them, so it holds no more than twice the live ones.
+        if (destroyedSinceDelayedSweep > 64 && destroyedSinceDelayedSweep * 2 > delayed.Count) SweepDelayed();
         if (removed.Count == 0) return;
         for (var i = 0; i < removed.Count; i++)
         {
@@ -251,6 +261,16 @@ public sealed class Scene
         // One pass over the list of roots, not one search per destroyed bullet nor a look at every root.
         if (gonePlaces.Count > 0) RemoveGoneRoots();
         removed.Clear();
+    }
+
+    void SweepDelayed()
+    {
+        destroyedSinceDelayedSweep = 0;
+        foreach (var (target, when) in delayed.UnorderedItems)
+            if (!target.IsDestroyed) due.Add((target, when));
+        delayed.Clear();
+        foreach (var (target, when) in due) delayed.Enqueue(target, when);
+        due.Clear();
     }
 
     internal void BeginRun()
@@ -269,5 +289,7 @@ public sealed class Scene
         removed.Clear();
         gonePlaces.Clear();
         delayed.Clear();
+        due.Clear();
+        destroyedSinceDelayedSweep = 0;
     }
 }

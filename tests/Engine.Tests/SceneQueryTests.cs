@@ -114,4 +114,42 @@ public class SceneQueryTests
             Assert.Equal(model, scene.Roots);
         }
     }
+
+    sealed class EndLog : Component
+    {
+        public List<string>? log;
+        protected override void OnDestroy() => log!.Add(Name);
+    }
+
+    // Delayed destructions go when due, those of one frame in the order they were asked for, and
+    // targets destroyed early meanwhile (more than half of them) neither go twice nor hold the rest up.
+    [Fact]
+    public void DelayedDestroysGoWhenDueInTheOrderAsked()
+    {
+        using var host = new HeadlessHost();
+        host.Load(_ => { });
+        var scene = host.Scene;
+        var log = new List<string>();
+        var random = new Random(5);
+        var asked = new List<(SceneObject Target, double At)>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            for (var i = 0; frame < 40 && i < 10; i++)
+            {
+                var o = scene.CreateObject("o" + asked.Count);
+                o.AddComponent<EndLog>(e => e.log = log);
+                var delay = 0.01f + (float)random.NextDouble() * 0.3f;
+                scene.Destroy(o, delay);
+                asked.Add((o, host.Engine.Clock.Time + (double)delay));
+            }
+            foreach (var (target, _) in asked.Where(_ => random.Next(8) == 0).ToList()) scene.Destroy(target);
+            var early = log.Count;
+            var before = asked.Where(a => !a.Target.IsDestroyed).ToList();
+            host.Engine.Frame(0.02f);
+            var expected = before.Where(a => a.At <= host.Engine.Clock.Time + 1e-6).Select(a => a.Target.Name);
+            Assert.Equal(expected, log.Skip(early));
+        }
+        Assert.Equal(400, log.Count);
+        Assert.Equal(400, log.Distinct().Count());
+    }
 }
