@@ -27,13 +27,29 @@ public sealed class GameFrameBench : IBenchmark
             // --cpu: the thread's processor time instead of the wall clock, so waits for a core on a busy machine do not count.
             var cpu = args.Contains("--cpu");
             if (cpu) output.WriteLine("frames timed by the thread's processor time (--cpu)");
+            // New contacts (hits) counted per load over its timed frames, outside the timing.
+            var hits = new List<(int Bullets, int Enemies, long Hits, int Frames)>();
             ToTheCap.Run(output, frames, (b, e) =>
             {
                 var scene = new LoadedGame(b, e, hardy: true);
-                if (!contacts) scene.Host.Engine.Physics.IgnorePairs("Bullet", "Enemy");
+                var physics = scene.Host.Engine.Physics;
+                if (!contacts) physics.IgnorePairs("Bullet", "Enemy");
                 scene.Warm();
-                return (cpu ? scene.CpuFrame : scene.Frame, scene);
+                var row = hits.Count;
+                hits.Add((b, e, 0, 0));
+                Func<double> timed = cpu ? scene.CpuFrame : scene.Frame;
+                return (() =>
+                {
+                    var before = physics.EnteredTotal;
+                    var ms = timed();
+                    var h = hits[row];
+                    hits[row] = (h.Bullets, h.Enemies, h.Hits + physics.EnteredTotal - before, h.Frames + 1);
+                    return ms;
+                }, scene);
             });
+            var perFrame = hits.Select(h => (double)h.Hits / Math.Max(1, h.Frames)).ToArray();
+            output.WriteLine(FormattableString.Invariant(
+                $"new contacts a frame: {string.Join(", ", hits.Select((h, i) => $"{h.Bullets:N0} + {h.Enemies}: {perFrame[i]:0}"))}; the goal's line gives the cap {perFrame[0] + (perFrame[1] - perFrame[0]) / 2000 * 5000:0}"));
             return;
         }
         var meet = !args.Contains("--no-contacts");

@@ -51,6 +51,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Number of overlapping pairs found at the last step.</summary>
     public int ContactCount => touching.Count;
 
+    /// <summary>New contacts handed to listeners since the world was made (the benchmarks' count of hits).</summary>
+    internal long EnteredTotal { get; private set; }
+
     /// <summary>
     /// From the next step on, volumes on objects tagged <paramref name="tagA"/> and volumes on
     /// objects tagged <paramref name="tagB"/> never meet (the same tag twice: such objects never meet
@@ -123,6 +126,7 @@ public sealed partial class PhysicsWorld
             enteringOrder[k] = k;
         }
         Array.Sort(enteringKeys, enteringOrder, 0, count);
+        EnteredTotal += count;
         for (var k = 0; k < count; k++) Dispatch(entering[enteringOrder[k]]);
         entering.Clear();
     }

@@ -37,7 +37,8 @@ public abstract class Component
     bool registered;
     List<Routine>? routines;
 
-    public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+    // The throws in helpers of their own, so these small getters stay inlined into every caller.
+    public SceneObject Object => owner ?? ObjectMissing();
     public Node Node => node ?? NotOnObject();
     public string Name => Object.Name;
     public string Tag => Object.Tag;
@@ -78,6 +79,8 @@ public abstract class Component
 
     Node NotOnObject() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
 
+    SceneObject ObjectMissing() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+
     /// <summary>
     /// Whether its routines may go on: not destroyed, its object active in a running scene. Read from
     /// the component alone; while an object's change of state is being passed down its hierarchy,
@@ -86,8 +89,16 @@ public abstract class Component
     internal bool RoutinesMayRun => !IsDestroyed && ownerLive;
 
     // The hooks its type overrides, looked up once: every contact asks the components on both sides.
-    HookMask? hooks;
-    internal HookMask Hooks => hooks ??= Engine.Hooks.Of(GetType());
+    HookMask hooks;
+    bool hooksKnown;
+    internal HookMask Hooks => hooksKnown ? hooks : LookUpHooks();
+
+    HookMask LookUpHooks()
+    {
+        hooks = Engine.Hooks.Of(GetType());
+        hooksKnown = true;
+        return hooks;
+    }
 
     // The per-step hooks are guarded by the systems that call them, around their whole pass.
     internal void CallPhysicsStep() => OnPhysicsStep();
