@@ -34,9 +34,9 @@ public sealed partial class PhysicsWorld
     bool[] boxes = Array.Empty<bool>();
     bool[] listens = Array.Empty<bool>();
     SphereMotion[] spheres = Array.Empty<SphereMotion>();
-    // Each volume's shape at the last step, by slot, kept here rather than on the volume: the pass
-    // over every volume then only reads it and its node.
-    VolumeShape[] lastShapes = Array.Empty<VolumeShape>();
+    // Between steps, now holds each volume's shape at the last step, by slot (a volume that moves to
+    // another slot takes its shape along), and hasLast says whether it has one: kept here rather than
+    // on the volume, the pass over every volume only reads it and its node.
     bool[] hasLast = Array.Empty<bool>();
     int seenFilterVersion;
     int nextId = 1;
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         {
             var size = Math.Max(16, hasLast.Length * 2);
             Array.Resize(ref hasLast, size);
-            Array.Resize(ref lastShapes, size);
+            if (now.Length < size) Array.Resize(ref now, size);
         }
         hasLast[v.slot] = false;
     }
@@ -94,7 +94,7 @@ public sealed partial class PhysicsWorld
         volumes[slot] = last;
         last.slot = slot;
         hasLast[slot] = hasLast[lastSlot];
-        lastShapes[slot] = lastShapes[lastSlot];
+        now[slot] = now[lastSlot];
         volumes.RemoveAt(lastSlot);
         v.slot = -1;
     }
@@ -174,11 +174,13 @@ public sealed partial class PhysicsWorld
 
     void TakePoses(int n)
     {
-        if (now.Length < n)
+        // The last step's shapes become this step's starting points.
+        (before, now) = (now, before);
+        if (bounds.Length < n || before.Length < n || now.Length < n)
         {
-            var size = Math.Max(n, now.Length * 2);
-            Array.Resize(ref before, size);
-            Array.Resize(ref now, size);
+            var size = Math.Max(n, bounds.Length * 2);
+            Array.Resize(ref before, Math.Max(size, before.Length));
+            Array.Resize(ref now, Math.Max(size, now.Length));
             Array.Resize(ref bounds, size);
             Array.Resize(ref moved, size);
             Array.Resize(ref owners, size);
@@ -198,9 +200,9 @@ public sealed partial class PhysicsWorld
             var cur = v.WorldShape();
             // A new volume has no path yet: it is tested where it stands.
             var had = hasLast[i];
-            var prev = had ? lastShapes[i] : cur;
+            var prev = had ? before[i] : cur;
             now[i] = cur;
-            before[i] = prev;
+            if (!had) before[i] = cur;
             owners[i] = v.Object;
             var retagged = false;
             if (v.stale || rulesChanged)
@@ -228,7 +230,6 @@ public sealed partial class PhysicsWorld
                     ? new Aabb(System.Numerics.Vector3.Min(prev.Center - rp, cur.Center - r), System.Numerics.Vector3.Max(prev.Center + rp, cur.Center + r))
                     : new Aabb(cur.Center - r, cur.Center + r);
             }
-            lastShapes[i] = cur;
             hasLast[i] = true;
         }
     }
