@@ -76,12 +76,9 @@ public sealed partial class PhysicsWorld
         v.id = nextId++;
         v.stale = true;
         volumes.Add(v);
-        if (hasLast.Length < volumes.Count)
-        {
-            var size = Math.Max(16, hasLast.Length * 2);
-            Array.Resize(ref hasLast, size);
-            if (now.Length < size) Array.Resize(ref now, size);
-        }
+        // Both by the list's length: now is swapped with before at every step, so its length is its own.
+        if (hasLast.Length < volumes.Count) Array.Resize(ref hasLast, Math.Max(16, hasLast.Length * 2));
+        if (now.Length < volumes.Count) Array.Resize(ref now, Math.Max(volumes.Count, Math.Max(16, now.Length * 2)));
         hasLast[v.slot] = false;
     }
 
