@@ -15,6 +15,7 @@ public static class Program
         // Nothing written to a closed or full standard output may end the game.
         SafeConsole.Install();
         var parsed = AppCommandLine.Parse(args);
+        StartupMarks.Mark("command line read");
         if (parsed.Error != null)
         {
             Console.Error.WriteLine(parsed.Error);
@@ -51,7 +52,7 @@ public static class Program
             return Fail(problem + " (choose another with --data-dir)");
         using var folderLock = DataFolderLock.Take(dataFolder, out var lockProblem);
         if (folderLock == null) return Fail(lockProblem!);
-        if (!options.Headless && options.Level == null && options.Daily == null) StartJitProfile(dataFolder);
+        if (!options.Headless && options.Level == null && options.Daily == null) JitProfile.Start(dataFolder);
 
         using var signals = new StopSignals();
         EngineHost host;
@@ -68,6 +69,7 @@ public static class Program
         catch (PreferencesUnreadableException e) { return Fail(e.Message); }
         // The app's one host serves code outside its frames too (the window, the headless loop).
         host.MakeCurrent();
+        StartupMarks.Mark("host made");
         // In a window, where a frame's time shows: the stored level is saved the moment it changes
         // (a kill right after keeps it), the game's other preferences a moment later on a writer's
         // thread, and the analytics lines on a worker (a level's first line would pay for the
@@ -102,6 +104,7 @@ public static class Program
         recording?.Dispose();
         session?.Dispose();
         speakers.Value?.Dispose();
+        JitProfile.WaitWritten();
         return code;
     }
 
@@ -119,25 +122,41 @@ public static class Program
 
     static int RunWindow(EngineHost host, AppOptions options, StopSignals signals, ReplaySession? session, System.Runtime.CompilerServices.StrongBox<AudioOutput?> speakers)
     {
-        // The levels file is read while the window opens. Only data is read on the worker: the host,
-        // its scene and every component call belong to this thread (the host refuses others).
         host.ScreenWidth = options.Width;
         host.ScreenHeight = options.Height;
-        var reading = Task.Run(() => GameLaunch.Read(options));
-        using var window = new AppWindow(host, options, session: session);
-        StartupMarks.Mark("window open");
-        if (Launch(host, options, () => reading.GetAwaiter().GetResult()) is not GameLaunch launch) return AppCommandLine.UsageExitCode;
-        StartupMarks.Mark("scene built");
+        // A recording observes the controls from the scene's first frame on.
+        var sink = session?.Sink(host);
+        // The window takes this thread for most of the start-up inside raylib; meanwhile the host is
+        // lent to a worker that reads the levels file, builds the scene and runs its first logic
+        // frame (the level placed, its texts written, the fade begun). Nothing on this thread
+        // touches the host until the loan is joined.
+        var building = host.Lend(() =>
+        {
+            if (Launch(host, options, () => GameLaunch.Read(options)) is not GameLaunch built) return null;
+            StartupMarks.Mark("scene built");
+            if (session?.Player == null)
+            {
+                session?.Recorder?.Frame(0f);
+                host.Frame(0f);
+            }
+            return built;
+        });
+        // Joined whatever the window does: a host still lent would refuse the run's end its saves.
+        GameLaunch? launched;
+        try { AppWindow.Open(options); }
+        finally { launched = building.Join(); }
+        if (launched is not GameLaunch launch)
+        {
+            Raylib_cs.Raylib.CloseWindow();
+            return AppCommandLine.UsageExitCode;
+        }
+        using var window = new AppWindow(host, options, sink, session);
+        StartupMarks.Mark("drawers made");
         // The music's notes would each be synthesised in the frame that first plays it (7–12 ms in
         // the first frames); a worker makes every sound the scene defined now, while the first frame
         // draws. A note the worker has not reached yet is made by the mixer as before.
         var sounds = host.Audio.Bank.Sounds.ToArray();
         _ = Task.Run(() => { foreach (var sound in sounds) _ = sound.Samples; });
-        if (session?.Player == null)
-        {
-            session?.Recorder?.Frame(0f);
-            host.Frame(0f);
-        }
         speakers.Value = AudioOutput.Open(host.Audio, Console.Out);
         host.MakeCurrent();
         var watcher = options.Watch ? new LevelsWatcher(host, options.LevelsFile!, options.Autoplay) : null;
@@ -161,18 +180,6 @@ public static class Program
         try { count = LevelsFileReader.Load(options.LevelsFile ?? LevelsFile.ShippedPath).Levels.Count; }
         catch (LevelsFileException) { return null; } // the file's own error is reported where it is read
         return level <= count ? null : $"--level must be between 1 and {count} (the levels of the file). (try --help)";
-    }
-
-    /// <summary>
-    /// The methods this start-up had to compile (code ahead-of-time compilation cannot hold, such as
-    /// the framework's collections of the game's own value types) are recorded in the data folder
-    /// and, from the next start on, compiled on a background thread while the window opens, instead
-    /// of one by one on the main thread as they are first called (about 80 ms of it).
-    /// </summary>
-    static void StartJitProfile(string dataFolder)
-    {
-        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
-        System.Runtime.ProfileOptimization.StartProfile(JitProfileName);
     }
 
     /// <summary>The recorded start-up profile's file name in the data folder.</summary>

@@ -12,7 +12,11 @@ public static class AppCommandLine
 
     public sealed record Result(AppOptions? Options, int? ExitCode, string? Error);
 
-    public static Result Parse(string[] args, TextWriter? output = null)
+    public static Result Parse(string[] args, TextWriter? output = null) =>
+        ReadPlain(args) is AppOptions plain ? new Result(plain, null, null) : ParseFully(args, output);
+
+    /// <summary>The full parser alone: what <see cref="Parse"/> does with every command line <see cref="ReadPlain"/> leaves to it.</summary>
+    public static Result ParseFully(string[] args, TextWriter? output = null)
     {
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator.", HelpName = "N", CustomParser = r => Whole(r, "--seed", int.MinValue, int.MaxValue) };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, saves, analytics and screenshots.", HelpName = "DIR" };
@@ -32,7 +36,7 @@ public static class AppCommandLine
         var mute = new Option<bool>("--mute") { Description = "No sound this run (the stored setting stays)." };
         var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, 100) };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
-        audioOut.Validators.Add(r => { if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string?>())) r.AddError("--audio-out needs a file name."); });
+        audioOut.Validators.Add(r => { if (AudioOutProblem(r.GetValueOrDefault<string?>()) is string problem) r.AddError(problem); });
         var daily = new Option<DateOnly?>("--daily") { Description = "Play the daily challenge of a day (nothing stored).", HelpName = "YYYY-MM-DD", CustomParser = Day };
         var printLevel = new Option<bool>("--print-level") { Description = "With --daily: write the day's level to standard output as a levels file and exit." };
         var frameLog = new Option<string?>("--frame-log") { Description = "Write each frame's times to FILE (CSV).", HelpName = "FILE" };
@@ -43,11 +47,7 @@ public static class AppCommandLine
         NeedsPath(levels, "--levels", "a file name");
         NeedsPath(screenshot, "--screenshot", "a file name");
         NeedsPath(frameLog, "--frame-log", "a file name");
-        screenshot.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<string?>() is string s && !string.IsNullOrWhiteSpace(s) && !s.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                r.AddError($"--screenshot saves a PNG: the file name must end in .png, not '{Path.GetFileName(s)}'.");
-        });
+        screenshot.Validators.Add(r => { if (ScreenshotProblem(r.GetValueOrDefault<string?>()) is string problem) r.AddError(problem); });
 
         var root = new RootCommand("Ringfire: turn, fire, survive five waves.")
         {
@@ -134,32 +134,117 @@ public static class AppCommandLine
     // An empty path would fall back to a default (the data folder) or fail deep inside a path call.
     static void NeedsPath(Option<string?> option, string name, string what) => option.Validators.Add(r =>
     {
-        var value = r.GetValueOrDefault<string?>();
-        if (string.IsNullOrWhiteSpace(value)) r.AddError($"{name} needs {what}.");
-        else if (value.Any(char.IsControl)) r.AddError($"{name}: the name holds a control character.");
+        if (PathProblem(r.GetValueOrDefault<string?>(), name, what) is string problem) r.AddError(problem);
     });
+
+    static string? PathProblem(string? value, string name, string what) =>
+        string.IsNullOrWhiteSpace(value) ? $"{name} needs {what}."
+        : value.Any(char.IsControl) ? $"{name}: the name holds a control character."
+        : null;
+
+    static string? ScreenshotProblem(string? value) =>
+        value is string s && !string.IsNullOrWhiteSpace(s) && !s.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? $"--screenshot saves a PNG: the file name must end in .png, not '{Path.GetFileName(s)}'." : null;
+
+    static string? AudioOutProblem(string? value) => string.IsNullOrWhiteSpace(value) ? "--audio-out needs a file name." : null;
 
     static DateOnly? Day(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Day(text, out var error) is DateOnly day) return day;
+        result.AddError(error!);
+        return null;
+    }
+
+    static DateOnly? Day(string text, out string? error)
+    {
+        error = null;
         if (DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)) return day;
-        result.AddError($"--daily needs a date like 2027-01-02, not '{text}'.");
+        error = $"--daily needs a date like 2027-01-02, not '{text}'.";
         return null;
     }
 
     static int? Whole(ArgumentResult result, string name, int min, int max)
     {
-        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Whole(result.Tokens.Count > 0 ? result.Tokens[0].Value : "", name, min, max, out var error) is int value) return value;
+        result.AddError(error!);
+        return null;
+    }
+
+    static int? Whole(string text, string name, int min, int max, out string? error)
+    {
+        error = null;
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
         {
             if (value >= min && value <= max) return value;
-            result.AddError(OutOfRange(name, min, max, below: value < min));
+            error = OutOfRange(name, min, max, below: value < min);
         }
         // A whole number too long for the range is out of range, not "not a whole number".
         else if (System.Numerics.BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var big))
-            result.AddError(OutOfRange(name, min, max, below: big.Sign < 0));
-        else result.AddError($"{name} needs a whole number, not '{text}'.");
+            error = OutOfRange(name, min, max, below: big.Sign < 0);
+        else error = $"{name} needs a whole number, not '{text}'.";
         return null;
+    }
+
+    /// <summary>
+    /// A plain command line read without building the parser, whose options, types and converters
+    /// cost about 10 ms of every start: each token a known option's name, given once, each value
+    /// option followed by a value that its own check above accepts and that the parser would take
+    /// as it stands. Anything else (help, --version, an error, another spelling, a value that looks
+    /// like an option, a response file or a directive) is null: the full parser reads it, and says
+    /// what it always said.
+    /// </summary>
+    public static AppOptions? ReadPlain(string[] args)
+    {
+        var o = new AppOptions();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var name = args[i];
+            if (!seen.Add(name)) return null;
+            AppOptions? flagged = name switch
+            {
+                "--autoplay" => o with { Autoplay = true },
+                "--headless" => o with { Headless = true },
+                "--demo" => o with { Demo = true },
+                "--debug" => o with { Debug = true },
+                "--mute" => o with { Mute = true },
+                "--watch" => o with { Watch = true },
+                "--print-level" => o with { PrintLevel = true },
+                "--print-progress" => o with { PrintProgress = true },
+                _ => null,
+            };
+            if (flagged != null)
+            {
+                o = flagged;
+                continue;
+            }
+            if (i + 1 == args.Length) return null;
+            var value = args[++i];
+            // The parser would take these as options, directives or response files, not as values.
+            if (value.Length == 0 || value[0] is '-' or '@' or '[' || value is "/h" or "/?") return null;
+            AppOptions? next = name switch
+            {
+                "--seed" => Whole(value, name, int.MinValue, int.MaxValue, out _) is int n ? o with { Seed = n } : null,
+                "--frames" => Whole(value, name, 1, int.MaxValue, out _) is int n ? o with { Frames = n } : null,
+                "--width" => Whole(value, name, 64, 16384, out _) is int n ? o with { Width = n } : null,
+                "--height" => Whole(value, name, 64, 16384, out _) is int n ? o with { Height = n } : null,
+                "--level" => Whole(value, name, 1, int.MaxValue, out _) is int n ? o with { Level = n } : null,
+                "--volume" => Whole(value, name, 0, 100, out _) is int n ? o with { Volume = n } : null,
+                "--daily" => Day(value, out _) is DateOnly day ? o with { Daily = day } : null,
+                "--data-dir" => PathProblem(value, name, "a folder name") == null ? o with { DataDir = value } : null,
+                "--levels" => PathProblem(value, name, "a file name") == null ? o with { LevelsFile = value } : null,
+                "--frame-log" => PathProblem(value, name, "a file name") == null ? o with { FrameLog = Path.GetFullPath(value) } : null,
+                "--screenshot" => (PathProblem(value, name, "a file name") ?? ScreenshotProblem(value)) == null ? o with { Screenshot = Path.GetFullPath(value) } : null,
+                "--audio-out" => AudioOutProblem(value) == null ? o with { AudioOut = Path.GetFullPath(value) } : null,
+                "--record" => o with { Record = value },
+                "--replay" => o with { Replay = value },
+                _ => null,
+            };
+            if (next == null) return null;
+            o = next;
+        }
+        return o.PrintLevel && o.Daily == null ? null : o;
     }
 
     static string OutOfRange(string name, int min, int max, bool below) =>

@@ -49,11 +49,7 @@ public sealed class AppWindow : IDisposable
         replay = session?.Player;
         sink ??= session?.Sink(host);
         replaySink = new EnginePointerSink(host);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var icon = WindowIcon.PaintAsync();
-        DisplayGuard.OpenWindow(options.Width, options.Height, Title);
-        WindowIcon.Apply(icon.Result);
-        Raylib.SetExitKey(KeyboardKey.Null);
+        if (!Raylib.IsWindowReady()) Open(options);
         fonts = new FontCache(FontCache.DefaultFolder);
         text = new TextDrawer(fonts);
         shapes = new ShapeRenderer();
@@ -83,6 +79,20 @@ public sealed class AppWindow : IDisposable
             var call = System.Linq.Expressions.Expression.Call(c, typeof(object).GetMethod(nameof(GetHashCode))!);
             System.Linq.Expressions.Expression.Lambda<Action<object>>(call, c).Compile();
         });
+    }
+
+    /// <summary>
+    /// Opens the window alone, before its drawers and loop are made (the constructor opens it when
+    /// nobody did): the start-up opens it while a worker builds the scene. Needs no host.
+    /// </summary>
+    public static void Open(AppOptions options)
+    {
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var icon = WindowIcon.PaintAsync();
+        DisplayGuard.OpenWindow(options.Width, options.Height, Title);
+        StartupMarks.Mark("window open");
+        WindowIcon.Apply(icon.Result);
+        Raylib.SetExitKey(KeyboardKey.Null);
     }
 
     public bool Paused => pausedByKey || pausedByFocus;
@@ -329,6 +339,11 @@ public sealed class AppWindow : IDisposable
         shapes.Dispose();
         sprites.Dispose();
         fonts.Dispose();
+        // Closing the window is native work that compiles nothing; the profile's write holds the
+        // runtime's compile lock for its whole length, so it goes beside the close and nowhere earlier.
+        JitProfile.WriteBehind();
+        // Only its warnings: the info lines of every unloaded texture and shader are dropped anyway.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.CloseWindow();
     }
 }

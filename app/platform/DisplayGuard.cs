@@ -39,8 +39,15 @@ public static class DisplayGuard
     {
         if (NoDisplayNamed()) Fail();
         opening = true;
+        // Its errors are warnings; the forty-odd info lines of the opening would each cross into
+        // managed code only to be dropped.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         try { Raylib.InitWindow(width, height, title); }
-        finally { opening = false; }
+        finally
+        {
+            opening = false;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Info);
+        }
         if (!Raylib.IsWindowReady()) Fail();
     }
 

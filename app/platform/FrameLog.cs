@@ -5,7 +5,7 @@ namespace Ringfire.App;
 /// <summary>
 /// One CSV line per pass of the window loop, for finding hitches: the time from the end of the
 /// previous pass to the end of this one (its work, the buffer swap and the wait for the frame-rate
-/// target; the first pass counts from the window's opening), the pass's own work (input, logic, drawing, up to handing the frame to the swap),
+/// target; the first pass counts from the moment the window and its scene are ready), the pass's own work (input, logic, drawing, up to handing the frame to the swap),
 /// the garbage collections and their pauses during it, and whether a scene was loaded in it.
 /// Lines are buffered and written when the buffer fills and at the end, not one write per frame.
 /// </summary>

@@ -17,6 +17,8 @@ namespace Engine;
 /// The thread rule: the scene is built, its frames and GUI passes run, and components are added to
 /// it on the thread that made the host, so every component call comes from that thread; a worker
 /// may read and parse data only. The host refuses the others (<see cref="RequireOwnThread"/>).
+/// <see cref="Lend{T}"/> hands the host to one worker for a while (a scene built while the window
+/// opens); the lender is then refused like any other thread until it joins the loan.
 /// </para>
 /// <para>
 /// A host is current (<see cref="Current"/>) while it runs a frame, a scene load or a GUI pass, and
@@ -32,10 +34,13 @@ public sealed class EngineHost
     readonly List<IFrameSystem> systems;
     readonly List<IComponentTracker> trackers = new();
     readonly Dictionary<Type, object> runState = new();
-    readonly int ownThread = Environment.CurrentManagedThreadId;
+    volatile int ownThread = Environment.CurrentManagedThreadId;
     IFrameSystem[] stepSystems = [], frameSystems = [], guiSystems = [];
     int? requestedScene;
     bool destroyedSinceSweep;
+    // The hooks of the components destroyed since the last sweep: a hook's list is swept only when
+    // one of its own went, not at every bullet's end.
+    HookMask destroyedHooks;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -185,6 +190,7 @@ public sealed class EngineHost
         foreach (var s in systems) s.Clear();
         Faults.Clear();
         destroyedSinceSweep = false;
+        destroyedHooks = HookMask.None;
         Scene = new Scene(this, index);
         builder(Scene);
         Scene.BeginRun();
@@ -255,14 +261,32 @@ public sealed class EngineHost
         if (destroyedSinceSweep)
         {
             destroyedSinceSweep = false;
-            foreach (var s in systems) s.Sweep();
+            var hooks = destroyedHooks;
+            destroyedHooks = HookMask.None;
+            foreach (var s in systems)
+                if (s is not HookSystem h || (h.Hook & hooks) != 0) s.Sweep();
             Faults.Sweep();
         }
         if (requestedScene is int next) LoadSceneNow(next);
     }
 
-    /// <summary>Whether the caller runs on the thread that made the host.</summary>
+    /// <summary>Whether the caller runs on the host's own thread (the one that made it, or the worker it is lent to).</summary>
     public bool OnOwnThread => Environment.CurrentManagedThreadId == ownThread;
+
+    /// <summary>
+    /// Lends the host to a new worker thread that runs <paramref name="work"/> as the host's own
+    /// thread (building a scene, running frames) while the caller does what needs no host, such as
+    /// opening the window. Until <see cref="HostLoan{T}.Join"/> the caller is refused like any other
+    /// thread; the join waits for the work and gives the host back.
+    /// </summary>
+    public HostLoan<T> Lend<T>(Func<T> work)
+    {
+        RequireOwnThread("The host is lent");
+        return new HostLoan<T>(this, work);
+    }
+
+    /// <summary>Moves the host's own thread; the loan's start and its join alone call it, each on the thread that has the host.</summary>
+    internal void MoveOwnThread(int thread) => ownThread = thread;
 
     /// <summary>Throws unless called on the thread that made the host (see the class comment).</summary>
     public void RequireOwnThread(string what)
@@ -280,7 +304,11 @@ public sealed class EngineHost
         foreach (var t in trackers) t.Track(c, mask);
     }
 
-    internal void NoteDestroyed() => destroyedSinceSweep = true;
+    internal void NoteDestroyed(HookMask hooks)
+    {
+        destroyedSinceSweep = true;
+        destroyedHooks |= hooks;
+    }
 
     /// <summary>Makes a host current for a scope and puts the one before it back.</summary>
     public readonly struct CurrentScope : IDisposable

@@ -24,13 +24,14 @@ public sealed class StartupProfileTests : IClassFixture<DisplayFixture>, IDispos
         return run;
     }
 
-    /// <summary>The report's steps in order, each with its time and the methods the main thread had compiled by then.</summary>
-    static List<(string Step, int Ms, int Compiled)> Steps(string output) =>
+    /// <summary>The report's steps in order, each with its time, its thread and the methods that thread had compiled by then.</summary>
+    static List<(string Step, int Ms, bool Main, int Compiled)> Steps(string output) =>
         output.Split('\n').Where(l => l.StartsWith("startup: ", StringComparison.Ordinal)).Select(l =>
         {
-            var m = System.Text.RegularExpressions.Regex.Match(l, @"^startup: (.+) at (\d+) ms \(main thread compiled (\d+) methods in \d+ ms\)");
+            var m = System.Text.RegularExpressions.Regex.Match(l, @"^startup: (.+) at (\d+) ms \((main thread|worker) compiled (\d+) methods in \d+ ms\)");
             Assert.True(m.Success, "not a start-up line: " + l);
-            return (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), int.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture));
+            return (m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture), m.Groups[3].Value == "main thread",
+                int.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture));
         }).ToList();
 
     [Fact]
@@ -40,12 +41,17 @@ public sealed class StartupProfileTests : IClassFixture<DisplayFixture>, IDispos
         Assert.True(new FileInfo(Path.Combine(data, Program.JitProfileName)).Length > 0, "no start-up profile was written");
         Assert.Contains("first frame after ", first.Output);
         var steps = Steps(first.Output);
-        Assert.Equal(["main", "window open", "scene built", "first frame drawn"], steps.Select(s => s.Step));
-        Assert.True(steps.Zip(steps.Skip(1)).All(p => p.First.Ms <= p.Second.Ms && p.First.Compiled <= p.Second.Compiled), first.Output);
+        var main = steps.Where(s => s.Main).ToList();
+        Assert.Equal(["main", "command line read", "host made", "window open", "drawers made", "first frame drawn"], main.Select(s => s.Step));
+        Assert.True(main.Zip(main.Skip(1)).All(p => p.First.Ms <= p.Second.Ms && p.First.Compiled <= p.Second.Compiled), first.Output);
+        // The scene is built on a worker while the window opens, and joined before the window's drawers are made.
+        var built = Assert.Single(steps, s => !s.Main);
+        Assert.Equal("scene built", built.Step);
+        Assert.True(built.Ms <= main.Single(s => s.Step == "drawers made").Ms, first.Output);
 
-        var second = Steps(Start().Output);
-        Assert.True(second[^1].Compiled < steps[^1].Compiled,
-            $"the second start compiled {second[^1].Compiled} methods on its main thread, the first {steps[^1].Compiled}");
+        var second = Steps(Start().Output).Where(s => s.Main).ToList();
+        Assert.True(second[^1].Compiled < main[^1].Compiled,
+            $"the second start compiled {second[^1].Compiled} methods on its main thread, the first {main[^1].Compiled}");
     }
 
     [Fact]
