@@ -14,7 +14,7 @@ namespace Bench;
 public sealed class GameFrameBench : IBenchmark
 {
     public string Name => "gameframe";
-    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]]; [frames] --line [--no-contacts]: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets, with or without the bullets' hits";
+    public string Description => "one logic frame of the game scene, arena full of bullets and enemies vs the same level unloaded [frames [bullets enemies [kills]]] [--no-contacts]; [frames] --line [--no-contacts] [--cpu]: the cap (6,000 + 500) against the straight lines through 1,000 and 3,000 bullets, with or without the bullets' hits, by the wall clock or the thread's processor time";
 
     public void Run(TextWriter output, string[] args)
     {
@@ -24,23 +24,45 @@ public sealed class GameFrameBench : IBenchmark
             // --no-contacts: bullets and enemies pass through each other, to show what the frame costs without its hits.
             var contacts = !args.Contains("--no-contacts");
             if (!contacts) output.WriteLine("bullets and enemies do not meet (--no-contacts): no hits");
+            // --cpu: the thread's processor time instead of the wall clock, so waits for a core on a busy machine do not count.
+            var cpu = args.Contains("--cpu");
+            if (cpu) output.WriteLine("frames timed by the thread's processor time (--cpu)");
+            // New contacts (hits) counted per load over its timed frames, outside the timing.
+            var hits = new List<(int Bullets, int Enemies, long Hits, int Frames)>();
             ToTheCap.Run(output, frames, (b, e) =>
             {
                 var scene = new LoadedGame(b, e, hardy: true);
-                if (!contacts) scene.Host.Engine.Physics.IgnorePairs("Bullet", "Enemy");
+                var physics = scene.Host.Engine.Physics;
+                if (!contacts) physics.IgnorePairs("Bullet", "Enemy");
                 scene.Warm();
-                return (scene.Frame, scene);
+                var row = hits.Count;
+                hits.Add((b, e, 0, 0));
+                Func<double> timed = cpu ? scene.CpuFrame : scene.Frame;
+                return (() =>
+                {
+                    var before = physics.EnteredTotal;
+                    var ms = timed();
+                    var h = hits[row];
+                    hits[row] = (h.Bullets, h.Enemies, h.Hits + physics.EnteredTotal - before, h.Frames + 1);
+                    return ms;
+                }, scene);
             });
+            var perFrame = hits.Select(h => (double)h.Hits / Math.Max(1, h.Frames)).ToArray();
+            output.WriteLine(FormattableString.Invariant(
+                $"new contacts a frame: {string.Join(", ", hits.Select((h, i) => $"{h.Bullets:N0} + {h.Enemies}: {perFrame[i]:0}"))}; the goal's line gives the cap {perFrame[0] + (perFrame[1] - perFrame[0]) / 2000 * 5000:0}"));
             return;
         }
+        var meet = !args.Contains("--no-contacts");
+        if (!meet) output.WriteLine("bullets and enemies do not meet (--no-contacts): no hits");
         output.WriteLine("| load (at least bullets / enemies) | alive bullets / enemies (mean) | volumes | mean ms/frame | p95 ms/frame | max ms | B/frame (mean) | frames allocating | bullets made in the frame (gate copies) |");
         output.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|");
         var loads = args.Length > 2 && int.TryParse(args[1], out var nb) && int.TryParse(args[2], out var ne)
-            ? new[] { (nb, ne, args.Length <= 3 || args[3] != "kills") }
+            ? new[] { (nb, ne, args[3..].All(a => a != "kills")) }
             : new[] { (0, 0, true), (1000, 300, true), (5000, 500, true), (1000, 300, false) };
         foreach (var (bullets, enemies, hardy) in loads)
         {
             using var scene = new LoadedGame(bullets, enemies, hardy);
+            if (!meet) scene.Host.Engine.Physics.IgnorePairs("Bullet", "Enemy");
             var r = scene.Measure(frames);
             var load = bullets == 0 ? "baseline: level as shipped, no extra load"
                 : hardy ? $"{bullets} / {enemies}, piercing bullets, enemies that do not die"
@@ -48,7 +70,7 @@ public sealed class GameFrameBench : IBenchmark
             output.WriteLine(FormattableString.Invariant(
                 $"| {load} | {r.Bullets:F0} / {r.Enemies:F0} | {r.Volumes:F0} | {r.Mean:F3} | {r.P95:F3} | {r.Max:F3} | {r.Bytes:F0} | {r.FramesAllocating}/{frames} | {r.Made:F1} |"));
         }
-        if (args.Length <= 2) BossRow(output, frames);
+        if (args.Length <= 2 && meet) BossRow(output, frames);
     }
 
     /// <summary>The chapter-two boss's fight as the autopilot plays it, from the boss's arrival, frames as they come.</summary>
@@ -150,6 +172,15 @@ public sealed class GameFrameBench : IBenchmark
         {
             TopUp();
             return TimedFrame(host).Ms;
+        }
+
+        /// <summary>One topped-up frame, timed alone by the thread's processor time.</summary>
+        public double CpuFrame()
+        {
+            TopUp();
+            var t0 = ThreadClock.Ms();
+            host.Engine.Frame(HeadlessHost.DefaultFrameTime);
+            return ThreadClock.Ms() - t0;
         }
 
         /// <summary>

@@ -36,6 +36,9 @@ public sealed class EngineHost
     IFrameSystem[] stepSystems = [], frameSystems = [], guiSystems = [];
     int? requestedScene;
     bool destroyedSinceSweep;
+    // The hooks of the components destroyed since the last sweep: a hook's list is swept only when
+    // one of its own went, not at every bullet's end.
+    HookMask destroyedHooks;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -185,6 +188,7 @@ public sealed class EngineHost
         foreach (var s in systems) s.Clear();
         Faults.Clear();
         destroyedSinceSweep = false;
+        destroyedHooks = HookMask.None;
         Scene = new Scene(this, index);
         builder(Scene);
         Scene.BeginRun();
@@ -255,7 +259,10 @@ public sealed class EngineHost
         if (destroyedSinceSweep)
         {
             destroyedSinceSweep = false;
-            foreach (var s in systems) s.Sweep();
+            var hooks = destroyedHooks;
+            destroyedHooks = HookMask.None;
+            foreach (var s in systems)
+                if (s is not HookSystem h || (h.Hook & hooks) != 0) s.Sweep();
             Faults.Sweep();
         }
         if (requestedScene is int next) LoadSceneNow(next);
@@ -280,7 +287,11 @@ public sealed class EngineHost
         foreach (var t in trackers) t.Track(c, mask);
     }
 
-    internal void NoteDestroyed() => destroyedSinceSweep = true;
+    internal void NoteDestroyed(HookMask hooks)
+    {
+        destroyedSinceSweep = true;
+        destroyedHooks |= hooks;
+    }
 
     /// <summary>Makes a host current for a scope and puts the one before it back.</summary>
     public readonly struct CurrentScope : IDisposable

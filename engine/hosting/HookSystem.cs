@@ -25,6 +25,7 @@ internal sealed class HookSystem : IFrameSystem, IComponentTracker
 
     public string Name { get; }
     public FramePhase Phase { get; }
+    public HookMask Hook => hook;
     public int Count => list.Count;
 
     public void Track(Component component, HookMask hooks)

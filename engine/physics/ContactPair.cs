@@ -7,15 +7,20 @@ internal readonly struct ContactPair : IComparable<ContactPair>
     /// <summary>The side registered first.</summary>
     public readonly TriggerVolume First;
     public readonly TriggerVolume Second;
+    /// <summary>
+    /// Where both sides stood in the world's list when the pair was found: a hint, true while the
+    /// list still holds that side there, which spares reading the volumes to find their places.
+    /// </summary>
+    public readonly int FirstSlot, SecondSlot;
 
-    public ContactPair(TriggerVolume a, TriggerVolume b) : this(a, a.id, b, b.id) { }
-
-    /// <summary>With the ids as the caller already holds them, to spare reading both volumes.</summary>
-    public ContactPair(TriggerVolume a, int aId, TriggerVolume b, int bId)
+    /// <summary>With the ids and places as the caller already holds them, to spare reading both volumes.</summary>
+    public ContactPair(TriggerVolume a, int aId, int aSlot, TriggerVolume b, int bId, int bSlot)
     {
-        if (aId > bId) (a, b, aId, bId) = (b, a, bId, aId);
+        if (aId > bId) (a, b, aId, bId, aSlot, bSlot) = (b, a, bId, aId, bSlot, aSlot);
         First = a;
         Second = b;
+        FirstSlot = aSlot;
+        SecondSlot = bSlot;
         Key = KeyOf(aId, bId);
     }
 

@@ -34,6 +34,11 @@ public sealed partial class PhysicsWorld
     bool[] boxes = Array.Empty<bool>();
     bool[] listens = Array.Empty<bool>();
     SphereMotion[] spheres = Array.Empty<SphereMotion>();
+    // Between steps, now holds each volume's shape at the last step, by slot (a volume that moves to
+    // another slot takes its shape along), and hasLast says whether it has one: kept here rather than
+    // on the volume, the pass over every volume only reads it and its node.
+    bool[] hasLast = Array.Empty<bool>();
+    int seenFilterVersion;
     int nextId = 1;
 
     internal PhysicsWorld(EngineHost host) => Host = host;
@@ -45,6 +50,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Number of overlapping pairs found at the last step.</summary>
     public int ContactCount => touching.Count;
+
+    /// <summary>New contacts handed to listeners since the world was made (the benchmarks' count of hits).</summary>
+    internal long EnteredTotal { get; private set; }
 
     /// <summary>
     /// From the next step on, volumes on objects tagged <paramref name="tagA"/> and volumes on
@@ -66,18 +74,25 @@ public sealed partial class PhysicsWorld
         v.slot = volumes.Count;
         // A fresh id on every registration: a re-enabled volume enters its overlaps again.
         v.id = nextId++;
-        v.hasLast = false;
+        v.stale = true;
         volumes.Add(v);
+        // Both by the list's length: now is swapped with before at every step, so its length is its own.
+        if (hasLast.Length < volumes.Count) Array.Resize(ref hasLast, Math.Max(16, hasLast.Length * 2));
+        if (now.Length < volumes.Count) Array.Resize(ref now, Math.Max(volumes.Count, Math.Max(16, now.Length * 2)));
+        hasLast[v.slot] = false;
     }
 
     internal void Remove(TriggerVolume v)
     {
         var slot = v.slot;
         if (slot < 0 || slot >= volumes.Count || volumes[slot] != v) return;
-        var last = volumes[^1];
+        var lastSlot = volumes.Count - 1;
+        var last = volumes[lastSlot];
         volumes[slot] = last;
         last.slot = slot;
-        volumes.RemoveAt(volumes.Count - 1);
+        hasLast[slot] = hasLast[lastSlot];
+        now[slot] = now[lastSlot];
+        volumes.RemoveAt(lastSlot);
         v.slot = -1;
     }
 
@@ -88,13 +103,9 @@ public sealed partial class PhysicsWorld
         broadphase.FindPairs(n, bounds, moved, spheres, layers, filter);
         touchingNext.Clear();
         touchingKeysNext.Clear();
+        entering.Clear();
         KeepStillPairs();
         TestPairs();
-        entering.Clear();
-        // A contact that no component on either side listens to needs no call.
-        // The listener check first: it reads two flags, the set lookup a random place in a large table.
-        foreach (var p in touchingNext)
-            if ((listens[p.First.slot] || listens[p.Second.slot]) && !touchingKeys.Contains(p.Key)) entering.Add(p);
         (touching, touchingNext) = (touchingNext, touching);
         (touchingKeys, touchingKeysNext) = (touchingKeysNext, touchingKeys);
         touchingNext.Clear();
@@ -112,6 +123,7 @@ public sealed partial class PhysicsWorld
             enteringOrder[k] = k;
         }
         Array.Sort(enteringKeys, enteringOrder, 0, count);
+        EnteredTotal += count;
         for (var k = 0; k < count; k++) Dispatch(entering[enteringOrder[k]]);
         entering.Clear();
     }
@@ -121,7 +133,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var p in touching)
         {
-            int a = p.First.slot, b = p.Second.slot;
+            int a = SlotOf(p.First, p.FirstSlot), b = SlotOf(p.Second, p.SecondSlot);
             // Unregistered, or moved and so looked at again by the broadphase.
             if (a < 0 || b < 0 || moved[a] || moved[b]) continue;
             if (!Valid(p.First, p.FirstId) || !Valid(p.Second, p.SecondId)) continue;
@@ -139,19 +151,33 @@ public sealed partial class PhysicsWorld
             if (owners[i] == owners[j]) continue;
             // The broadphase has already tested sphere pairs exactly.
             if ((boxes[i] || boxes[j]) && !ShapeTests.TouchAlong(before[i], now[i], before[j], now[j])) continue;
-            var pair = new ContactPair(all[i], ids[i], all[j], ids[j]);
+            var pair = new ContactPair(all[i], ids[i], i, all[j], ids[j], j);
             // The broadphase gives each pair once; the set check keeps the list free of repeats regardless.
-            if (touchingKeysNext.Add(pair.Key)) touchingNext.Add(pair);
+            if (!touchingKeysNext.Add(pair.Key)) continue;
+            touchingNext.Add(pair);
+            // New, and heard by a component on either side: a contact to call. A pair kept from the
+            // last step is never new. The listener check first: two flags, where the set lookup
+            // reads a random place in a large table.
+            if ((listens[i] || listens[j]) && !touchingKeys.Contains(pair.Key)) entering.Add(pair);
         }
+    }
+
+    // A pair's side's place now: the hint while the list still holds it there, else its own record.
+    int SlotOf(TriggerVolume v, int hint)
+    {
+        var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(volumes);
+        return (uint)hint < (uint)all.Length && ReferenceEquals(all[hint], v) ? hint : v.slot;
     }
 
     void TakePoses(int n)
     {
-        if (now.Length < n)
+        // The last step's shapes become this step's starting points.
+        (before, now) = (now, before);
+        if (bounds.Length < n || before.Length < n || now.Length < n)
         {
-            var size = Math.Max(n, now.Length * 2);
-            Array.Resize(ref before, size);
-            Array.Resize(ref now, size);
+            var size = Math.Max(n, bounds.Length * 2);
+            Array.Resize(ref before, Math.Max(size, before.Length));
+            Array.Resize(ref now, Math.Max(size, now.Length));
             Array.Resize(ref bounds, size);
             Array.Resize(ref moved, size);
             Array.Resize(ref owners, size);
@@ -161,23 +187,34 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref listens, size);
             Array.Resize(ref spheres, size);
         }
+        // A change of the rules makes every volume look at its layer again.
+        var rulesChanged = filter.Version != seenFilterVersion;
+        seenFilterVersion = filter.Version;
         var all = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(volumes);
         for (var i = 0; i < n; i++)
         {
             var v = all[i];
             var cur = v.WorldShape();
             // A new volume has no path yet: it is tested where it stands.
-            var prev = v.hasLast ? v.last : cur;
+            var had = hasLast[i];
+            var prev = had ? before[i] : cur;
             now[i] = cur;
-            before[i] = prev;
+            if (!had) before[i] = cur;
             owners[i] = v.Object;
-            layers[i] = LayerOf(v, out var retagged);
+            var retagged = false;
+            if (v.stale || rulesChanged)
+            {
+                LayerOf(v, out retagged);
+                v.listens = HasListener(v.Object);
+                v.stale = false;
+            }
+            layers[i] = v.layer;
             ids[i] = v.id;
             boxes[i] = cur.IsBox;
-            listens[i] = Listens(v);
+            listens[i] = v.listens;
             spheres[i] = new SphereMotion(prev.Center, cur.Center, cur.IsBox ? -1f : cur.Radius);
             // A volume whose tag or rules changed is looked at again where it stands.
-            var move = !v.hasLast || retagged || !cur.SamePose(prev);
+            var move = !had || retagged || !cur.SamePose(prev);
             moved[i] = move;
             if (cur.IsBox)
                 bounds[i] = move ? Aabb.Union(Aabb.Around(prev), Aabb.Around(cur)) : Aabb.Around(cur);
@@ -190,13 +227,12 @@ public sealed partial class PhysicsWorld
                     ? new Aabb(System.Numerics.Vector3.Min(prev.Center - rp, cur.Center - r), System.Numerics.Vector3.Max(prev.Center + rp, cur.Center + r))
                     : new Aabb(cur.Center - r, cur.Center + r);
             }
-            v.last = cur;
-            v.hasLast = true;
+            hasLast[i] = true;
         }
     }
 
     // The tag's layer, looked up again only when the tag or the rules changed.
-    int LayerOf(TriggerVolume v, out bool changed)
+    void LayerOf(TriggerVolume v, out bool changed)
     {
         var tag = v.Object.Tag ?? "";
         changed = false;
@@ -207,19 +243,6 @@ public sealed partial class PhysicsWorld
             v.layerTag = tag;
             v.layerVersion = filter.Version;
         }
-        return v.layer;
-    }
-
-    // Whether a component of the volume's object hears contacts, looked at again only when its components changed.
-    static bool Listens(TriggerVolume v)
-    {
-        var obj = v.Object;
-        if (v.listenVersion != obj.ComponentsVersion)
-        {
-            v.listens = HasListener(obj);
-            v.listenVersion = obj.ComponentsVersion;
-        }
-        return v.listens;
     }
 
     static bool HasListener(SceneObject obj)
@@ -252,15 +275,29 @@ public sealed partial class PhysicsWorld
         {
             if (own.IsDestroyed || obj.IsDestroyed) return;
             var c = components[i];
-            if (c is TriggerVolume) continue; // volumes themselves never listen
-            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
+            // The kept mask first; volumes themselves never listen (their types are the engine's and do not override the hook).
             if ((c.Hooks & HookMask.VolumeEnter) == 0) continue;
+            if (c.IsDestroyed || !c.IsActiveAndEnabled || !c.Started) continue;
             c.CallVolumeEnter(other);
         }
     }
 
     /// <summary>Drops the last step's pairs that hold destroyed volumes, so they can be collected.</summary>
-    internal void Sweep() => touching.RemoveAll(static p => p.First.IsDestroyed || p.Second.IsDestroyed);
+    internal void Sweep()
+    {
+        // A side still in the list at its hint is registered, so not destroyed: only the others are read.
+        var kept = 0;
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(touching);
+        for (var k = 0; k < list.Length; k++)
+        {
+            var p = list[k];
+            if (Gone(p.First, p.FirstSlot) || Gone(p.Second, p.SecondSlot)) continue;
+            list[kept++] = p;
+        }
+        touching.RemoveRange(kept, touching.Count - kept);
+    }
+
+    bool Gone(TriggerVolume v, int hint) => SlotOf(v, hint) != hint && v.IsDestroyed;
 
     internal void Clear()
     {

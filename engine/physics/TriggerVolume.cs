@@ -13,12 +13,12 @@ public abstract class TriggerVolume : Component
     // Runtime state of the world, not authored (copies start unregistered).
     internal int slot = -1;
     internal int id;
-    internal bool hasLast;
-    internal VolumeShape last;
     internal string? layerTag;
     internal int layer, layerVersion = -1;
     internal bool listens;
-    internal int listenVersion = -1;
+    // Set by its object when its tag or its components change, and at every registration: the
+    // world then looks at its layer and listeners again, and otherwise never reads the object.
+    internal bool stale = true;
     PhysicsWorld? world;
 
     private protected TriggerVolume() { }

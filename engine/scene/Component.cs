@@ -28,13 +28,18 @@ namespace Engine;
 public abstract class Component
 {
     SceneObject? owner;
+    // The owner's node, kept here: movement and poses reach it every physics step without reading the object.
+    Node? node;
+    // The owner's live state as of its last change, so a routine's check reads only its component.
+    bool ownerLive;
     bool enabled = true;
     bool created;
     bool registered;
     List<Routine>? routines;
 
-    public SceneObject Object => owner ?? throw new InvalidOperationException($"{GetType().Name} is not on an object.");
-    public Node Node => Object.Node;
+    // The throws in helpers of their own, so these small getters stay inlined into every caller.
+    public SceneObject Object => owner ?? ObjectMissing();
+    public Node Node => node ?? NotOnObject();
     public string Name => Object.Name;
     public string Tag => Object.Tag;
     public bool IsDestroyed { get; private set; }
@@ -72,9 +77,28 @@ public abstract class Component
 
     internal SceneObject? ObjectOrNull => owner;
 
+    Node NotOnObject() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+
+    SceneObject ObjectMissing() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+
+    /// <summary>
+    /// Whether its routines may go on: not destroyed, its object active in a running scene. Read from
+    /// the component alone; while an object's change of state is being passed down its hierarchy,
+    /// a child's answer can lag, so a routine's first run asks the hierarchy itself.
+    /// </summary>
+    internal bool RoutinesMayRun => !IsDestroyed && ownerLive;
+
     // The hooks its type overrides, looked up once: every contact asks the components on both sides.
-    HookMask? hooks;
-    internal HookMask Hooks => hooks ??= Engine.Hooks.Of(GetType());
+    HookMask hooks;
+    bool hooksKnown;
+    internal HookMask Hooks => hooksKnown ? hooks : LookUpHooks();
+
+    HookMask LookUpHooks()
+    {
+        hooks = Engine.Hooks.Of(GetType());
+        hooksKnown = true;
+        return hooks;
+    }
 
     // The per-step hooks are guarded by the systems that call them, around their whole pass.
     internal void CallPhysicsStep() => OnPhysicsStep();
@@ -131,7 +155,15 @@ public abstract class Component
     public void Destroy(SceneObject target, float delay = 0f) => Scene.Destroy(target, delay);
     public void Destroy(Component target) => Scene.Destroy(target);
 
-    internal void Bind(SceneObject obj) => owner = obj;
+    internal void Bind(SceneObject obj)
+    {
+        owner = obj;
+        node = obj.Node;
+        ownerLive = obj.Live;
+    }
+
+    /// <summary>Told by the object whenever its live state changes, before any hook runs.</summary>
+    internal void SetOwnerLive(bool live) => ownerLive = live;
 
     internal void SetEnabledRaw(bool value) => enabled = value;
 
@@ -180,7 +212,7 @@ public abstract class Component
         }
         StopAllRoutines();
         IsDestroyed = true;
-        owner?.Scene?.Host.NoteDestroyed();
+        owner?.Scene?.Host.NoteDestroyed(Hooks);
         if (!created) return;
         try { OnDestroy(); }
         catch (Exception e) { Fault(nameof(OnDestroy), e); }

@@ -9,8 +9,19 @@ namespace Engine;
 public sealed class Scene
 {
     readonly List<SceneObject> roots = new();
+    // Beside each root, in the same order, the number it was given when it became a root: the
+    // numbers only grow, so a root's place is found by a binary search, without reading the others.
+    long[] rootNumbers = new long[64];
+    long nextRootNumber;
+    readonly List<int> gonePlaces = new();
     readonly List<SceneObject> removed = new();
-    readonly List<(SceneObject Target, double At)> delayed = new();
+    // Delayed destructions by when they are due, then by the order they were asked for: a frame
+    // looks only at those due, not at every bullet's end of life still to come.
+    readonly PriorityQueue<SceneObject, (double At, long Order)> delayed = new();
+    readonly List<(SceneObject Target, (double At, long Order) When)> due = new();
+    long delayedOrder;
+    // Objects destroyed since the queue was last cleared of destroyed targets.
+    int destroyedSinceDelayedSweep;
     readonly ObjectCopier copier = new();
 
     internal Scene(EngineHost host, int index)
@@ -155,7 +166,7 @@ public sealed class Scene
         if (target == null || target.IsDestroyed) return;
         if (delay > 0f)
         {
-            delayed.Add((target, Host.Clock.Time + (double)delay));
+            delayed.Enqueue(target, (Host.Clock.Time + (double)delay, delayedOrder++));
             return;
         }
         target.MarkDestroyed(removed);
@@ -171,10 +182,49 @@ public sealed class Scene
 
     internal void AddRoot(SceneObject obj)
     {
+        if (rootNumbers.Length == roots.Count) Array.Resize(ref rootNumbers, rootNumbers.Length * 2);
+        obj.RootNumber = nextRootNumber;
+        rootNumbers[roots.Count] = nextRootNumber++;
         roots.Add(obj);
     }
 
-    internal void RemoveRoot(SceneObject obj) => roots.Remove(obj);
+    internal void RemoveRoot(SceneObject obj)
+    {
+        var place = RootPlace(obj);
+        if (place < 0) return;
+        roots.RemoveAt(place);
+        Array.Copy(rootNumbers, place + 1, rootNumbers, place, roots.Count - place);
+    }
+
+    // Where the object stands among the roots, or -1.
+    int RootPlace(SceneObject obj)
+    {
+        var place = Array.BinarySearch(rootNumbers, 0, roots.Count, obj.RootNumber);
+        return place >= 0 && ReferenceEquals(roots[place], obj) ? place : -1;
+    }
+
+    // Takes the destroyed roots out in one pass over the list alone, keeping the order of the rest.
+    void RemoveGoneRoots()
+    {
+        gonePlaces.Sort();
+        var list = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(roots);
+        var next = 0;
+        var kept = gonePlaces[0];
+        for (var i = kept; i < list.Length; i++)
+        {
+            if (next < gonePlaces.Count && gonePlaces[next] == i)
+            {
+                next++;
+                continue;
+            }
+            list[kept] = list[i];
+            rootNumbers[kept] = rootNumbers[i];
+            kept++;
+        }
+        list[kept..].Clear();
+        System.Runtime.InteropServices.CollectionsMarshal.SetCount(roots, kept);
+        gonePlaces.Clear();
+    }
 
     /// <summary>Runs delayed destructions that are due, then takes destroyed objects out.</summary>
     internal void EndFrame()
@@ -182,28 +232,45 @@ public sealed class Scene
         if (delayed.Count > 0)
         {
             var now = (double)Host.Clock.Time + 1e-6;
-            var kept = 0;
-            for (var i = 0; i < delayed.Count; i++)
+            while (delayed.TryPeek(out var target, out var when) && when.At <= now)
             {
-                var d = delayed[i];
-                if (d.Target.IsDestroyed) continue;
-                if (d.At <= now) d.Target.MarkDestroyed(removed);
-                else delayed[kept++] = d;
+                delayed.Dequeue();
+                due.Add((target, when));
             }
-            delayed.RemoveRange(kept, delayed.Count - kept);
+            // In the order they were asked for, as a list of them in that order would go.
+            if (due.Count > 1) due.Sort(static (a, b) => a.When.Order.CompareTo(b.When.Order));
+            for (var i = 0; i < due.Count; i++) due[i].Target.MarkDestroyed(removed);
+            due.Clear();
         }
+        destroyedSinceDelayedSweep += removed.Count;
+        // Targets destroyed early (a spent bullet) wait in the queue until their time; once they
+        // could make up half of it, it is rebuilt without them, so it holds no more than twice the live ones.
+        if (destroyedSinceDelayedSweep > 64 && destroyedSinceDelayedSweep * 2 > delayed.Count) SweepDelayed();
         if (removed.Count == 0) return;
-        var anyRoot = false;
         for (var i = 0; i < removed.Count; i++)
         {
             var o = removed[i];
             var parent = o.Node.Parent;
-            if (parent == null) anyRoot = true;
+            if (parent == null)
+            {
+                var place = RootPlace(o);
+                if (place >= 0) gonePlaces.Add(place);
+            }
             else if (!parent.Object.IsDestroyed) parent.RemoveChild(o.Node);
         }
-        // One pass over the roots, not one search per destroyed bullet.
-        if (anyRoot) roots.RemoveAll(static o => o.IsDestroyed);
+        // One pass over the list of roots, not one search per destroyed bullet nor a look at every root.
+        if (gonePlaces.Count > 0) RemoveGoneRoots();
         removed.Clear();
+    }
+
+    void SweepDelayed()
+    {
+        destroyedSinceDelayedSweep = 0;
+        foreach (var (target, when) in delayed.UnorderedItems)
+            if (!target.IsDestroyed) due.Add((target, when));
+        delayed.Clear();
+        foreach (var (target, when) in due) delayed.Enqueue(target, when);
+        due.Clear();
     }
 
     internal void BeginRun()
@@ -220,6 +287,9 @@ public sealed class Scene
         IsUnloaded = true;
         roots.Clear();
         removed.Clear();
+        gonePlaces.Clear();
         delayed.Clear();
+        due.Clear();
+        destroyedSinceDelayedSweep = 0;
     }
 }

@@ -52,7 +52,17 @@ public sealed class SceneObject
     internal static SceneObject Detached(string name, Scene scene) => new(name) { Scene = scene };
 
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            tag = value;
+            NoteVolumesStale();
+        }
+    }
+
+    string tag = "Untagged";
     public Node Node { get; }
     public Scene? Scene { get; internal set; }
     public bool IsTemplate => Scene == null;
@@ -98,6 +108,7 @@ public sealed class SceneObject
         component.Bind(this);
         components.Add(component);
         ComponentsVersion++;
+        NoteVolumesStale();
         init?.Invoke(component);
         component.UpdateLifecycle();
         return component;
@@ -107,7 +118,19 @@ public sealed class SceneObject
     {
         components.Remove(component);
         ComponentsVersion++;
+        NoteVolumesStale();
     }
+
+    // The trigger world keeps each volume's layer and whether its object listens; it looks at them
+    // again only when told, so its pass over every volume need not read the objects.
+    void NoteVolumesStale()
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is TriggerVolume v) v.stale = true;
+    }
+
+    /// <summary>The number its scene gave it when it last became a root there.</summary>
+    internal long RootNumber { get; set; }
 
     /// <summary>Grows whenever a component is added or removed, so that caches of the list can tell they are stale.</summary>
     internal int ComponentsVersion { get; private set; }
@@ -206,6 +229,7 @@ public sealed class SceneObject
         var live = Scene != null && Scene.IsRunning && !IsDestroyed && activeSelf && (Node.Parent?.Object.Live ?? true);
         if (live == Live) return;
         Live = live;
+        for (var i = 0; i < components.Count; i++) components[i].SetOwnerLive(live);
         // By index: a hook may add components, which then run their own first calls.
         for (var i = 0; i < components.Count; i++) components[i].UpdateLifecycle();
         for (var i = 0; i < Node.ChildCount; i++) Node.GetChild(i).Object.RefreshLive();
@@ -230,6 +254,7 @@ public sealed class SceneObject
         if (IsDestroyed) return;
         IsDestroyed = true;
         Live = false;
+        for (var i = 0; i < components.Count; i++) components[i].SetOwnerLive(false);
         removed.Add(this);
         for (var i = 0; i < components.Count; i++) components[i].DestroyNow();
         for (var i = 0; i < Node.ChildCount; i++) Node.GetChild(i).Object.MarkDestroyed(removed);

@@ -50,5 +50,9 @@ public sealed class Routine
         return true;
     }
 
-    internal bool OwnerAlive => !Owner.IsDestroyed && Owner.Object.ActiveInHierarchy;
+    /// <summary>The owner's kept state: what a resume reads.</summary>
+    internal bool OwnerAlive => Owner.RoutinesMayRun;
+
+    /// <summary>The owner's state asked of its hierarchy: what a routine's first run reads, as it may start from inside a change of state.</summary>
+    internal bool OwnerAliveNow => !Owner.IsDestroyed && Owner.Object.ActiveInHierarchy;
 }

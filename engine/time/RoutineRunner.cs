@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 
 namespace Engine;
 
@@ -15,13 +16,22 @@ public sealed class RoutineRunner
     readonly List<Routine> timed = new();
     readonly List<Routine> handles = new();
     readonly List<Routine> scratch = new();
+    // Routines that drift their owner's node: in the order they began to, packed with what a step needs.
+    Drift[] drifts = new Drift[64];
+    int driftCount;
+
+    record struct Drift(Routine Routine, Component Owner, Node Node, Vector3 Step);
 
     internal RoutineRunner(GameClock clock) => this.clock = clock;
 
-    public int WaitingCount => frame.Count + frameNext.Count + physics.Count + physicsNext.Count + timed.Count + handles.Count;
+    public int WaitingCount => frame.Count + frameNext.Count + physics.Count + physicsNext.Count + timed.Count + handles.Count + driftCount;
 
     /// <summary>Runs a new routine at once, up to its first yield.</summary>
-    internal void Run(Routine routine) => Advance(routine);
+    internal void Run(Routine routine)
+    {
+        if (!routine.OwnerAliveNow) { routine.Stop(); return; }
+        Advance(routine);
+    }
 
     /// <summary>Runs a routine to its next yield and files it under what it waits for.</summary>
     void Advance(Routine routine)
@@ -47,6 +57,10 @@ public sealed class RoutineRunner
             case WaitForPhysicsStep:
                 physicsNext.Add(routine);
                 break;
+            case WaitForDrift d:
+                if (driftCount == drifts.Length) Array.Resize(ref drifts, drifts.Length * 2);
+                drifts[driftCount++] = new Drift(routine, routine.Owner, routine.Owner.Node, d.Step);
+                break;
             case WaitForSeconds s:
                 routine.ResumeAt = clock.Time + (double)s.Duration;
                 timed.Add(routine);
@@ -69,6 +83,7 @@ public sealed class RoutineRunner
     /// <summary>Resumes every routine that waited for a physics step.</summary>
     internal void ResumePhysics()
     {
+        MoveDrifts();
         (physics, physicsNext) = (physicsNext, physics);
         var list = physics;
         for (var i = 0; i < list.Count; i++)
@@ -77,6 +92,26 @@ public sealed class RoutineRunner
             if (r.IsRunning) Advance(r);
         }
         list.Clear();
+    }
+
+    // Each drifting node moves once, as its routine's step would have moved it; one whose routine was
+    // stopped or whose owner ended leaves the list (the stop checked as a resume would check it).
+    // Moving a node runs no game code, so the order among the step's routines does not show.
+    void MoveDrifts()
+    {
+        var list = drifts;
+        var kept = 0;
+        for (var i = 0; i < driftCount; i++)
+        {
+            ref var d = ref list[i];
+            if (!d.Routine.IsRunning) continue;
+            if (!d.Owner.RoutinesMayRun) { d.Routine.Stop(); continue; }
+            d.Node.Translate(d.Step);
+            if (kept != i) list[kept] = d;
+            kept++;
+        }
+        Array.Clear(list, kept, driftCount - kept);
+        driftCount = kept;
     }
 
     /// <summary>Resumes the routines waiting for the next frame, for game seconds or for a handle.</summary>
@@ -130,5 +165,7 @@ public sealed class RoutineRunner
     internal void Clear()
     {
         frame.Clear(); frameNext.Clear(); physics.Clear(); physicsNext.Clear(); timed.Clear(); handles.Clear();
+        Array.Clear(drifts, 0, driftCount);
+        driftCount = 0;
     }
 }

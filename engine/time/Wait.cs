@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
@@ -10,4 +12,7 @@ public abstract class Wait
 
     /// <summary>Resume after <paramref name="seconds"/> of game time.</summary>
     public static Wait Seconds(float seconds) => new WaitForSeconds(seconds);
+
+    /// <summary>Move the owner's node by <paramref name="step"/> in its own axes after every physics step, for good.</summary>
+    public static Wait Drift(Vector3 step) => new WaitForDrift(step);
 }

@@ -41,14 +41,13 @@ public class Bullet : Component
         Destroy(Object, bulletLifeTime);
     }
 
+    // The first move at once, then one after every physics step for good: the host moves every
+    // drifting bullet in one pass rather than resuming each routine.
     IEnumerator MoveRoutine()
     {
         var step = new Vector3(0, 0, forwardSpeed / 50f);
-        while (true)
-        {
-            Node.Translate(step);
-            yield return Wait.PhysicsStep;
-        }
+        Node.Translate(step);
+        yield return Wait.Drift(step);
     }
 
     protected override void OnVolumeEnter(TriggerVolume other)

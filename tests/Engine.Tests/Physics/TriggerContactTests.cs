@@ -162,6 +162,48 @@ public class TriggerContactTests
         Assert.Equal(new[] { "enemy" }, first.Others);
         Assert.Empty(second.log);
     }
+
+    // Volumes made, disabled and destroyed inside contacts while the world grows to hundreds and
+    // shrinks again: the world's arrays keep up with every place it hands out and takes back.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void VolumesMadeAndRemovedInsideContactsKeepTheWorldWhole(int seed)
+    {
+        using var w = new PhysicsScene();
+        var random = new Random(seed);
+        var made = 0;
+        Vector3 Anywhere() => new((float)random.NextDouble() * 6f, 0f, (float)random.NextDouble() * 6f);
+        void React(Probe own, TriggerVolume other)
+        {
+            switch (random.Next(made < 400 ? 3 : 6))
+            {
+                case 0 or 1:
+                    w.Sphere("s" + made++, Anywhere()).onEnter = React;
+                    break;
+                case 2 or 3:
+                    w.Scene.Destroy(own.Object);
+                    break;
+                default:
+                    other.Enabled = false;
+                    break;
+            }
+        }
+        for (var i = 0; i < 40; i++) w.Sphere("s" + made++, Anywhere()).onEnter = React;
+        for (var step = 0; step < 120; step++)
+        {
+            foreach (var root in w.Scene.Roots)
+                if (!root.IsDestroyed) root.Node.Position = Anywhere();
+            w.Step();
+        }
+        Assert.Empty(w.Host.Errors);
+        Assert.True(made > 400);
+        var a = w.Sphere("a", new Vector3(20f, 0f, 20f));
+        var b = w.Sphere("b", new Vector3(20.5f, 0f, 20f));
+        w.Step();
+        Assert.Equal(["b"], a.Others);
+        Assert.Equal(["a"], b.Others);
+    }
 }
 
 static class ProbeExtensions
