@@ -21,8 +21,8 @@ public sealed unsafe class FontCache : IDisposable
     readonly string regularPath, boldPath;
     readonly Dictionary<string, byte[]> files = new();
 
-    /// <summary>A font rasterised off the main thread: glyphs and atlas in raylib's memory, no texture yet. A class, so that its task needs no code compiled for it at run time.</summary>
-    sealed record Baked(int Size, int Count, nint Glyphs, nint Recs, Image Atlas);
+    /// <summary>A font rasterised off the main thread: glyphs and atlas in raylib's memory, no texture yet.</summary>
+    readonly record struct Baked(int Size, int Count, nint Glyphs, nint Recs, Image Atlas);
 
     public FontCache(string fontsFolder)
     {
@@ -44,8 +44,7 @@ public sealed unsafe class FontCache : IDisposable
         if (fonts.TryGetValue(key, out var font)) return font;
         if (baking.TryGetValue(key, out var task))
         {
-            // Started early by Prepare: the first font, and every font with Background off, is waited for.
-            if (task.IsCompleted || fonts.Count == 0 || !Background)
+            if (task.IsCompleted)
             {
                 baking.Remove(key);
                 return fonts[key] = Finish(task.Result);
@@ -58,22 +57,6 @@ public sealed unsafe class FontCache : IDisposable
         }
         else return fonts[key] = Finish(Bake(FileOf(bold), size));
         return Nearest(size, bold);
-    }
-
-    /// <summary>No font is loaded yet: the next <see cref="Get"/> loads one at once.</summary>
-    public bool Empty => fonts.Count == 0;
-
-    /// <summary>
-    /// Starts rasterising a size on a worker ahead of its first <see cref="Get"/> (the first frame's
-    /// first text, made while the shapes are drawn instead of after them).
-    /// </summary>
-    public void Prepare(float pixelSize, bool bold = false)
-    {
-        var size = Math.Clamp((int)MathF.Round(pixelSize), MinSize, MaxSize);
-        var key = (size, bold);
-        if (fonts.ContainsKey(key) || baking.ContainsKey(key)) return;
-        var data = FileOf(bold);
-        baking[key] = Task.Run(() => Bake(data, size));
     }
 
     byte[] FileOf(bool bold)

@@ -30,9 +30,9 @@ public sealed unsafe class PlacedBatch : IDisposable
     ushort[] facing = [];
     Mesh mesh;
     bool hasMesh, overflowed;
-    int count, facingCount, meshCapacity;
+    int count, facingCount;
 
-    /// <summary>Room for this many shapes at the first one added.</summary>
+    /// <summary>Room for this many shapes at first.</summary>
     public const int StartCapacity = 256;
 
     /// <param name="cullBackFaces">True for a closed or one-sided solid, whose triangles wind counter-clockwise seen from outside; false for outlines turned to the camera already.</param>
@@ -49,6 +49,7 @@ public sealed unsafe class PlacedBatch : IDisposable
         tintOf = pairs.Select(p => Array.IndexOf(tints, p)).ToArray();
         tinted = new uint[tints.Length];
         trianglesEach = shape.TriangleCount;
+        Resize(Math.Min(StartCapacity, this.limit));
     }
 
     public int Capacity { get; private set; }
@@ -66,23 +67,12 @@ public sealed unsafe class PlacedBatch : IDisposable
 
     void Resize(int capacity)
     {
+        if (hasMesh) Raylib.UnloadMesh(mesh);
         Capacity = capacity;
         var n = corners.Length;
         positions = new Vector3[capacity * n];
         colors = new uint[capacity * n];
         facing = cullsBackFaces ? new ushort[capacity * indices.Length] : [];
-    }
-
-    /// <summary>
-    /// Makes the GPU mesh for the current capacity. Made at the first draw, not with the batch: most
-    /// levels are not on the first screen, and their meshes would only delay it.
-    /// </summary>
-    void MakeMesh()
-    {
-        if (hasMesh) Raylib.UnloadMesh(mesh);
-        var capacity = Capacity;
-        var n = corners.Length;
-        meshCapacity = capacity;
         // Written straight into raylib's memory: growing happens mid-play, when the air fills. The
         // corners start zeroed (raylib's allocation clears) and are rewritten before each draw;
         // the pre-lit stage reads no normals.
@@ -110,13 +100,8 @@ public sealed unsafe class PlacedBatch : IDisposable
     {
         if (count == Capacity)
         {
-            // Room is made at the first shape: a level never used costs nothing.
-            if (Capacity == 0) Resize(Math.Min(StartCapacity, limit));
-            else
-            {
-                overflowed = true;
-                return false;
-            }
+            overflowed = true;
+            return false;
         }
         var x = new Vector3(world.M11, world.M12, world.M13);
         var y = new Vector3(world.M21, world.M22, world.M23);
@@ -182,7 +167,6 @@ public sealed unsafe class PlacedBatch : IDisposable
     public void Draw(Material material)
     {
         if (count == 0) return;
-        if (meshCapacity != Capacity) MakeMesh();
         var n = corners.Length;
         fixed (Vector3* p = positions) Raylib.UpdateMeshBuffer(mesh, 0, p, count * n * sizeof(Vector3), 0);
         // Bytes R, G, B, A in memory: the little-endian order of the packed values.

@@ -55,7 +55,6 @@ public sealed class SceneDrawer
         var items = list.Shapes;
         for (var i = 0; i < items.Length; i++) shapes.Add(items[i]);
         LastShapes = items.Length;
-        labels.Prepare(list.Labels, camera, view, width, height);
         shapes.Draw(width, height);
         if (list.GizmosShown) gizmos.Draw(list.Gizmos, view, list.GizmoColor, width, height);
         labels.Draw(list.Labels, camera, view, width, height);

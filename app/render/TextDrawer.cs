@@ -19,9 +19,6 @@ public sealed class TextDrawer
     readonly Utf8Texts utf8 = new();
     float measureSize;
 
-    /// <summary>The fonts it draws with.</summary>
-    public FontCache Fonts => fonts;
-
     public TextDrawer(FontCache fonts)
     {
         this.fonts = fonts;

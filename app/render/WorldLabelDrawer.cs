@@ -28,41 +28,18 @@ public sealed class WorldLabelDrawer
     public static Vector3 ScreenPoint(Camera? camera, in ViewCamera fallback, Vector3 world, int width, int height) =>
         camera != null ? camera.WorldToScreenPoint(world, width, height) : fallback.WorldToScreen(world, width, height);
 
-    /// <summary>
-    /// Before anything has loaded a font: starts the first label's on a worker, so that it is
-    /// rasterised while the shapes are drawn (call before drawing them).
-    /// </summary>
-    public void Prepare(ReadOnlySpan<WorldLabel> labels, Camera? camera, in ViewCamera view, int width, int height)
-    {
-        if (!text.Fonts.Empty) return;
-        foreach (ref readonly var label in labels)
-        {
-            if (!Placed(label, camera, view, width, height, out _, out var size)) continue;
-            text.Fonts.Prepare(size, label.Runs[0].Bold);
-            return;
-        }
-    }
-
-    /// <summary>Where a label is drawn and at what pixel size; false when it is not drawn.</summary>
-    static bool Placed(in WorldLabel label, Camera? camera, in ViewCamera view, int width, int height, out Vector3 p, out float size)
-    {
-        p = default;
-        size = 0f;
-        if (width <= 0 || height <= 0 || label.Runs.Count == 0 || label.Color.A <= 0f) return false;
-        p = ScreenPoint(camera, view, label.Position, width, height);
-        if (!(p.Z > view.Near) || !float.IsFinite(p.X) || !float.IsFinite(p.Y)) return false;
-        size = PixelSize(label.FontSize, height);
-        return size >= 1f;
-    }
-
     public void Draw(ReadOnlySpan<WorldLabel> labels, Camera? camera, in ViewCamera view, int width, int height)
     {
         LastDrawn = 0;
         if (width <= 0 || height <= 0) return;
         foreach (ref readonly var label in labels)
         {
-            if (!Placed(label, camera, view, width, height, out var p, out var size)) continue;
             var runs = label.Runs;
+            if (runs.Count == 0 || label.Color.A <= 0f) continue;
+            var p = ScreenPoint(camera, view, label.Position, width, height);
+            if (!(p.Z > view.Near) || !float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            var size = PixelSize(label.FontSize, height);
+            if (size < 1f) continue;
             // A box wide enough for any short label, centred on the point; the text centres in it.
             var box = new ScreenRect(p.X - width, p.Y - size * 2f, 2f * width, size * 4f);
             text.DrawOutlined(runs, box, size, label.Color, TextAlignment.MiddleCenter, Outline, MathF.Max(1.5f, size / 14f));
