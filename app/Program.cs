@@ -182,9 +182,6 @@ public static class Program
         return level <= count ? null : $"--level must be between 1 and {count} (the levels of the file). (try --help)";
     }
 
-    /// <summary>The recorded start-up profile's file name in the data folder.</summary>
-    public const string JitProfileName = "startup.jitprofile";
-
     /// <summary>
     /// Loads ICU and the player's culture on a thread of its own while the command line is read and
     /// the window opens: about 10 ms that the main thread would otherwise spend at its first number

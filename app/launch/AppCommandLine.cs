@@ -10,6 +10,9 @@ public static class AppCommandLine
     /// <summary>Exit code for a bad command line and for a missing display.</summary>
     public const int UsageExitCode = 2;
 
+    // The ranges both readers check (the full parser and the plain one).
+    const int MinWindowPixels = 64, MaxWindowPixels = 16384, MaxVolume = 100;
+
     public sealed record Result(AppOptions? Options, int? ExitCode, string? Error);
 
     public static Result Parse(string[] args, TextWriter? output = null) =>
@@ -24,8 +27,8 @@ public static class AppCommandLine
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the autopilot play." };
         var frames = new Option<int?>("--frames") { Description = "Run N frames, then exit.", HelpName = "N", CustomParser = r => Whole(r, "--frames", 1, int.MaxValue) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame to FILE (PNG).", HelpName = "FILE" };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultWidth, CustomParser = r => Whole(r, "--width", 64, 16384) ?? 0 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", 64, 16384) ?? 0 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultWidth, CustomParser = r => Whole(r, "--width", MinWindowPixels, MaxWindowPixels) ?? 0 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => AppOptions.DefaultHeight, CustomParser = r => Whole(r, "--height", MinWindowPixels, MaxWindowPixels) ?? 0 };
         var headless = new Option<bool>("--headless") { Description = "No window: run the frames on the game clock as fast as possible; prints the log, then one summary line." };
         var demo = new Option<bool>("--demo") { Description = "Show the demo scene instead of the game." };
         var watch = new Option<bool>("--watch") { Description = "With --levels: reload the file whenever it is saved." };
@@ -34,7 +37,7 @@ public static class AppCommandLine
         var replay = new Option<string?>("--replay") { Description = "Play the replay in FILE (in a window, or with --headless without one).", HelpName = "FILE" };
         var version = new Option<bool>("--version") { Description = "Print \"Ringfire <version>\" and exit." };
         var mute = new Option<bool>("--mute") { Description = "No sound this run (the stored setting stays)." };
-        var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, 100) };
+        var volume = new Option<int?>("--volume") { Description = "Master volume for this run, 0 to 100.", HelpName = "0..100", CustomParser = r => Whole(r, "--volume", 0, MaxVolume) };
         var audioOut = new Option<string?>("--audio-out") { Description = "Write the sound of the run to FILE (WAV).", HelpName = "FILE.wav" };
         audioOut.Validators.Add(r => { if (AudioOutProblem(r.GetValueOrDefault<string?>()) is string problem) r.AddError(problem); });
         var daily = new Option<DateOnly?>("--daily") { Description = "Play the daily challenge of a day (nothing stored).", HelpName = "YYYY-MM-DD", CustomParser = Day };
@@ -227,10 +230,10 @@ public static class AppCommandLine
             {
                 "--seed" => Whole(value, name, int.MinValue, int.MaxValue, out _) is int n ? o with { Seed = n } : null,
                 "--frames" => Whole(value, name, 1, int.MaxValue, out _) is int n ? o with { Frames = n } : null,
-                "--width" => Whole(value, name, 64, 16384, out _) is int n ? o with { Width = n } : null,
-                "--height" => Whole(value, name, 64, 16384, out _) is int n ? o with { Height = n } : null,
+                "--width" => Whole(value, name, MinWindowPixels, MaxWindowPixels, out _) is int n ? o with { Width = n } : null,
+                "--height" => Whole(value, name, MinWindowPixels, MaxWindowPixels, out _) is int n ? o with { Height = n } : null,
                 "--level" => Whole(value, name, 1, int.MaxValue, out _) is int n ? o with { Level = n } : null,
-                "--volume" => Whole(value, name, 0, 100, out _) is int n ? o with { Volume = n } : null,
+                "--volume" => Whole(value, name, 0, MaxVolume, out _) is int n ? o with { Volume = n } : null,
                 "--daily" => Day(value, out _) is DateOnly day ? o with { Daily = day } : null,
                 "--data-dir" => PathProblem(value, name, "a folder name") == null ? o with { DataDir = value } : null,
                 "--levels" => PathProblem(value, name, "a file name") == null ? o with { LevelsFile = value } : null,

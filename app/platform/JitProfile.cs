@@ -8,6 +8,9 @@ namespace Ringfire.App;
 /// </summary>
 public static class JitProfile
 {
+    /// <summary>The recorded profile's file name in the data folder.</summary>
+    public const string FileName = "startup.jitprofile";
+
     static bool recording;
     static Task? writing;
 
@@ -15,7 +18,7 @@ public static class JitProfile
     public static void Start(string dataFolder)
     {
         System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
-        System.Runtime.ProfileOptimization.StartProfile(Program.JitProfileName);
+        System.Runtime.ProfileOptimization.StartProfile(FileName);
         recording = true;
     }
 

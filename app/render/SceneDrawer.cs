@@ -15,8 +15,8 @@ public sealed class SceneDrawer : IDisposable
     readonly GizmoDrawer gizmos = new();
 
     readonly ShapeStream? stream;
-    // The fill whose shapes the renderer holds queued already, and the view they were queued for.
-    (DrawList? List, int Version, ViewCamera View, int Height) queued;
+    // The fill whose shapes the renderer holds queued already (how many), and the view they were queued for.
+    (DrawList? List, int Version, int Shapes, ViewCamera View, int Height) queued;
 
     public SceneDrawer(ShapeRenderer shapes, WorldLabelDrawer labels)
     {
@@ -51,7 +51,7 @@ public sealed class SceneDrawer : IDisposable
         {
             stream.Finish();
         }
-        queued = (list, list.Version, view, height);
+        queued = (list, list.Version, list.Shapes.Length, view, height);
     }
 
     public static Color DefaultClearColor => new(0.1f, 0.12f, 0.16f);
@@ -86,7 +86,8 @@ public sealed class SceneDrawer : IDisposable
     public void Draw(DrawList list, in ViewCamera view, Camera? camera, int width, int height)
     {
         var items = list.Shapes;
-        if (queued != (list, list.Version, view, height))
+        // Queued again if anything differs, shapes added to the list after its fill included.
+        if (queued != (list, list.Version, items.Length, view, height))
         {
             shapes.Begin(view, height);
             for (var i = 0; i < items.Length; i++) shapes.Add(items[i]);

@@ -59,12 +59,12 @@ public sealed class Material
     {
         get
         {
-            var i = MainIndex();
+            var i = mainIndex;
             return i < 0 ? Color.White : values[i];
         }
         set
         {
-            var i = MainIndex();
+            var i = mainIndex;
             if (i >= 0) values[i] = value;
             else Declare(PlainColor, value);
         }
@@ -92,7 +92,6 @@ public sealed class Material
         mainIndex = main >= 0 ? main : IndexOf(PlainColorId);
     }
 
-    int MainIndex() => mainIndex;
 
     int IndexOf(int id)
     {

@@ -38,8 +38,8 @@ public abstract class Component
     List<Routine>? routines;
 
     // The throws in helpers of their own, so these small getters stay inlined into every caller.
-    public SceneObject Object => owner ?? ObjectMissing();
-    public Node Node => node ?? NotOnObject();
+    public SceneObject Object => owner ?? NotOnObject<SceneObject>();
+    public Node Node => node ?? NotOnObject<Node>();
     public string Name => Object.Name;
     public string Tag => Object.Tag;
     public bool IsDestroyed { get; private set; }
@@ -77,9 +77,7 @@ public abstract class Component
 
     internal SceneObject? ObjectOrNull => owner;
 
-    Node NotOnObject() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
-
-    SceneObject ObjectMissing() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
+    T NotOnObject<T>() => throw new InvalidOperationException($"{GetType().Name} is not on an object.");
 
     /// <summary>
     /// Whether its routines may go on: not destroyed, its object active in a running scene. Read from

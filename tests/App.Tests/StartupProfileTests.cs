@@ -38,7 +38,7 @@ public sealed class StartupProfileTests : IClassFixture<DisplayFixture>, IDispos
     public void A_windowed_start_records_what_it_compiled_and_the_next_start_compiles_less_on_the_main_thread()
     {
         var first = Start();
-        Assert.True(new FileInfo(Path.Combine(data, Program.JitProfileName)).Length > 0, "no start-up profile was written");
+        Assert.True(new FileInfo(Path.Combine(data, JitProfile.FileName)).Length > 0, "no start-up profile was written");
         Assert.Contains("first frame after ", first.Output);
         var steps = Steps(first.Output);
         var main = steps.Where(s => s.Main).ToList();
@@ -58,7 +58,7 @@ public sealed class StartupProfileTests : IClassFixture<DisplayFixture>, IDispos
     public void A_test_of_one_level_leaves_no_profile()
     {
         Start(1, "--level", "1");
-        Assert.False(File.Exists(Path.Combine(data, Program.JitProfileName)));
+        Assert.False(File.Exists(Path.Combine(data, JitProfile.FileName)));
     }
 
     [Fact]

@@ -54,7 +54,7 @@ public class LevelsFuzzTests
             host.RunSeconds(8f, 1f / 30f);
             Assert.Empty(host.Errors);
             Assert.NotEqual("start", GameEntry.Status(host.Engine).Outcome);
-        }, iter: wanted * 60, threads: 1); // many edits repeat a field, which the reader refuses
+        }, iter: wanted * 250, threads: 1); // most edits repeat a field, which the reader refuses (a refused one costs only its read)
         Assert.Equal(wanted, played);
     }
 
